@@ -1,0 +1,74 @@
+namespace Swingbrush.Engine.Core;
+
+/// <summary>
+/// A piece attached to a scene object. Lifecycle hooks are called by the world only where a
+/// type overrides them.
+/// </summary>
+public abstract class Component
+{
+    private SceneObject? mSceneObject;
+    private bool mEnabled = true;
+
+    // Lifecycle bookkeeping, owned by the world's lifecycle.
+    internal bool mAwoken;
+    internal bool mLive;
+    internal bool mStarted;
+    internal bool mDestroyed;
+    internal bool mRegistered;
+
+    public SceneObject SceneObject => mSceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
+
+    public World World => SceneObject.World;
+
+    public string Name => SceneObject.Name;
+
+    /// <summary>True once this component or its object was destroyed.</summary>
+    public bool IsDestroyed => mDestroyed || (mSceneObject?.IsDestroyed ?? false);
+
+    public bool Enabled
+    {
+        get => mEnabled;
+        set
+        {
+            if (mEnabled == value) return;
+            mEnabled = value;
+            if (mSceneObject != null && !IsDestroyed) World.Lifecycle.Refresh(this);
+        }
+    }
+
+    /// <summary>Enabled, on an active object, not destroyed.</summary>
+    public bool IsActiveAndEnabled => mLive;
+
+    internal void Attach(SceneObject owner) => mSceneObject = owner;
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
+        SceneObject.GetComponentInChildren<T>(includeInactive);
+
+    public bool CompareTag(string tag) => SceneObject.CompareTag(tag);
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+
+    /// <summary>Engine components join or leave their world systems here (renderers, colliders, cameras).</summary>
+    internal virtual void LiveChanged(bool live) { }
+
+    /// <summary>
+    /// Called on a fresh copy made by instantiation, after references were remapped, so a
+    /// component can give itself buffers of its own instead of sharing the template's.
+    /// </summary>
+    protected internal virtual void OnCopied(Component source) { }
+
+    internal Component CloneShallow()
+    {
+        var copy = (Component)MemberwiseClone();
+        copy.mSceneObject = null;
+        copy.mAwoken = copy.mLive = copy.mStarted = copy.mDestroyed = copy.mRegistered = false;
+        return copy;
+    }
+
+    public override string ToString() => mSceneObject == null ? GetType().Name : $"{Name} ({GetType().Name})";
+}

@@ -1,0 +1,266 @@
+using System.Reflection;
+using Swingbrush.Engine.Physics;
+using Swingbrush.Engine.Scenes;
+
+namespace Swingbrush.Engine.Core;
+
+/// <summary>
+/// Calls the components' lifecycle hooks and keeps the per-frame lists. A component is live
+/// while it is enabled, its object is active in a loaded scene and it is not destroyed.
+/// Lists are only appended to during a frame and compacted at its end, so objects join and
+/// leave the loop at frame boundaries and iteration never allocates.
+/// </summary>
+internal sealed class Lifecycle
+{
+    private readonly World mWorld;
+    private readonly Dictionary<Type, Hooks> mHooksByType = new();
+    private readonly List<Behaviour> mFixedUpdaters = new();
+    private readonly List<Behaviour> mUpdaters = new();
+    private readonly List<Behaviour> mLateUpdaters = new();
+    private readonly List<Behaviour> mPendingStart = new();
+    private readonly List<SceneObject> mDestroyQueue = new();
+    private readonly List<Component> mComponentDestroyQueue = new();
+    private bool mListsNeedCompaction;
+
+    public Lifecycle(World world) => mWorld = world;
+
+    public int UpdaterCount => mUpdaters.Count;
+
+    public Hooks HooksOf(Type type)
+    {
+        if (mHooksByType.TryGetValue(type, out var hooks)) return hooks;
+        hooks = Hooks.None;
+        foreach (Hooks h in Enum.GetValues<Hooks>())
+        {
+            if (h == Hooks.None) continue;
+            if (Overrides(type, h.ToString())) hooks |= h;
+        }
+        mHooksByType[type] = hooks;
+        return hooks;
+    }
+
+    private static bool Overrides(Type type, string method)
+    {
+        for (var t = type; t != null && t != typeof(Behaviour) && t != typeof(Component); t = t.BaseType)
+        {
+            var m = t.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
+            if (m != null && m.GetBaseDefinition() != m) return true;
+        }
+        return false;
+    }
+
+    public void RefreshTree(SceneObject obj)
+    {
+        // The component list may grow while hooks run; new ones refresh themselves.
+        var comps = obj.mComponents;
+        for (int i = 0; i < comps.Count; i++) Refresh(comps[i]);
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++) RefreshTree(children[i].SceneObject);
+    }
+
+    public void Refresh(Component c)
+    {
+        if (c.mDestroyed) return;
+        var obj = c.SceneObject;
+        bool active = obj.ActiveInHierarchy;
+        if (active && !c.mAwoken)
+        {
+            c.mAwoken = true;
+            Call(c, Hooks.Awake);
+            if (c.mDestroyed || obj.IsDestroyed) return;
+            active = obj.ActiveInHierarchy;
+        }
+        bool shouldBeLive = active && c.Enabled;
+        if (shouldBeLive && !c.mLive)
+        {
+            c.mLive = true;
+            Register(c);
+            Call(c, Hooks.OnEnable);
+        }
+        else if (!shouldBeLive && c.mLive)
+        {
+            GoDormant(c, destroyed: false);
+        }
+    }
+
+    private void GoDormant(Component c, bool destroyed)
+    {
+        c.mLive = false;
+        mListsNeedCompaction = true;
+        c.LiveChanged(false);
+        Call(c, Hooks.OnDisable);
+        if (c is Behaviour b) mWorld.Routines.OnOwnerStopped(b, destroyed);
+    }
+
+    private void Register(Component c)
+    {
+        c.LiveChanged(true);
+        if (c is not Behaviour b || b.mRegistered) return;
+        b.mRegistered = true;
+        var hooks = HooksOf(b.GetType());
+        if ((hooks & Hooks.FixedUpdate) != 0) mFixedUpdaters.Add(b);
+        if ((hooks & Hooks.Update) != 0) mUpdaters.Add(b);
+        if ((hooks & Hooks.LateUpdate) != 0) mLateUpdaters.Add(b);
+        if (!b.mStarted) mPendingStart.Add(b);
+    }
+
+    public void RunPendingStarts()
+    {
+        for (int i = 0; i < mPendingStart.Count; i++)
+        {
+            var b = mPendingStart[i];
+            if (b.mStarted || !b.mLive) continue;
+            b.mStarted = true;
+            Call(b, Hooks.Start);
+        }
+        // Starts may have enabled others; they wait for the next frame boundary.
+        mPendingStart.RemoveAll(static b => b.mStarted || b.mDestroyed);
+    }
+
+    public void RunFixedUpdate() => RunList(mFixedUpdaters, Hooks.FixedUpdate);
+
+    public void RunUpdate() => RunList(mUpdaters, Hooks.Update);
+
+    public void RunLateUpdate() => RunList(mLateUpdaters, Hooks.LateUpdate);
+
+    private void RunList(List<Behaviour> list, Hooks hook)
+    {
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = list[i];
+            if (!b.mLive || !b.mStarted) continue;
+            Call(b, hook);
+        }
+    }
+
+    public void DeliverTrigger(Collider self, Collider other)
+    {
+        var comps = self.SceneObject.mComponents;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Behaviour b || !b.mLive) continue;
+            if ((HooksOf(b.GetType()) & Hooks.OnTriggerEnter) == 0) continue;
+            try
+            {
+                b.OnTriggerEnter(other);
+            }
+            catch (Exception ex)
+            {
+                mWorld.ReportException(b, "OnTriggerEnter", ex);
+            }
+        }
+    }
+
+    public void Call(Component c, Hooks hook)
+    {
+        if ((HooksOf(c.GetType()) & hook) == 0) return;
+        try
+        {
+            switch (hook)
+            {
+                case Hooks.Awake: c.Awake(); break;
+                case Hooks.OnEnable: c.OnEnable(); break;
+                case Hooks.OnDisable: c.OnDisable(); break;
+                case Hooks.OnDestroy: c.OnDestroy(); break;
+                case Hooks.Start: ((Behaviour)c).Start(); break;
+                case Hooks.FixedUpdate: ((Behaviour)c).FixedUpdate(); break;
+                case Hooks.Update: ((Behaviour)c).Update(); break;
+                case Hooks.LateUpdate: ((Behaviour)c).LateUpdate(); break;
+            }
+        }
+        catch (Exception ex)
+        {
+            mWorld.ReportException(c, hook.ToString(), ex);
+        }
+    }
+
+    public void QueueDestroy(SceneObject obj)
+    {
+        if (obj.IsDestroyed || obj.DestroyQueued) return;
+        obj.DestroyQueued = true;
+        mDestroyQueue.Add(obj);
+    }
+
+    public void QueueDestroy(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (c is Transform) throw new InvalidOperationException("Destroy the object, not its transform.");
+        mComponentDestroyQueue.Add(c);
+    }
+
+    public void RunQueuedDestroys()
+    {
+        // Destroy hooks may queue more; those wait for the next frame.
+        int objects = mDestroyQueue.Count;
+        for (int i = 0; i < objects; i++) DestroyNow(mDestroyQueue[i]);
+        mDestroyQueue.RemoveRange(0, objects);
+        int comps = mComponentDestroyQueue.Count;
+        for (int i = 0; i < comps; i++) DestroyNow(mComponentDestroyQueue[i]);
+        mComponentDestroyQueue.RemoveRange(0, comps);
+    }
+
+    public void DestroyNow(SceneObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        var t = obj.Transform;
+        if (t.Parent != null) t.Parent.DetachChild(t);
+        else obj.Scene?.RemoveRoot(obj);
+        TearDown(obj);
+    }
+
+    private void TearDown(SceneObject obj)
+    {
+        var comps = obj.mComponents;
+        for (int i = 0; i < comps.Count; i++) EndComponent(comps[i]);
+        obj.IsDestroyed = true;
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++) TearDown(children[i].SceneObject);
+    }
+
+    public void DestroyNow(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (c is Transform) throw new InvalidOperationException("Destroy the object, not its transform.");
+        EndComponent(c);
+        c.SceneObject.mComponents.Remove(c);
+    }
+
+    private void EndComponent(Component c)
+    {
+        if (c.mDestroyed) return;
+        if (c.mLive) GoDormant(c, destroyed: true);
+        else if (c is Behaviour b) mWorld.Routines.OnOwnerStopped(b, destroyed: true);
+        if (c.mAwoken) Call(c, Hooks.OnDestroy);
+        c.mDestroyed = true;
+        mListsNeedCompaction = true;
+    }
+
+    /// <summary>Sets the scene of an object and its subtree (null detaches it as a template).</summary>
+    public void SetSceneOfTree(SceneObject obj, Scene? scene)
+    {
+        obj.Scene = scene;
+        foreach (var child in obj.Transform.Children) SetSceneOfTree(child.SceneObject, scene);
+    }
+
+    public void EndOfFrame()
+    {
+        if (!mListsNeedCompaction) return;
+        mListsNeedCompaction = false;
+        Compact(mFixedUpdaters);
+        Compact(mUpdaters);
+        Compact(mLateUpdaters);
+    }
+
+    private static void Compact(List<Behaviour> list)
+    {
+        int w = 0;
+        for (int r = 0; r < list.Count; r++)
+        {
+            var b = list[r];
+            if (b.mLive) list[w++] = b;
+            else b.mRegistered = false;
+        }
+        if (w < list.Count) list.RemoveRange(w, list.Count - w);
+    }
+}

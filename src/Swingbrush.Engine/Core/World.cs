@@ -1,0 +1,337 @@
+using System.Runtime.ExceptionServices;
+using Swingbrush.Engine.Input;
+using Swingbrush.Engine.Logging;
+using Swingbrush.Engine.Physics;
+using Swingbrush.Engine.Routines;
+using Swingbrush.Engine.Scenes;
+using Swingbrush.Engine.Storage;
+using Swingbrush.Engine.Time;
+using Swingbrush.Engine.Tweening;
+
+namespace Swingbrush.Engine.Core;
+
+/// <summary>
+/// Everything a running game has: the active scene, clocks, physics, tweens, routines, input,
+/// the key-value store, the log and the platform services. Nothing is process-wide, so every
+/// test builds its own world.
+/// </summary>
+public sealed class World
+{
+    private readonly Dictionary<Type, object> mState = new();
+    private readonly Dictionary<string, int> mExceptionCounts = new(StringComparer.Ordinal);
+    private readonly List<IFrameSystem>[] mSystems;
+    private readonly Instantiator mInstantiator;
+    private float mFixedAccumulator;
+
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        RethrowExceptions = options.RethrowExceptions;
+        DataDirectory = options.DataDirectory;
+        Log = options.Log ?? new Log();
+        Store = options.Store ?? KeyValueStore.InMemory();
+        Random = new Random(options.Seed);
+        Clock = new Clock();
+        Lifecycle = new Lifecycle(this);
+        mInstantiator = new Instantiator(this);
+        Routines = new RoutineRunner(this, Clock);
+        Physics = new PhysicsWorld(this);
+        Input = new InputState();
+        Tweens = new TweenEngine(this);
+        Scenes = new SceneManager(this);
+        mSystems = new List<IFrameSystem>[Enum.GetValues<FramePhase>().Length];
+        for (int i = 0; i < mSystems.Length; i++) mSystems[i] = new List<IFrameSystem>();
+        ActiveScene = new Scene("Untitled") { IsLoaded = true };
+    }
+
+    public bool RethrowExceptions { get; set; }
+
+    public string? DataDirectory { get; }
+
+    public Log Log { get; }
+
+    public KeyValueStore Store { get; }
+
+    public Random Random { get; }
+
+    public Clock Clock { get; }
+
+    public RoutineRunner Routines { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public InputState Input { get; }
+
+    public TweenEngine Tweens { get; }
+
+    public SceneManager Scenes { get; }
+
+    public Scene ActiveScene { get; private set; }
+
+    /// <summary>Frames per second the host aims for.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>Seconds of no input before the screen may sleep; -1 never sleeps.</summary>
+    public int SleepTimeout { get; set; } = -2;
+
+    /// <summary>Set to ask the host to close the game after this frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    internal Lifecycle Lifecycle { get; }
+
+    private Rendering.Camera? mMainCamera;
+
+    /// <summary>The first live camera of the active scene, the one the host draws from.</summary>
+    public Rendering.Camera? MainCamera
+    {
+        get
+        {
+            if (mMainCamera is { IsActiveAndEnabled: true }) return mMainCamera;
+            mMainCamera = null;
+            foreach (var root in ActiveScene.Roots)
+            {
+                var cam = root.GetComponentInChildren<Rendering.Camera>();
+                if (cam is { IsActiveAndEnabled: true }) return mMainCamera = cam;
+            }
+            return null;
+        }
+    }
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>
+    /// State the game keeps per world that would otherwise be class-wide (one instance per type).
+    /// </summary>
+    public T State<T>() where T : class, new()
+    {
+        if (!mState.TryGetValue(typeof(T), out var s))
+        {
+            s = new T();
+            mState[typeof(T)] = s;
+        }
+        return (T)s;
+    }
+
+    public void AddSystem(FramePhase phase, IFrameSystem system)
+    {
+        if (!mSystems[(int)phase].Contains(system)) mSystems[(int)phase].Add(system);
+    }
+
+    public void RemoveSystem(FramePhase phase, IFrameSystem system) => mSystems[(int)phase].Remove(system);
+
+    /// <summary>Finds the first registered system of a type (the host's UI or audio layer, say).</summary>
+    public T? GetSystem<T>() where T : class, IFrameSystem
+    {
+        foreach (var list in mSystems)
+            foreach (var s in list)
+                if (s is T t) return t;
+        return null;
+    }
+
+    // ---- objects -------------------------------------------------------------------------
+
+    /// <summary>A new object at the root of the active scene, or under <paramref name="parent"/>.</summary>
+    public SceneObject CreateObject(string name, Transform? parent = null) => Create(name, parent, rect: false);
+
+    /// <summary>A new object with a rectangle transform, for the UI.</summary>
+    public SceneObject CreateUIObject(string name, Transform? parent = null) => Create(name, parent, rect: true);
+
+    /// <summary>A template: an object outside every scene, never live, copied by <see cref="Instantiate(SceneObject, Transform?)"/>.</summary>
+    public SceneObject CreateTemplate(string name, bool rect = false) => new(this, name, null, rect);
+
+    private SceneObject Create(string name, Transform? parent, bool rect)
+    {
+        var scene = parent == null ? ActiveScene : parent.SceneObject.Scene;
+        var obj = new SceneObject(this, name, scene, rect);
+        if (parent != null) parent.AttachCopiedChild(obj.Transform);
+        else scene?.AddRoot(obj);
+        return obj;
+    }
+
+    /// <summary>Copies a tree (a template or a live object) into the active scene, or under <paramref name="parent"/>, keeping its local pose.</summary>
+    public SceneObject Instantiate(SceneObject source, Transform? parent = null) => mInstantiator.Copy(source, parent);
+
+    public SceneObject Instantiate(SceneObject source, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null)
+    {
+        var copy = mInstantiator.Copy(source, parent);
+        copy.Transform.SetPositionAndRotation(position, rotation);
+        return copy;
+    }
+
+    /// <summary>Copies the tree of <paramref name="component"/> and returns the copy's matching component.</summary>
+    public T Instantiate<T>(T component, Transform? parent = null) where T : Component
+    {
+        var source = component.SceneObject;
+        var copy = mInstantiator.Copy(source, parent);
+        int index = source.mComponents.IndexOf(component);
+        return (T)copy.mComponents[index];
+    }
+
+    /// <summary>Destroys the object and its children at the end of this frame.</summary>
+    public void Destroy(SceneObject obj) => Lifecycle.QueueDestroy(obj);
+
+    /// <summary>Destroys the component at the end of this frame.</summary>
+    public void Destroy(Component component) => Lifecycle.QueueDestroy(component);
+
+    public void Destroy(SceneObject obj, float delay)
+    {
+        if (delay <= 0f) Destroy(obj);
+        else Routines.Delay(delay, static o => { var s = (SceneObject)o!; s.World.Destroy(s); }, obj);
+    }
+
+    public void DestroyImmediate(SceneObject obj) => Lifecycle.DestroyNow(obj);
+
+    public void DestroyImmediate(Component component) => Lifecycle.DestroyNow(component);
+
+    /// <summary>Every component of a type in the active scene, inactive objects included when asked.</summary>
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var results = new List<T>();
+        foreach (var root in ActiveScene.Roots)
+            root.GetComponentsInChildren(results, includeInactive);
+        return results;
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var root in ActiveScene.Roots)
+        {
+            var found = root.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>The first object with this name anywhere in the active scene.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var root in ActiveScene.Roots)
+        {
+            var found = FindIn(root, name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    private static SceneObject? FindIn(SceneObject obj, string name)
+    {
+        if (obj.Name == name) return obj;
+        foreach (var child in obj.Transform.Children)
+        {
+            var found = FindIn(child.SceneObject, name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    // ---- the frame -----------------------------------------------------------------------
+
+    /// <summary>Runs one frame of <paramref name="realDelta"/> unscaled seconds.</summary>
+    public void Step(float realDelta)
+    {
+        Clock.BeginFrame(realDelta);
+        Scenes.Advance();
+        RunSystems(FramePhase.Input);
+        Lifecycle.RunPendingStarts();
+        RunFixedSteps();
+        Lifecycle.RunUpdate();
+        Routines.Advance();
+        Tweens.Advance();
+        RunSystems(FramePhase.Animation);
+        Lifecycle.RunLateUpdate();
+        RunSystems(FramePhase.Late);
+        Lifecycle.RunQueuedDestroys();
+        Lifecycle.EndOfFrame();
+        Physics.EndOfFrame();
+        RunSystems(FramePhase.EndOfFrame);
+        Input.EndFrame();
+    }
+
+    private const int MaxFixedStepsPerFrame = 4;
+
+    private void RunFixedSteps()
+    {
+        float step = Clock.FixedDeltaTime;
+        mFixedAccumulator += Clock.FrameDeltaTime;
+        int steps = 0;
+        while (mFixedAccumulator >= step && steps < MaxFixedStepsPerFrame)
+        {
+            Clock.EnterFixedStep(Clock.Time - mFixedAccumulator);
+            Lifecycle.RunFixedUpdate();
+            Physics.Step();
+            Clock.ExitFixedStep();
+            mFixedAccumulator -= step;
+            steps++;
+        }
+        // After a long stall, drop what the cap could not run rather than spiral.
+        if (mFixedAccumulator > step) mFixedAccumulator = step;
+    }
+
+    private void RunSystems(FramePhase phase)
+    {
+        var list = mSystems[(int)phase];
+        for (int i = 0; i < list.Count; i++)
+        {
+            try
+            {
+                list[i].RunFrame(this);
+            }
+            catch (Exception ex)
+            {
+                ReportException(null, list[i].GetType().Name, ex);
+            }
+        }
+    }
+
+    // ---- scenes --------------------------------------------------------------------------
+
+    internal void ReplaceActiveScene(string name)
+    {
+        var old = ActiveScene;
+        var roots = new List<SceneObject>(old.Roots);
+        foreach (var root in roots) Lifecycle.DestroyNow(root);
+        old.IsLoaded = false;
+        ActiveScene = new Scene(name) { IsLoaded = true };
+    }
+
+    // ---- faults --------------------------------------------------------------------------
+
+    /// <summary>How many times a fault with this signature was reported.</summary>
+    public int ExceptionCount(string signatureFragment)
+    {
+        int n = 0;
+        foreach (var pair in mExceptionCounts)
+            if (pair.Key.Contains(signatureFragment, StringComparison.Ordinal)) n += pair.Value;
+        return n;
+    }
+
+    /// <summary>
+    /// Logs an exception from a hook with the object's name. Repeats of the same fault are
+    /// counted, not reprinted; a world built for tests rethrows.
+    /// </summary>
+    public void ReportException(Component? source, string where, Exception ex)
+    {
+        string objectName = source == null ? "(world)" : SafeName(source);
+        string typeName = source?.GetType().Name ?? "";
+        string signature = $"{objectName}|{typeName}|{where}|{ex.GetType().FullName}|{ex.Message}";
+        mExceptionCounts.TryGetValue(signature, out int count);
+        mExceptionCounts[signature] = ++count;
+        if (count == 1)
+            Log.Error($"{where} of {typeName} on '{objectName}' threw {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
+        else if (count is 10 or 100 or 1000 or 10000)
+            Log.Error($"{where} of {typeName} on '{objectName}' has thrown {ex.GetType().Name} {count} times.");
+        if (RethrowExceptions) ExceptionDispatchInfo.Capture(ex).Throw();
+    }
+
+    private static string SafeName(Component c)
+    {
+        try
+        {
+            return c.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            return c.GetType().Name;
+        }
+    }
+}

@@ -1,0 +1,18 @@
+using Swingbrush.Engine.Core;
+
+namespace Swingbrush.Engine.Hosting;
+
+/// <summary>Runs the world with a fixed frame time as fast as it can and draws nothing.</summary>
+public sealed class HeadlessHost : IGameHost
+{
+    public int Run(World world, HostOptions options)
+    {
+        if (options.ScreenshotPath != null)
+            world.Log.Warning("No screenshot in headless mode: nothing is drawn.");
+        long frames = options.Frames ?? long.MaxValue;
+        for (long i = 0; i < frames && !world.QuitRequested; i++)
+            world.Step(options.FixedFrameTime);
+        world.Store.Flush();
+        return 0;
+    }
+}

@@ -1,0 +1,9 @@
+namespace Swingbrush.Engine.Logging;
+
+public enum LogLevel
+{
+    Debug,
+    Info,
+    Warning,
+    Error,
+}

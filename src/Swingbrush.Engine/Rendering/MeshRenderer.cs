@@ -1,0 +1,35 @@
+using Swingbrush.Engine.Core;
+
+namespace Swingbrush.Engine.Rendering;
+
+/// <summary>Draws a mesh at its object's transform with a material.</summary>
+public sealed class MeshRenderer : Component
+{
+    private Material? mInstance;
+
+    public Mesh Mesh { get; set; } = Mesh.Cube;
+
+    /// <summary>The material as assigned, possibly shared with other renderers.</summary>
+    public Material SharedMaterial { get; set; } = new Material();
+
+    /// <summary>This renderer's own material, copied from the shared one on first use.</summary>
+    public Material Material
+    {
+        get
+        {
+            if (mInstance == null || !ReferenceEquals(SharedMaterial, mInstance))
+            {
+                mInstance = new Material(SharedMaterial);
+                SharedMaterial = mInstance;
+            }
+            return mInstance;
+        }
+        set
+        {
+            mInstance = value;
+            SharedMaterial = value;
+        }
+    }
+
+    protected internal override void OnCopied(Component source) => mInstance = null;
+}

@@ -1,0 +1,100 @@
+using Swingbrush.Engine.Maths;
+
+namespace Swingbrush.Engine.Rendering;
+
+/// <summary>
+/// An RGBA8 picture in memory. Writers mark the rectangle they changed; the backend uploads
+/// only that part and clears the mark.
+/// </summary>
+public sealed class Texture
+{
+    private int mDirtyMinX, mDirtyMinY, mDirtyMaxX, mDirtyMaxY;
+
+    public Texture(int width, int height, string name = "texture")
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
+        Width = width;
+        Height = height;
+        Name = name;
+        Pixels = new byte[width * height * 4];
+        MarkAllDirty();
+    }
+
+    public string Name { get; }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>Row-major RGBA bytes; row 0 is the bottom row (v = 0).</summary>
+    public byte[] Pixels { get; }
+
+    /// <summary>Smooth sampling when true, nearest texel otherwise.</summary>
+    public bool Bilinear { get; set; } = true;
+
+    /// <summary>Grows on every change, so caches can tell a texture changed.</summary>
+    public int Version { get; private set; }
+
+    public bool IsDirty => mDirtyMaxX > mDirtyMinX && mDirtyMaxY > mDirtyMinY;
+
+    /// <summary>The changed rectangle: x, y, width, height in texels.</summary>
+    public (int X, int Y, int Width, int Height) DirtyRect =>
+        (mDirtyMinX, mDirtyMinY, mDirtyMaxX - mDirtyMinX, mDirtyMaxY - mDirtyMinY);
+
+    public void Fill(Color color)
+    {
+        var (r, g, b, a) = color.ToBytes();
+        for (int i = 0; i < Pixels.Length; i += 4)
+        {
+            Pixels[i] = r;
+            Pixels[i + 1] = g;
+            Pixels[i + 2] = b;
+            Pixels[i + 3] = a;
+        }
+        MarkAllDirty();
+    }
+
+    public void SetPixel(int x, int y, Color color)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
+        var (r, g, b, a) = color.ToBytes();
+        int i = (y * Width + x) * 4;
+        Pixels[i] = r;
+        Pixels[i + 1] = g;
+        Pixels[i + 2] = b;
+        Pixels[i + 3] = a;
+        MarkDirty(x, y, 1, 1);
+    }
+
+    public Color GetPixel(int x, int y)
+    {
+        x = Math.Clamp(x, 0, Width - 1);
+        y = Math.Clamp(y, 0, Height - 1);
+        int i = (y * Width + x) * 4;
+        return Color.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
+    }
+
+    public void MarkAllDirty() => MarkDirty(0, 0, Width, Height);
+
+    public void MarkDirty(int x, int y, int width, int height)
+    {
+        int x0 = Math.Max(0, x), y0 = Math.Max(0, y);
+        int x1 = Math.Min(Width, x + width), y1 = Math.Min(Height, y + height);
+        if (x1 <= x0 || y1 <= y0) return;
+        if (!IsDirty)
+        {
+            mDirtyMinX = x0; mDirtyMinY = y0; mDirtyMaxX = x1; mDirtyMaxY = y1;
+        }
+        else
+        {
+            mDirtyMinX = Math.Min(mDirtyMinX, x0);
+            mDirtyMinY = Math.Min(mDirtyMinY, y0);
+            mDirtyMaxX = Math.Max(mDirtyMaxX, x1);
+            mDirtyMaxY = Math.Max(mDirtyMaxY, y1);
+        }
+        Version++;
+    }
+
+    /// <summary>Called by the backend after it uploaded the dirty rectangle.</summary>
+    public void ClearDirty() => mDirtyMinX = mDirtyMinY = mDirtyMaxX = mDirtyMaxY = 0;
+}

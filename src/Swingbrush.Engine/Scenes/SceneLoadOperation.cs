@@ -1,0 +1,26 @@
+namespace Swingbrush.Engine.Scenes;
+
+/// <summary>
+/// A scene load in progress. Progress reaches 0.9 when the scene is ready and stays there
+/// while activation is held back; the scene becomes active at the next frame boundary after
+/// <see cref="AllowSceneActivation"/> is true, and Progress becomes 1.
+/// </summary>
+public sealed class SceneLoadOperation
+{
+    internal SceneLoadOperation(string sceneName) => SceneName = sceneName;
+
+    public string SceneName { get; }
+
+    public float Progress { get; internal set; }
+
+    public bool IsDone { get; internal set; }
+
+    public bool AllowSceneActivation { get; set; } = true;
+
+    /// <summary>Raised once, after the scene became active.</summary>
+    public event Action<SceneLoadOperation>? Completed;
+
+    internal int FramesWaited;
+
+    internal void RaiseCompleted() => Completed?.Invoke(this);
+}
