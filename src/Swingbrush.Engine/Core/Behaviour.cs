@@ -13,13 +13,27 @@ namespace Swingbrush.Engine.Core;
 /// </summary>
 public abstract class Behaviour : Component
 {
-    protected internal virtual void Start() { }
-    protected internal virtual void FixedUpdate() { }
-    protected internal virtual void Update() { }
-    protected internal virtual void LateUpdate() { }
+    protected virtual void Start() { }
+    protected virtual void FixedUpdate() { }
+    protected virtual void Update() { }
+    protected virtual void LateUpdate() { }
 
     /// <summary>Called once when another collider starts overlapping one on this object (one of them a trigger).</summary>
-    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected virtual void OnTriggerEnter(Collider other) { }
+
+    internal override void RunHook(Hooks hook)
+    {
+        switch (hook)
+        {
+            case Hooks.Start: Start(); break;
+            case Hooks.FixedUpdate: FixedUpdate(); break;
+            case Hooks.Update: Update(); break;
+            case Hooks.LateUpdate: LateUpdate(); break;
+            default: base.RunHook(hook); break;
+        }
+    }
+
+    internal void RunTriggerEnter(Collider other) => OnTriggerEnter(other);
 
     /// <summary>Runs <paramref name="routine"/> up to its first yield now, then once per frame.</summary>
     public RoutineHandle StartRoutine(IEnumerator routine) => World.Routines.Start(routine, this);

@@ -48,10 +48,10 @@ public abstract class Component
 
     public bool CompareTag(string tag) => SceneObject.CompareTag(tag);
 
-    protected internal virtual void Awake() { }
-    protected internal virtual void OnEnable() { }
-    protected internal virtual void OnDisable() { }
-    protected internal virtual void OnDestroy() { }
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
 
     /// <summary>Engine components join or leave their world systems here (renderers, colliders, cameras).</summary>
     internal virtual void LiveChanged(bool live) { }
@@ -60,7 +60,20 @@ public abstract class Component
     /// Called on a fresh copy made by instantiation, after references were remapped, so a
     /// component can give itself buffers of its own instead of sharing the template's.
     /// </summary>
-    protected internal virtual void OnCopied(Component source) { }
+    protected virtual void OnCopied(Component source) { }
+
+    internal virtual void RunHook(Hooks hook)
+    {
+        switch (hook)
+        {
+            case Hooks.Awake: Awake(); break;
+            case Hooks.OnEnable: OnEnable(); break;
+            case Hooks.OnDisable: OnDisable(); break;
+            case Hooks.OnDestroy: OnDestroy(); break;
+        }
+    }
+
+    internal void RunOnCopied(Component source) => OnCopied(source);
 
     internal Component CloneShallow()
     {

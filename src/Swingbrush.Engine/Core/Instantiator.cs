@@ -34,7 +34,7 @@ internal sealed class Instantiator
         foreach (var pair in map)
         {
             if (pair.Value is Component copy && pair.Value is not Transform)
-                copy.OnCopied((Component)pair.Key);
+                copy.RunOnCopied((Component)pair.Key);
         }
         if (parent != null)
         {

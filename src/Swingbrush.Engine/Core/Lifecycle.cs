@@ -143,7 +143,7 @@ internal sealed class Lifecycle
             if ((HooksOf(b.GetType()) & Hooks.OnTriggerEnter) == 0) continue;
             try
             {
-                b.OnTriggerEnter(other);
+                b.RunTriggerEnter(other);
             }
             catch (Exception ex)
             {
@@ -157,17 +157,7 @@ internal sealed class Lifecycle
         if ((HooksOf(c.GetType()) & hook) == 0) return;
         try
         {
-            switch (hook)
-            {
-                case Hooks.Awake: c.Awake(); break;
-                case Hooks.OnEnable: c.OnEnable(); break;
-                case Hooks.OnDisable: c.OnDisable(); break;
-                case Hooks.OnDestroy: c.OnDestroy(); break;
-                case Hooks.Start: ((Behaviour)c).Start(); break;
-                case Hooks.FixedUpdate: ((Behaviour)c).FixedUpdate(); break;
-                case Hooks.Update: ((Behaviour)c).Update(); break;
-                case Hooks.LateUpdate: ((Behaviour)c).LateUpdate(); break;
-            }
+            c.RunHook(hook);
         }
         catch (Exception ex)
         {

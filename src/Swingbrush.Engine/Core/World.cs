@@ -188,7 +188,7 @@ public sealed class World
     {
         var results = new List<T>();
         foreach (var root in ActiveScene.Roots)
-            root.GetComponentsInChildren(results, includeInactive);
+            if (includeInactive || root.ActiveSelf) root.GetComponentsInChildren(results, includeInactive);
         return results;
     }
 
@@ -196,6 +196,7 @@ public sealed class World
     {
         foreach (var root in ActiveScene.Roots)
         {
+            if (!includeInactive && !root.ActiveSelf) continue;
             var found = root.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }

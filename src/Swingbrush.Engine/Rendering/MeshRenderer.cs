@@ -31,5 +31,5 @@ public sealed class MeshRenderer : Component
         }
     }
 
-    protected internal override void OnCopied(Component source) => mInstance = null;
+    protected override void OnCopied(Component source) => mInstance = null;
 }

@@ -1,0 +1,32 @@
+using Swingbrush.Engine.Core;
+
+namespace Swingbrush.Engine.Tests.Scenes;
+
+public class SceneLoadTests
+{
+    [Fact]
+    public void AsyncLoadWaitsForActivationAndReplacesTheScene()
+    {
+        var w = new World(new WorldOptions { RethrowExceptions = true });
+        w.Scenes.Register("first", world => world.CreateObject("menu"));
+        w.Scenes.Register("second", world => world.CreateObject("track"));
+        w.Scenes.Load("first");
+        var menu = w.Find("menu")!;
+
+        var op = w.Scenes.LoadAsync("second");
+        op.AllowSceneActivation = false;
+        for (int i = 0; i < 5; i++) w.Step(0.016f);
+        Assert.Equal(0.9f, op.Progress);
+        Assert.False(op.IsDone);
+        Assert.Equal("first", w.ActiveScene.Name);
+
+        op.AllowSceneActivation = true;
+        w.Step(0.016f);
+        Assert.True(op.IsDone);
+        Assert.Equal(1f, op.Progress);
+        Assert.Equal("second", w.ActiveScene.Name);
+        Assert.True(menu.IsDestroyed);
+        Assert.NotNull(w.Find("track"));
+        Assert.Throws<ArgumentException>(() => w.Scenes.LoadAsync("missing"));
+    }
+}
