@@ -1,14 +1,25 @@
+using System.Numerics;
+using Raylib_cs;
 using Swingbrush.Engine.Core;
 using Swingbrush.Engine.Hosting;
+using Swingbrush.Engine.Raylib.Input;
+using Swingbrush.Engine.Raylib.Rendering;
+using Swingbrush.Engine.Raylib.Text;
+using RL = Raylib_cs.Raylib;
+using EngineColor = Swingbrush.Engine.Maths.Color;
 
 namespace Swingbrush.Engine.Raylib;
 
-/// <summary>Runs the world in a desktop window drawn with Raylib.</summary>
+/// <summary>
+/// Runs the world in a resizable desktop window: polls input, steps the world by the real frame
+/// time and draws the scene from the main camera. F11 toggles fullscreen, F12 saves a screenshot.
+/// </summary>
 public sealed class RaylibHost : IGameHost
 {
-    public RaylibHost() { }
+    private const float HintSeconds = 4f;
+    private const string Hint = "F11 fullscreen · F12 screenshot";
 
-    public int Run(World world, HostOptions options) => throw new NotImplementedException();
+    public RaylibHost() { }
 
     /// <summary>
     /// Whether a window can be opened. Checked before any native call: opening a window
@@ -30,5 +41,138 @@ public sealed class RaylibHost : IGameHost
         reason = "No display: neither DISPLAY nor WAYLAND_DISPLAY is set. Run with --headless, " +
                  "or under a virtual display: xvfb-run -a dotnet run --project src/Swingbrush -c Release";
         return false;
+    }
+
+    public int Run(World world, HostOptions options)
+    {
+        if (!HasDisplay(out string reason))
+        {
+            world.Log.Error(reason);
+            return 1;
+        }
+
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        RL.InitWindow(Math.Max(1, options.WindowWidth), Math.Max(1, options.WindowHeight), options.Title);
+        if (!RL.IsWindowReady())
+        {
+            world.Log.Error("The window could not be opened.");
+            return 1;
+        }
+        // Escape belongs to the game (it is the back key), not a quit shortcut.
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetWindowMinSize(90, 160);
+
+        SceneRenderer? renderer = null;
+        FontLibrary? fonts = null;
+        try
+        {
+            renderer = new SceneRenderer();
+            fonts = new FontLibrary(options.FontPath, world.Log);
+            Loop(world, options, renderer, fonts);
+            world.Log.Debug($"Last frame: {renderer.ObjectsDrawn} objects in {renderer.DrawCalls} draw calls, {renderer.ObjectsCulled} culled; {renderer.Textures.Count} textures on the GPU.");
+        }
+        finally
+        {
+            try
+            {
+                world.Store.Flush();
+            }
+            finally
+            {
+                fonts?.Dispose();
+                renderer?.Dispose();
+                RL.CloseWindow();
+            }
+        }
+        return 0;
+    }
+
+    private static void Loop(World world, HostOptions options, SceneRenderer renderer, FontLibrary fonts)
+    {
+        var poller = new RaylibInputPoller();
+        int appliedFrameRate = int.MinValue;
+        long frame = 0;
+        long? limit = options.Frames;
+
+        while (true)
+        {
+            if (RL.WindowShouldClose())
+            {
+                // The last frame shown is already swapped away: draw it again to keep it.
+                if (options.ScreenshotPath != null && frame > 0) Render(world, renderer, fonts, options.ScreenshotPath);
+                break;
+            }
+            if (limit.HasValue && frame >= limit.Value) break;
+
+            int targetFrameRate = world.TargetFrameRate;
+            if (targetFrameRate != appliedFrameRate)
+            {
+                RL.SetTargetFPS(Math.Max(0, targetFrameRate));
+                appliedFrameRate = targetFrameRate;
+            }
+
+            poller.Poll(world.Input);
+            if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();
+            bool screenshotKey = RL.IsKeyPressed(KeyboardKey.F12);
+
+            world.Step(RL.GetFrameTime());
+            frame++;
+
+            bool last = world.QuitRequested || (limit.HasValue && frame >= limit.Value);
+            string? capture = last ? options.ScreenshotPath : null;
+            string? userShot = screenshotKey ? UserScreenshotPath(options.DataDirectory) : null;
+            string? saved = Render(world, renderer, fonts, capture ?? userShot);
+            if (userShot != null)
+            {
+                if (capture != null && saved != null) saved = CopyScreenshot(saved, userShot);
+                if (saved != null) world.Log.Info($"Screenshot saved: {saved}");
+                else world.Log.Warning($"Screenshot could not be saved to {userShot}.");
+            }
+            else if (capture != null && saved == null)
+            {
+                world.Log.Warning($"Screenshot could not be saved to {capture}.");
+            }
+            if (world.QuitRequested) break;
+        }
+    }
+
+    /// <summary>Draws one frame; when <paramref name="capturePath"/> is set, saves it there before it is shown.</summary>
+    private static string? Render(World world, SceneRenderer renderer, FontLibrary fonts, string? capturePath)
+    {
+        int width = RL.GetScreenWidth();
+        int height = RL.GetScreenHeight();
+        RL.BeginDrawing();
+        renderer.Draw(world, width, height);
+        DrawOverlay(fonts, width, height);
+        string? saved = capturePath != null ? ScreenCapture.Save(capturePath) : null;
+        RL.EndDrawing();
+        return saved;
+    }
+
+    private static void DrawOverlay(FontLibrary fonts, int width, int height)
+    {
+        if (RL.GetTime() >= HintSeconds) return;
+        float size = Math.Clamp(height / 40f, 14f, 40f);
+        var extent = fonts.MeasureText(Hint, size);
+        var position = new Vector2(MathF.Round((width - extent.X) * 0.5f), MathF.Round(height - extent.Y - size * 0.6f));
+        fonts.DrawTextOutlined(Hint, position, size, EngineColor.White, new EngineColor(0.05f, 0.05f, 0.08f, 0.9f), MathF.Max(1.5f, size / 12f));
+    }
+
+    private static string UserScreenshotPath(string dataDirectory) =>
+        Path.Combine(dataDirectory, "screenshots", $"swingbrush-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+
+    private static string? CopyScreenshot(string from, string to)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(to))!);
+            File.Copy(from, to, overwrite: true);
+            return Path.GetFullPath(to);
+        }
+        catch (IOException)
+        {
+            return null;
+        }
     }
 }

@@ -1,0 +1,131 @@
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using EngineTexture = Swingbrush.Engine.Rendering.Texture;
+
+namespace Swingbrush.Engine.Raylib.Rendering;
+
+/// <summary>
+/// GPU copies of engine textures, keyed by the texture object. A texture is uploaded whole on
+/// first use; after that only its changed rectangle goes up. Textures unused for a while are
+/// released.
+/// </summary>
+internal sealed class TextureCache : IDisposable
+{
+    private const int EvictAfterFrames = 600;
+    private const int EvictionInterval = 120;
+
+    private sealed class Entry
+    {
+        public Texture2D Gpu;
+        public bool Bilinear;
+        public long LastUsedFrame;
+    }
+
+    private readonly Dictionary<EngineTexture, Entry> mEntries = new();
+    private readonly List<EngineTexture> mEvict = new();
+    private byte[] mStaging = new byte[64 * 64 * 4];
+    private long mFrame;
+
+    public int Count => mEntries.Count;
+
+    /// <summary>Bytes sent with region updates since start (whole uploads not counted).</summary>
+    public long RegionBytesUploaded { get; private set; }
+
+    public void BeginFrame()
+    {
+        mFrame++;
+        if (mFrame % EvictionInterval == 0) EvictUnused();
+    }
+
+    /// <summary>The GPU texture for <paramref name="texture"/>, brought up to date.</summary>
+    public Texture2D Get(EngineTexture texture)
+    {
+        if (!mEntries.TryGetValue(texture, out var entry))
+        {
+            entry = new Entry { Gpu = Upload(texture), Bilinear = texture.Bilinear };
+            ApplySampling(entry.Gpu, entry.Bilinear);
+            mEntries[texture] = entry;
+            texture.ClearDirty();
+        }
+        else if (texture.IsDirty)
+        {
+            UploadRegion(entry.Gpu, texture);
+            texture.ClearDirty();
+        }
+        if (entry.Bilinear != texture.Bilinear)
+        {
+            entry.Bilinear = texture.Bilinear;
+            ApplySampling(entry.Gpu, entry.Bilinear);
+        }
+        entry.LastUsedFrame = mFrame;
+        return entry.Gpu;
+    }
+
+    private static unsafe Texture2D Upload(EngineTexture texture)
+    {
+        // Rows go up as stored: GL's first row is v = 0, which is the engine's bottom row too.
+        fixed (byte* pixels = texture.Pixels)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            // The image borrows the managed array: it is never unloaded.
+            return RL.LoadTextureFromImage(image);
+        }
+    }
+
+    private unsafe void UploadRegion(Texture2D gpu, EngineTexture texture)
+    {
+        var (x, y, w, h) = texture.DirtyRect;
+        if (w == texture.Width)
+        {
+            // Whole rows are contiguous already.
+            fixed (byte* pixels = &texture.Pixels[y * texture.Width * 4])
+                RL.UpdateTextureRec(gpu, new Rectangle(x, y, w, h), pixels);
+        }
+        else
+        {
+            int rowBytes = w * 4;
+            int needed = rowBytes * h;
+            if (mStaging.Length < needed) mStaging = new byte[Math.Max(needed, mStaging.Length * 2)];
+            var src = texture.Pixels;
+            int stride = texture.Width * 4;
+            for (int row = 0; row < h; row++)
+                Buffer.BlockCopy(src, (y + row) * stride + x * 4, mStaging, row * rowBytes, rowBytes);
+            fixed (byte* staging = mStaging)
+                RL.UpdateTextureRec(gpu, new Rectangle(x, y, w, h), staging);
+        }
+        RegionBytesUploaded += (long)w * h * 4;
+    }
+
+    private static void ApplySampling(Texture2D gpu, bool bilinear)
+    {
+        RL.SetTextureFilter(gpu, bilinear ? TextureFilter.Bilinear : TextureFilter.Point);
+        RL.SetTextureWrap(gpu, TextureWrap.Repeat);
+    }
+
+    private void EvictUnused()
+    {
+        mEvict.Clear();
+        foreach (var pair in mEntries)
+            if (mFrame - pair.Value.LastUsedFrame > EvictAfterFrames) mEvict.Add(pair.Key);
+        foreach (var texture in mEvict)
+        {
+            RL.UnloadTexture(mEntries[texture].Gpu);
+            // Uploaded again in full if it is ever drawn again.
+            mEntries.Remove(texture);
+        }
+        mEvict.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in mEntries.Values) RL.UnloadTexture(entry.Gpu);
+        mEntries.Clear();
+    }
+}

@@ -1,0 +1,160 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using Swingbrush.Engine.Logging;
+using RL = Raylib_cs.Raylib;
+using EngineColor = Swingbrush.Engine.Maths.Color;
+
+namespace Swingbrush.Engine.Raylib.Text;
+
+/// <summary>
+/// The fonts text is drawn with: a regular and a bold face loaded once from TTF files at a large
+/// size with the glyphs the game needs (Latin-1 and Turkish), or Raylib's built-in font when no
+/// file can be loaded. Needs an open window. Drawing and measuring allocate nothing.
+/// </summary>
+public sealed unsafe class FontLibrary : IDisposable
+{
+    /// <summary>Pixel height the glyph atlas is rendered at; smaller text is scaled down from it.</summary>
+    public const int AtlasSize = 96;
+
+    private static readonly int[] sExtraCodepoints =
+    {
+        0x011E, 0x011F, 0x0130, 0x0131, 0x015E, 0x015F, // Ğ ğ İ ı Ş ş
+        0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192,
+    };
+
+    private readonly Font mRegular;
+    private readonly Font mBold;
+    private readonly bool mRegularOwned;
+    private readonly bool mBoldOwned;
+    private byte[] mUtf8 = new byte[256];
+
+    /// <param name="preferredPath">A TTF file to use; the system is searched when it is null or missing.</param>
+    /// <param name="log">Told which font was loaded, or that none was.</param>
+    public FontLibrary(string? preferredPath = null, Log? log = null)
+    {
+        var codepoints = Codepoints();
+        string? regularPath = FontLocator.FindRegular(preferredPath);
+        if (preferredPath != null && regularPath != preferredPath)
+            log?.Warning($"Font '{preferredPath}' not found; searching the system instead.");
+
+        mRegularOwned = TryLoad(regularPath, codepoints, out mRegular);
+        if (mRegularOwned)
+        {
+            RegularPath = regularPath;
+            string? boldPath = FontLocator.FindBold(regularPath);
+            mBoldOwned = TryLoad(boldPath, codepoints, out mBold);
+            if (mBoldOwned) BoldPath = boldPath;
+            else mBold = mRegular;
+            log?.Info($"Font: {regularPath}" + (mBoldOwned ? $" (bold: {boldPath})" : " (no bold face)"));
+        }
+        else
+        {
+            mRegular = mBold = RL.GetFontDefault();
+            IsBuiltIn = true;
+            log?.Warning(regularPath == null
+                ? $"No TTF font found (set {FontLocator.EnvironmentVariable} to one); using the built-in font, which lacks accented letters."
+                : $"Font '{regularPath}' could not be loaded; using the built-in font, which lacks accented letters.");
+        }
+    }
+
+    /// <summary>The file of the regular face, null with the built-in font.</summary>
+    public string? RegularPath { get; }
+
+    /// <summary>The file of the bold face, null when the regular face stands in for it.</summary>
+    public string? BoldPath { get; }
+
+    /// <summary>True when no TTF could be loaded and Raylib's small built-in font is used.</summary>
+    public bool IsBuiltIn { get; }
+
+    public Font Regular => mRegular;
+
+    public Font Bold => mBold;
+
+    /// <summary>ASCII, Latin-1 and the Turkish letters outside it, plus a few typographic marks.</summary>
+    public static int[] Codepoints()
+    {
+        var list = new List<int>(95 + 96 + sExtraCodepoints.Length);
+        for (int c = 0x20; c <= 0x7E; c++) list.Add(c);
+        for (int c = 0xA0; c <= 0xFF; c++) list.Add(c);
+        list.AddRange(sExtraCodepoints);
+        return list.ToArray();
+    }
+
+    private static bool TryLoad(string? path, int[] codepoints, out Font font)
+    {
+        font = default;
+        if (path == null) return false;
+        font = RL.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
+        if (!RL.IsFontValid(font) || font.Texture.Id == 0 || font.GlyphCount == 0)
+        {
+            font = default;
+            return false;
+        }
+        RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return true;
+    }
+
+    public Font Face(bool bold) => bold ? mBold : mRegular;
+
+    /// <summary>Letter spacing Raylib adds between glyphs at <paramref name="size"/>.</summary>
+    public float Spacing(float size) => IsBuiltIn ? size / 10f : 0f;
+
+    /// <summary>Draws text with its top-left corner at <paramref name="position"/> (pixels, from the top); size is the line height in pixels.</summary>
+    public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, EngineColor color, bool bold = false) =>
+        Draw(text, position, size, ToRaylib(color), bold);
+
+    /// <summary>Draws text with a ring of <paramref name="outline"/> around it, readable on any background.</summary>
+    public void DrawTextOutlined(ReadOnlySpan<char> text, Vector2 position, float size, EngineColor color,
+        EngineColor outline, float thickness = 2f, bool bold = false)
+    {
+        var ring = ToRaylib(outline);
+        float d = thickness * 0.7071f;
+        Draw(text, position + new Vector2(-thickness, 0f), size, ring, bold);
+        Draw(text, position + new Vector2(thickness, 0f), size, ring, bold);
+        Draw(text, position + new Vector2(0f, -thickness), size, ring, bold);
+        Draw(text, position + new Vector2(0f, thickness), size, ring, bold);
+        Draw(text, position + new Vector2(-d, -d), size, ring, bold);
+        Draw(text, position + new Vector2(d, -d), size, ring, bold);
+        Draw(text, position + new Vector2(-d, d), size, ring, bold);
+        Draw(text, position + new Vector2(d, d), size, ring, bold);
+        Draw(text, position, size, ToRaylib(color), bold);
+    }
+
+    /// <summary>Width and height in pixels of <paramref name="text"/> drawn at <paramref name="size"/>.</summary>
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float size, bool bold = false)
+    {
+        if (text.IsEmpty) return new Vector2(0f, size);
+        fixed (byte* utf8 = Encode(text))
+            return RL.MeasureTextEx(Face(bold), (sbyte*)utf8, size, Spacing(size));
+    }
+
+    private void Draw(ReadOnlySpan<char> text, Vector2 position, float size, Raylib_cs.Color color, bool bold)
+    {
+        if (text.IsEmpty) return;
+        fixed (byte* utf8 = Encode(text))
+            RL.DrawTextEx(Face(bold), (sbyte*)utf8, position, size, Spacing(size), color);
+    }
+
+    /// <summary>NUL-terminated UTF-8 in a reused buffer.</summary>
+    private byte[] Encode(ReadOnlySpan<char> text)
+    {
+        int max = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (mUtf8.Length < max) mUtf8 = new byte[Math.Max(max, mUtf8.Length * 2)];
+        int n = Encoding.UTF8.GetBytes(text, mUtf8);
+        mUtf8[n] = 0;
+        return mUtf8;
+    }
+
+    private static Raylib_cs.Color ToRaylib(EngineColor c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new Raylib_cs.Color(r, g, b, a);
+    }
+
+    public void Dispose()
+    {
+        if (mBoldOwned) RL.UnloadFont(mBold);
+        if (mRegularOwned) RL.UnloadFont(mRegular);
+    }
+}
