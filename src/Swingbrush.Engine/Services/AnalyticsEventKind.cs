@@ -1,0 +1,9 @@
+namespace Swingbrush.Engine.Services;
+
+public enum AnalyticsEventKind
+{
+    LevelStarted,
+    LevelCompleted,
+    LevelFailed,
+    Custom,
+}
