@@ -1,0 +1,132 @@
+using System.Numerics;
+using Swingbrush.Engine.Core;
+using Swingbrush.Engine.Maths;
+using Swingbrush.Engine.Rendering;
+
+namespace Swingbrush.Game.Content;
+
+/// <summary>
+/// Builds "scnGame": the track along +z, the runner at its start and the camera behind it.
+/// </summary>
+public static class GameSceneBuilder
+{
+    public const string TrackName = "Track";
+    public const string GroundName = "Ground";
+    public const string RailsName = "Rails";
+    public const string RunnerName = "Runner";
+    public const string CameraName = "Main Camera";
+
+    // Track: ground pieces with their top at y = 0, from z = 0 to z = TrackLength.
+    public const float TrackWidth = 10f;
+    public const float TrackLength = 150f;
+    public const float PieceLength = 5f;
+    private const float GroundThickness = 0.4f;
+    private const float RailWidth = 0.35f;
+    private const float RailHeight = 0.25f;
+
+    // Runner: a figure about 2.1 units tall standing at the start.
+    public static readonly Vector3 RunnerStart = new(0f, 0f, 2f);
+    private const float LegLength = 0.75f;
+    private const float LegThickness = 0.18f;
+    private const float LegSpacing = 0.13f;
+    private const float BodyDiameter = 0.55f;
+    private const float BodyHeight = 0.85f;
+    private const float ArmLength = 0.7f;
+    private const float ArmThickness = 0.15f;
+    private const float HeadDiameter = 0.5f;
+
+    // Camera: behind and above the runner, looking down the track.
+    private static readonly Vector3 CameraPosition = new(0f, 7f, -7f);
+    private static readonly Vector3 CameraTarget = new(0f, 0f, 8f);
+    private const float CameraFieldOfView = 60f;
+
+    private static readonly Color Sky = Color.FromBytes(140, 206, 255);
+    private static readonly Color GroundLight = Color.FromBytes(250, 244, 230);
+    private static readonly Color GroundDark = Color.FromBytes(255, 214, 165);
+    private static readonly Color RailColor = Color.FromBytes(72, 196, 180);
+    private static readonly Color RunnerColor = Color.FromBytes(255, 120, 60);
+    private static readonly Color SkinColor = Color.FromBytes(255, 205, 165);
+
+    public static void Build(World world)
+    {
+        BuildTrack(world);
+        BuildRunner(world);
+        BuildCamera(world);
+    }
+
+    private static void BuildTrack(World world)
+    {
+        var track = world.CreateObject(TrackName).Transform;
+
+        var ground = world.CreateObject(GroundName, track).Transform;
+        var light = new Material("Ground Light", GroundLight);
+        var dark = new Material("Ground Dark", GroundDark);
+        int pieces = (int)MathF.Ceiling(TrackLength / PieceLength);
+        for (int i = 0; i < pieces; i++)
+        {
+            float start = i * PieceLength;
+            float length = MathF.Min(PieceLength, TrackLength - start);
+            AddBox(world, $"Ground {i:D2}", ground, i % 2 == 0 ? light : dark,
+                new Vector3(0f, -GroundThickness / 2f, start + length / 2f),
+                new Vector3(TrackWidth, GroundThickness, length));
+        }
+
+        var rails = world.CreateObject(RailsName, track).Transform;
+        var rail = new Material("Rail", RailColor);
+        float railX = (TrackWidth + RailWidth) / 2f;
+        float railY = (RailHeight - GroundThickness) / 2f;
+        var railSize = new Vector3(RailWidth, RailHeight + GroundThickness, TrackLength);
+        AddBox(world, "Rail Left", rails, rail, new Vector3(-railX, railY, TrackLength / 2f), railSize);
+        AddBox(world, "Rail Right", rails, rail, new Vector3(railX, railY, TrackLength / 2f), railSize);
+    }
+
+    private static void BuildRunner(World world)
+    {
+        var runner = world.CreateObject(RunnerName).Transform;
+        runner.LocalPosition = RunnerStart;
+        var suit = new Material("Runner", RunnerColor);
+        var skin = new Material("Runner Skin", SkinColor);
+
+        var legSize = new Vector3(LegThickness, LegLength, LegThickness);
+        AddBox(world, "Leg Left", runner, suit, new Vector3(-LegSpacing, LegLength / 2f, 0f), legSize);
+        AddBox(world, "Leg Right", runner, suit, new Vector3(LegSpacing, LegLength / 2f, 0f), legSize);
+
+        // The cylinder primitive is 2 units tall, so its y scale is half the height.
+        float bodyY = LegLength + BodyHeight / 2f;
+        AddShape(world, "Body", runner, Mesh.Cylinder, suit, new Vector3(0f, bodyY, 0f),
+            new Vector3(BodyDiameter, BodyHeight / 2f, BodyDiameter));
+
+        float armX = (BodyDiameter + ArmThickness) / 2f + 0.02f;
+        float armY = LegLength + BodyHeight - ArmLength / 2f;
+        var armSize = new Vector3(ArmThickness, ArmLength, ArmThickness);
+        AddBox(world, "Arm Left", runner, skin, new Vector3(-armX, armY, 0f), armSize);
+        AddBox(world, "Arm Right", runner, skin, new Vector3(armX, armY, 0f), armSize);
+
+        AddShape(world, "Head", runner, Mesh.Sphere, skin,
+            new Vector3(0f, LegLength + BodyHeight + HeadDiameter / 2f, 0f), new Vector3(HeadDiameter));
+    }
+
+    private static void BuildCamera(World world)
+    {
+        var cameraObject = world.CreateObject(CameraName);
+        cameraObject.Transform.LocalPosition = CameraPosition;
+        cameraObject.Transform.LookAt(CameraTarget);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = CameraFieldOfView;
+        camera.BackgroundColor = Sky;
+    }
+
+    private static void AddBox(World world, string name, Transform parent, Material material, Vector3 position, Vector3 size) =>
+        AddShape(world, name, parent, Mesh.Cube, material, position, size);
+
+    private static void AddShape(World world, string name, Transform parent, Mesh mesh, Material material,
+        Vector3 position, Vector3 scale)
+    {
+        var obj = world.CreateObject(name, parent);
+        obj.Transform.LocalPosition = position;
+        obj.Transform.LocalScale = scale;
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = material;
+    }
+}

@@ -1,0 +1,112 @@
+using Swingbrush.Engine.Core;
+using Swingbrush.Engine.Hosting;
+using Swingbrush.Engine.Logging;
+using Swingbrush.Engine.Raylib;
+using Swingbrush.Engine.Storage;
+using Swingbrush.Game.Content;
+
+namespace Swingbrush;
+
+public static class Program
+{
+    private const string StoreFileName = "prefs.json";
+    private const string LogFolderName = "logs";
+    private const string LogFileName = "swingbrush.log";
+    private const int FailureExitCode = 1;
+
+    public static int Main(string[] args)
+    {
+        var options = CommandLine.Parse(args);
+        if (options.Error != null)
+        {
+            Console.Error.WriteLine($"Swingbrush: {options.Error}");
+            Console.Error.WriteLine();
+            Console.Error.Write(CommandLine.Usage);
+            return CommandLine.UsageErrorExitCode;
+        }
+        if (options.ShowHelp)
+        {
+            Console.Out.Write(CommandLine.Usage);
+            return 0;
+        }
+        if (options.FontPath != null && !File.Exists(options.FontPath))
+        {
+            Console.Error.WriteLine($"Swingbrush: --font: no such file '{options.FontPath}'.");
+            return CommandLine.UsageErrorExitCode;
+        }
+
+        // Check before anything native is touched: without a display the window would crash the process.
+        if (!options.Headless && !RaylibHost.HasDisplay(out string reason))
+        {
+            Console.Error.WriteLine($"Swingbrush: {reason}");
+            return FailureExitCode;
+        }
+
+        string dataDirectory;
+        try
+        {
+            dataDirectory = CommandLine.ResolveDataDirectory(options.DataDirectory);
+            Directory.CreateDirectory(dataDirectory);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Swingbrush: cannot use the data folder: {ex.Message}");
+            return FailureExitCode;
+        }
+
+        using var log = new Log { MinimumLevel = LogLevel.Info };
+        log.WriteToStderr();
+        try
+        {
+            log.WriteToFile(Path.Combine(dataDirectory, LogFolderName, LogFileName));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"No log file: {ex.Message}");
+        }
+
+        try
+        {
+            return Run(options, dataDirectory, log);
+        }
+        catch (Exception ex)
+        {
+            log.Error($"Unhandled {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
+            return FailureExitCode;
+        }
+    }
+
+    private static int Run(CommandLine options, string dataDirectory, Log log)
+    {
+        log.Info($"Swingbrush starting ({(options.Headless ? "headless" : "window")}); data in {dataDirectory}");
+        if (options.RemoteConfigPath != null) log.Info($"Remote configuration file: {Path.GetFullPath(options.RemoteConfigPath)}");
+
+        // Without --seed every run differs; the log keeps the seed so a run can be repeated.
+        int seed = options.Seed ?? Environment.TickCount;
+        log.Info($"Seed {seed}");
+        var world = new World(new WorldOptions
+        {
+            Store = KeyValueStore.Open(Path.Combine(dataDirectory, StoreFileName), log),
+            Log = log,
+            Seed = seed,
+            DataDirectory = dataDirectory,
+        });
+        GameScenes.Register(world);
+        world.Scenes.Load(GameScenes.First);
+
+        string? screenshot = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath);
+        if (screenshot != null) Directory.CreateDirectory(Path.GetDirectoryName(screenshot)!);
+
+        var hostOptions = new HostOptions
+        {
+            Frames = options.Frames,
+            ScreenshotPath = screenshot,
+            DataDirectory = dataDirectory,
+            FontPath = options.FontPath == null ? null : Path.GetFullPath(options.FontPath),
+        };
+        IGameHost host = options.Headless ? new HeadlessHost() : new RaylibHost();
+        int exitCode = host.Run(world, hostOptions);
+        log.Info($"Swingbrush stopped after {world.Clock.FrameCount} frames with exit code {exitCode}.");
+        return exitCode;
+    }
+}
