@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Swingbrush.Engine.Core;
 using Swingbrush.Engine.Hosting;
+using Swingbrush.Engine.Input;
 using Swingbrush.Engine.Raylib.Input;
 using Swingbrush.Engine.Raylib.Rendering;
 using Swingbrush.Engine.Raylib.Text;
@@ -113,8 +114,8 @@ public sealed class RaylibHost : IGameHost
             }
 
             poller.Poll(world.Input);
-            if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();
-            bool screenshotKey = RL.IsKeyPressed(KeyboardKey.F12);
+            if (poller.WasPressed(Key.F11)) RL.ToggleBorderlessWindowed();
+            bool screenshotKey = poller.WasPressed(Key.F12);
 
             world.Step(RL.GetFrameTime());
             frame++;
