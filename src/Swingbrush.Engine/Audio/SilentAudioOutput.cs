@@ -1,0 +1,45 @@
+namespace Swingbrush.Engine.Audio;
+
+/// <summary>
+/// The output when there is no device (and in tests): plays nothing, never fails, and keeps
+/// the most recent requests so tests can see what would have sounded.
+/// </summary>
+public sealed class SilentAudioOutput : IAudioOutput
+{
+    private readonly List<AudioRecord> mRecords = new();
+
+    public SilentAudioOutput(int capacity = 256) => Capacity = Math.Max(1, capacity);
+
+    /// <summary>Older requests are dropped beyond this many, so a long silent run stays small.</summary>
+    public int Capacity { get; }
+
+    public IReadOnlyList<AudioRecord> Records => mRecords;
+
+    /// <summary>Plays and one-shots recorded so far (still counted after old records are dropped).</summary>
+    public int PlayCount { get; private set; }
+
+    public void Clear() => mRecords.Clear();
+
+    public void Play(AudioSource source, AudioClip clip, float volume, bool loop)
+    {
+        PlayCount++;
+        Add(new AudioRecord(AudioEventKind.Play, source, clip, volume, loop));
+    }
+
+    public void PlayOneShot(AudioSource source, AudioClip clip, float volume)
+    {
+        PlayCount++;
+        Add(new AudioRecord(AudioEventKind.PlayOneShot, source, clip, volume, false));
+    }
+
+    public void Stop(AudioSource source) => Add(new AudioRecord(AudioEventKind.Stop, source, null, 0f, false));
+
+    public void SetVolume(AudioSource source, float volume) =>
+        Add(new AudioRecord(AudioEventKind.SetVolume, source, null, volume, false));
+
+    private void Add(AudioRecord record)
+    {
+        if (mRecords.Count >= Capacity) mRecords.RemoveAt(0);
+        mRecords.Add(record);
+    }
+}
