@@ -109,6 +109,7 @@ public sealed class RaylibHost : IGameHost
             int targetFrameRate = world.TargetFrameRate;
             if (targetFrameRate != appliedFrameRate)
             {
+                // Zero or less runs uncapped.
                 RL.SetTargetFPS(Math.Max(0, targetFrameRate));
                 appliedFrameRate = targetFrameRate;
             }
