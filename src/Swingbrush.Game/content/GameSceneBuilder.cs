@@ -16,8 +16,10 @@ public static class GameSceneBuilder
     public const string RunnerName = "Runner";
     public const string CameraName = "Main Camera";
 
-    // Track: ground pieces with their top at y = 0, from z = 0 to z = TrackLength.
+    // Track: ground pieces with their top at y = 0, from z = TrackStart on for TrackLength. It
+    // starts behind the runner so the camera never sees its near edge.
     public const float TrackWidth = 10f;
+    public const float TrackStart = -6f;
     public const float TrackLength = 150f;
     public const float PieceLength = 5f;
     private const float GroundThickness = 0.4f;
@@ -41,10 +43,10 @@ public static class GameSceneBuilder
     private const float CameraFieldOfView = 60f;
 
     private static readonly Color Sky = Color.FromBytes(140, 206, 255);
-    private static readonly Color GroundLight = Color.FromBytes(250, 244, 230);
-    private static readonly Color GroundDark = Color.FromBytes(255, 214, 165);
-    private static readonly Color RailColor = Color.FromBytes(72, 196, 180);
-    private static readonly Color RunnerColor = Color.FromBytes(255, 120, 60);
+    private static readonly Color GroundLight = Color.FromBytes(255, 255, 255);
+    private static readonly Color GroundDark = Color.FromBytes(255, 224, 196);
+    private static readonly Color RailColor = Color.FromBytes(60, 200, 185);
+    private static readonly Color RunnerColor = Color.FromBytes(255, 100, 70);
     private static readonly Color SkinColor = Color.FromBytes(255, 205, 165);
 
     public static void Build(World world)
@@ -64,8 +66,8 @@ public static class GameSceneBuilder
         int pieces = (int)MathF.Ceiling(TrackLength / PieceLength);
         for (int i = 0; i < pieces; i++)
         {
-            float start = i * PieceLength;
-            float length = MathF.Min(PieceLength, TrackLength - start);
+            float start = TrackStart + i * PieceLength;
+            float length = MathF.Min(PieceLength, TrackStart + TrackLength - start);
             AddBox(world, $"Ground {i:D2}", ground, i % 2 == 0 ? light : dark,
                 new Vector3(0f, -GroundThickness / 2f, start + length / 2f),
                 new Vector3(TrackWidth, GroundThickness, length));
@@ -76,8 +78,9 @@ public static class GameSceneBuilder
         float railX = (TrackWidth + RailWidth) / 2f;
         float railY = (RailHeight - GroundThickness) / 2f;
         var railSize = new Vector3(RailWidth, RailHeight + GroundThickness, TrackLength);
-        AddBox(world, "Rail Left", rails, rail, new Vector3(-railX, railY, TrackLength / 2f), railSize);
-        AddBox(world, "Rail Right", rails, rail, new Vector3(railX, railY, TrackLength / 2f), railSize);
+        float railZ = TrackStart + TrackLength / 2f;
+        AddBox(world, "Rail Left", rails, rail, new Vector3(-railX, railY, railZ), railSize);
+        AddBox(world, "Rail Right", rails, rail, new Vector3(railX, railY, railZ), railSize);
     }
 
     private static void BuildRunner(World world)

@@ -42,8 +42,9 @@ public class GameSceneBuilderTests
 
         Assert.Equal(-GameSceneBuilder.TrackWidth / 2f, minX, 3);
         Assert.Equal(GameSceneBuilder.TrackWidth / 2f, maxX, 3);
-        Assert.Equal(0f, minZ, 3);
-        Assert.Equal(GameSceneBuilder.TrackLength, maxZ, 3);
+        Assert.Equal(GameSceneBuilder.TrackStart, minZ, 3);
+        Assert.Equal(GameSceneBuilder.TrackStart + GameSceneBuilder.TrackLength, maxZ, 3);
+        Assert.InRange(GameSceneBuilder.RunnerStart.Z, minZ + 1f, minZ + 20f);
         Assert.InRange(GameSceneBuilder.TrackWidth, 9f, 11f);
         Assert.InRange(GameSceneBuilder.TrackLength, 140f, 160f);
         // No gaps and no overlaps: the pieces' area is the track's.
