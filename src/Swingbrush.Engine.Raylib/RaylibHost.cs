@@ -1,11 +1,15 @@
 using System.Numerics;
 using Raylib_cs;
+using Swingbrush.Engine.Audio;
 using Swingbrush.Engine.Core;
 using Swingbrush.Engine.Hosting;
 using Swingbrush.Engine.Input;
+using Swingbrush.Engine.Raylib.Audio;
 using Swingbrush.Engine.Raylib.Input;
+using Swingbrush.Engine.Raylib.Overlay;
 using Swingbrush.Engine.Raylib.Rendering;
 using Swingbrush.Engine.Raylib.Text;
+using Swingbrush.Engine.Services;
 using RL = Raylib_cs.Raylib;
 using EngineColor = Swingbrush.Engine.Maths.Color;
 
@@ -13,7 +17,9 @@ namespace Swingbrush.Engine.Raylib;
 
 /// <summary>
 /// Runs the world in a resizable desktop window: polls input, steps the world by the real frame
-/// time and draws the scene from the main camera. F11 toggles fullscreen, F12 saves a screenshot.
+/// time and draws the scene from the main camera. F1 shows the debug panel (once the game has
+/// initialised it), F11 toggles fullscreen, F12 saves a screenshot. Sound goes to the audio
+/// device when there is one.
 /// </summary>
 public sealed class RaylibHost : IGameHost
 {
@@ -21,6 +27,12 @@ public sealed class RaylibHost : IGameHost
     private const string Hint = "F11 fullscreen · F12 screenshot";
 
     public RaylibHost() { }
+
+    /// <summary>
+    /// Receives the last frame's pixels before the window closes: width, height and RGBA rows
+    /// from the top. For tests that look at what was drawn.
+    /// </summary>
+    public Action<int, int, byte[]>? LastFrameReadback { get; init; }
 
     /// <summary>
     /// Whether a window can be opened. Checked before any native call: opening a window
@@ -66,12 +78,18 @@ public sealed class RaylibHost : IGameHost
 
         SceneRenderer? renderer = null;
         FontLibrary? fonts = null;
+        RaylibAudioOutput? audio = null;
+        DebugOverlay? overlay = null;
+        var mixer = world.State<AudioMixer>();
         try
         {
+            audio = RaylibAudioOutput.TryOpen(world.Log);
+            if (audio != null) mixer.Output = audio;
             renderer = new SceneRenderer();
             fonts = new FontLibrary(options.FontPath, world.Log);
-            Loop(world, options, renderer, fonts);
-            world.Log.Debug($"Last frame: {renderer.ObjectsDrawn} objects in {renderer.DrawCalls} draw calls, {renderer.ObjectsCulled} culled; {renderer.Textures.Count} textures on the GPU.");
+            overlay = new DebugOverlay();
+            Loop(world, options, renderer, fonts, overlay, audio);
+            world.Log.Debug($"Last frame: {renderer.ObjectsDrawn} objects in {renderer.DrawCalls} draw calls, {renderer.ObjectsCulled} culled, {renderer.ParticlesDrawn} particles; {renderer.Textures.Count} textures on the GPU.");
         }
         finally
         {
@@ -81,6 +99,10 @@ public sealed class RaylibHost : IGameHost
             }
             finally
             {
+                overlay?.Dispose();
+                // Sources that play after this go to the silent output, not to a closed device.
+                if (audio != null && ReferenceEquals(mixer.Output, audio)) mixer.Output = mixer.Silent;
+                audio?.Dispose();
                 fonts?.Dispose();
                 renderer?.Dispose();
                 RL.CloseWindow();
@@ -89,7 +111,8 @@ public sealed class RaylibHost : IGameHost
         return 0;
     }
 
-    private static void Loop(World world, HostOptions options, SceneRenderer renderer, FontLibrary fonts)
+    private void Loop(World world, HostOptions options, SceneRenderer renderer, FontLibrary fonts,
+        DebugOverlay overlay, RaylibAudioOutput? audio)
     {
         var poller = new RaylibInputPoller();
         int appliedFrameRate = int.MinValue;
@@ -101,7 +124,8 @@ public sealed class RaylibHost : IGameHost
             if (RL.WindowShouldClose())
             {
                 // The last frame shown is already swapped away: draw it again to keep it.
-                if (options.ScreenshotPath != null && frame > 0) Render(world, renderer, fonts, options.ScreenshotPath);
+                if ((options.ScreenshotPath != null || LastFrameReadback != null) && frame > 0)
+                    Render(world, renderer, fonts, overlay, options.ScreenshotPath, LastFrameReadback);
                 break;
             }
             if (limit.HasValue && frame >= limit.Value) break;
@@ -116,15 +140,21 @@ public sealed class RaylibHost : IGameHost
 
             poller.Poll(world.Input);
             if (poller.WasPressed(Key.F11)) RL.ToggleBorderlessWindowed();
+            if (poller.WasPressed(Key.F1)) world.Platform().DebugPanel.ToggleVisible();
             bool screenshotKey = poller.WasPressed(Key.F12);
+            var mouse = RL.GetMousePosition();
+            if (overlay.HandleInput(world, mouse, RL.IsMouseButtonPressed(MouseButton.Left), RL.IsMouseButtonDown(MouseButton.Left),
+                    RL.GetMouseWheelMove(), RL.GetScreenWidth(), RL.GetScreenHeight()))
+                world.Input.SetPointer(mouse, false);
 
             world.Step(RL.GetFrameTime());
+            audio?.Update();
             frame++;
 
             bool last = world.QuitRequested || (limit.HasValue && frame >= limit.Value);
             string? capture = last ? options.ScreenshotPath : null;
             string? userShot = screenshotKey ? UserScreenshotPath(options.DataDirectory) : null;
-            string? saved = Render(world, renderer, fonts, capture ?? userShot);
+            string? saved = Render(world, renderer, fonts, overlay, capture ?? userShot, last ? LastFrameReadback : null);
             if (userShot != null)
             {
                 if (capture != null && saved != null) saved = CopyScreenshot(saved, userShot);
@@ -140,14 +170,21 @@ public sealed class RaylibHost : IGameHost
     }
 
     /// <summary>Draws one frame; when <paramref name="capturePath"/> is set, saves it there before it is shown.</summary>
-    private static string? Render(World world, SceneRenderer renderer, FontLibrary fonts, string? capturePath)
+    private static string? Render(World world, SceneRenderer renderer, FontLibrary fonts, DebugOverlay overlay,
+        string? capturePath, Action<int, int, byte[]>? readback = null)
     {
         int width = RL.GetScreenWidth();
         int height = RL.GetScreenHeight();
         RL.BeginDrawing();
         renderer.Draw(world, width, height);
         DrawOverlay(fonts, width, height);
+        overlay.Draw(world, fonts, width, height, RL.GetTime(), RL.GetMousePosition());
         string? saved = capturePath != null ? ScreenCapture.Save(capturePath) : null;
+        if (readback != null)
+        {
+            var pixels = ScreenCapture.Read(out int w, out int h);
+            readback(w, h, pixels);
+        }
         RL.EndDrawing();
         return saved;
     }

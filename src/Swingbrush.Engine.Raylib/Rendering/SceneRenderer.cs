@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Swingbrush.Engine.Core;
+using Swingbrush.Engine.Particles;
 using Swingbrush.Engine.Rendering;
 using RL = Raylib_cs.Raylib;
 using EngineCamera = Swingbrush.Engine.Rendering.Camera;
@@ -29,6 +30,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly PrimitiveMeshes mMeshes = new();
     private readonly TextureCache mTextures = new();
+    private readonly ParticleDrawer mParticles = new();
     private readonly Shader mLitShader;
     private readonly Shader mInstancedShader;
     private Raylib_cs.Material mLitMaterial;
@@ -92,6 +94,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public TextureCache Textures => mTextures;
 
+    /// <summary>Particles drawn by the last <see cref="Draw"/>.</summary>
+    public int ParticlesDrawn => mParticles.ParticlesDrawn;
+
     /// <summary>Clears to the camera's sky and draws the scene; clears to black without a camera.</summary>
     public void Draw(World world, int width, int height)
     {
@@ -131,6 +136,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawSingles(mOpaque, mOpaqueCount);
         if (mTransparentCount > 1) new Span<SingleDraw>(mTransparent, 0, mTransparentCount).Sort(mFarToNear);
         DrawSingles(mTransparent, mTransparentCount);
+        mParticles.Draw(mTextures, mCamRight, mCamUp, sLightDirection, Ambient);
 
         Rlgl.DrawRenderBatchActive();
         RL.EndMode3D();
@@ -139,6 +145,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Drop references so textures of destroyed objects are not kept alive by last frame.
         Array.Clear(mOpaque, 0, mOpaqueCount);
         Array.Clear(mTransparent, 0, mTransparentCount);
+        mParticles.BeginFrame();
     }
 
     private void SetUpCamera(EngineCamera camera, float aspect)
@@ -176,6 +183,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < mBatches.Count; i++) mBatches[i].Count = 0;
         mOpaqueCount = 0;
         mTransparentCount = 0;
+        mParticles.BeginFrame();
 
         var roots = world.ActiveScene.Roots;
         for (int i = 0; i < roots.Count; i++) Visit(roots[i]);
@@ -190,6 +198,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < components.Count; i++)
             if (components[i] is MeshRenderer { Enabled: true } renderer && !renderer.IsDestroyed)
                 Collect(renderer, obj.Transform);
+            else if (components[i] is ParticleSystem { IsActiveAndEnabled: true } particles)
+                mParticles.Add(particles);
         var children = obj.Transform.Children;
         for (int i = 0; i < children.Count; i++) Visit(children[i].SceneObject);
     }

@@ -1,0 +1,9 @@
+namespace Swingbrush.Engine.Raylib.Overlay;
+
+internal enum PanelRowKind
+{
+    Title,
+    Category,
+    Property,
+    Action,
+}

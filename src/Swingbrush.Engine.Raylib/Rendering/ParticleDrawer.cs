@@ -1,0 +1,195 @@
+using System.Numerics;
+using Raylib_cs;
+using Swingbrush.Engine.Particles;
+using EngineColor = Swingbrush.Engine.Maths.Color;
+
+namespace Swingbrush.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Draws the particle systems gathered from the scene, inside the mirrored 3D pass, as rlgl
+/// quads in game coordinates: one batch for every billboard and cube of the frame instead of a
+/// draw call per particle. Billboards face the camera; mesh-mode particles are small cubes.
+/// </summary>
+/// <remarks>
+/// Culling is off while particles draw, so the mirrored projection's flipped winding does not
+/// matter. Cubes write depth; billboards test it but do not write it, so overlapping
+/// see-through particles blend without cutting holes in each other.
+/// </remarks>
+internal sealed class ParticleDrawer
+{
+    private ParticleSystem[] mSystems = new ParticleSystem[8];
+    private int mCount;
+
+    /// <summary>Particles drawn by the last <see cref="Draw"/>.</summary>
+    public int ParticlesDrawn { get; private set; }
+
+    public void BeginFrame()
+    {
+        Array.Clear(mSystems, 0, mCount);
+        mCount = 0;
+    }
+
+    public void Add(ParticleSystem system)
+    {
+        if (system.ParticleCount == 0) return;
+        if (mCount == mSystems.Length) Array.Resize(ref mSystems, mCount * 2);
+        mSystems[mCount++] = system;
+    }
+
+    /// <summary>Draws what was added since <see cref="BeginFrame"/>; call between BeginMode3D and EndMode3D.</summary>
+    public void Draw(TextureCache textures, Vector3 cameraRight, Vector3 cameraUp, Vector3 lightDirection, float ambient)
+    {
+        ParticlesDrawn = 0;
+        if (mCount == 0) return;
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+
+        for (int i = 0; i < mCount; i++)
+        {
+            var renderer = mSystems[i].Renderer;
+            if (renderer is { Enabled: true, RenderMode: ParticleRenderMode.Mesh })
+                DrawCubes(mSystems[i], renderer, lightDirection, ambient);
+        }
+        Rlgl.DrawRenderBatchActive();
+
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < mCount; i++)
+        {
+            var renderer = mSystems[i].Renderer;
+            if (renderer is { Enabled: true, RenderMode: ParticleRenderMode.Billboard })
+                DrawBillboards(mSystems[i], renderer, textures, cameraRight, cameraUp);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawBillboards(ParticleSystem system, ParticleRenderer renderer, TextureCache textures,
+        Vector3 cameraRight, Vector3 cameraUp)
+    {
+        var material = renderer.SharedMaterial;
+        var tint = renderer.TintColor;
+        var texture = material.MainTexture;
+        bool local = system.SimulationSpace == SimulationSpace.Local;
+        var toWorld = local ? system.SimulationToWorld : Matrix4x4.Identity;
+        float scale = local ? MaxAxisScale(toWorld) : 1f;
+        var particles = system.Particles;
+
+        Rlgl.Begin((int)DrawMode.Quads);
+        if (texture != null) Rlgl.SetTexture(textures.Get(texture).Id);
+        for (int i = 0; i < particles.Length; i++)
+        {
+            ref readonly var p = ref particles[i];
+            var centre = local ? Vector3.Transform(p.Position, toWorld) : p.Position;
+            float half = 0.5f * p.Size * scale;
+            var right = cameraRight * half;
+            var up = cameraUp * half;
+            if (p.Rotation != 0f)
+            {
+                var (sin, cos) = MathF.SinCos(p.Rotation * (MathF.PI / 180f));
+                var r = right * cos + up * sin;
+                up = up * cos - right * sin;
+                right = r;
+            }
+            var (cr, cg, cb, ca) = (p.Color * tint).ToBytes();
+            if (ca == 0) continue;
+
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.Color4ub(cr, cg, cb, ca);
+            // v = 0 is a texture's bottom row, as on meshes.
+            Vertex(centre - right - up, 0f, 0f);
+            Vertex(centre + right - up, 1f, 0f);
+            Vertex(centre + right + up, 1f, 1f);
+            Vertex(centre - right + up, 0f, 1f);
+            ParticlesDrawn++;
+        }
+        Rlgl.End();
+        // Unsetting a texture does not end its draw: flush so the next system is not drawn with it.
+        if (texture != null) Rlgl.DrawRenderBatchActive();
+    }
+
+    private void DrawCubes(ParticleSystem system, ParticleRenderer renderer, Vector3 lightDirection, float ambient)
+    {
+        var tint = renderer.TintColor;
+        bool lit = !renderer.SharedMaterial.Unlit;
+        bool local = system.SimulationSpace == SimulationSpace.Local;
+        var toWorld = local ? system.SimulationToWorld : Matrix4x4.Identity;
+        // Unit axes of the simulation space in the world (size stays the particle's own).
+        var ax = Vector3.UnitX;
+        var ay = Vector3.UnitY;
+        var az = Vector3.UnitZ;
+        if (local)
+        {
+            ax = SafeNormalize(Vector3.TransformNormal(ax, toWorld), Vector3.UnitX);
+            ay = SafeNormalize(Vector3.TransformNormal(ay, toWorld), Vector3.UnitY);
+            az = SafeNormalize(Vector3.TransformNormal(az, toWorld), Vector3.UnitZ);
+        }
+        var toLight = -lightDirection;
+        var particles = system.Particles;
+
+        Rlgl.Begin((int)DrawMode.Quads);
+        for (int i = 0; i < particles.Length; i++)
+        {
+            ref readonly var p = ref particles[i];
+            var color = p.Color * tint;
+            if (color.A <= 0f) continue;
+            var centre = local ? Vector3.Transform(p.Position, toWorld) : p.Position;
+            float half = 0.5f * p.Size;
+            var x = ax;
+            var y = ay;
+            if (p.Rotation != 0f)
+            {
+                var (sin, cos) = MathF.SinCos(p.Rotation * (MathF.PI / 180f));
+                x = ax * cos + ay * sin;
+                y = ay * cos - ax * sin;
+            }
+
+            Rlgl.CheckRenderBatchLimit(24);
+            Face(centre, x, y, az, half, color, lit, toLight, ambient);
+            Face(centre, -x, y, -az, half, color, lit, toLight, ambient);
+            Face(centre, y, az, x, half, color, lit, toLight, ambient);
+            Face(centre, -y, az, -x, half, color, lit, toLight, ambient);
+            Face(centre, az, x, y, half, color, lit, toLight, ambient);
+            Face(centre, -az, x, -y, half, color, lit, toLight, ambient);
+            ParticlesDrawn++;
+        }
+        Rlgl.End();
+    }
+
+    /// <summary>The cube face whose outward normal is <paramref name="normal"/>, spanned by <paramref name="a"/> and <paramref name="b"/>.</summary>
+    private static void Face(Vector3 centre, Vector3 normal, Vector3 a, Vector3 b, float half, EngineColor color,
+        bool lit, Vector3 toLight, float ambient)
+    {
+        float light = lit ? ambient + (1f - ambient) * MathF.Max(Vector3.Dot(normal, toLight), 0f) : 1f;
+        var (r, g, bl, al) = new EngineColor(color.R * light, color.G * light, color.B * light, color.A).ToBytes();
+        Rlgl.Color4ub(r, g, bl, al);
+        var c = centre + normal * half;
+        a *= half;
+        b *= half;
+        Vertex(c - a - b, 0f, 0f);
+        Vertex(c + a - b, 1f, 0f);
+        Vertex(c + a + b, 1f, 1f);
+        Vertex(c - a + b, 0f, 1f);
+    }
+
+    private static void Vertex(Vector3 v, float u, float t)
+    {
+        Rlgl.TexCoord2f(u, t);
+        Rlgl.Vertex3f(v.X, v.Y, v.Z);
+    }
+
+    private static Vector3 SafeNormalize(Vector3 v, Vector3 fallback)
+    {
+        float length = v.Length();
+        return length > 1e-6f ? v / length : fallback;
+    }
+
+    private static float MaxAxisScale(in Matrix4x4 m)
+    {
+        float x = m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13;
+        float y = m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23;
+        float z = m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33;
+        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Swingbrush.Engine.Logging;
+using Swingbrush.Engine.Raylib.Overlay;
+using Swingbrush.Engine.Services;
+
+namespace Swingbrush.Window.Tests;
+
+/// <summary>The overlay's hit testing, without a window.</summary>
+public class DebugPanelLayoutTests
+{
+    private static (DebugPanel Panel, OverlayTests.Tuning Tuning, DebugPanelLayout Layout) Build(int height = 640)
+    {
+        var panel = new DebugPanel(new Log());
+        var tuning = new OverlayTests.Tuning();
+        panel.Register(tuning);
+        panel.Initialize();
+        var layout = new DebugPanelLayout();
+        layout.Build(panel, 360, height);
+        return (panel, tuning, layout);
+    }
+
+    private static int RowOf(DebugPanelLayout layout, string name)
+    {
+        for (int i = 0; i < layout.RowCount; i++)
+        {
+            ref readonly var row = ref layout.Row(i);
+            if (row.Property?.Name == name || row.Action?.Name == name) return i;
+        }
+        throw new InvalidOperationException($"no row {name}");
+    }
+
+    private static Vector2 Centre(Raylib_cs.Rectangle r) => new(r.X + r.Width / 2, r.Y + r.Height / 2);
+
+    // Steps clamp at the range's ends; an int option without a step moves by 1.
+    [Theory]
+    [InlineData("Distance", +1, 1, 6.0)]
+    [InlineData("Distance", -1, 2, 3.0)]
+    [InlineData("Distance", +1, 9, 10.0)]
+    [InlineData("Lanes", -1, 5, 1.0)]
+    [InlineData("Lanes", +1, 2, 5.0)]
+    public void Step_buttons_move_a_property_by_its_step_within_its_range(string name, int direction, int clicks, double expected)
+    {
+        var (panel, _, layout) = Build();
+        ref readonly var row = ref layout.Row(RowOf(layout, name));
+        var at = Centre(direction > 0 ? row.Plus : row.Minus);
+        for (int i = 0; i < clicks; i++) Assert.True(layout.Click(at));
+        Assert.Equal(expected, panel.FindProperty(name)!.Get(), 5);
+    }
+
+    [Fact]
+    public void An_action_button_runs_once_per_click_and_clicks_elsewhere_on_the_panel_do_nothing_but_are_taken()
+    {
+        var (_, tuning, layout) = Build();
+        var action = layout.Row(RowOf(layout, "Reset camera")).Bounds;
+        Assert.True(layout.Click(Centre(action)));
+        Assert.True(layout.Click(Centre(action)));
+        Assert.Equal(2, tuning.Resets);
+
+        // The property's label, left of its buttons: on the panel, no button.
+        var label = layout.Row(RowOf(layout, "Distance")).Bounds;
+        Assert.True(layout.Click(new Vector2(label.X + 4, label.Y + label.Height / 2)));
+        Assert.Equal(5f, tuning.Distance);
+        Assert.Equal(2, tuning.Resets);
+
+        var panel = layout.Panel;
+        Assert.False(layout.Click(new Vector2(panel.X + panel.Width + 5, panel.Y + 5)));
+        Assert.False(layout.Click(new Vector2(panel.X + 5, panel.Y + panel.Height + 5)));
+    }
+
+    [Fact]
+    public void A_panel_taller_than_the_window_scrolls_its_rows_into_reach()
+    {
+        var (panel, tuning, layout) = Build(height: 90);
+        var box = layout.Panel;
+        Assert.True(box.Y + box.Height <= 90);
+        var hidden = Centre(layout.Row(RowOf(layout, "Reset camera")).Bounds);
+        Assert.False(layout.Click(hidden));
+
+        layout.ScrollBy(-50);
+        Assert.Equal(0f, layout.Scroll);
+        layout.ScrollBy(10_000);
+        layout.Build(panel, 360, 90);
+        Assert.True(layout.Scroll > 0f);
+        var action = layout.Row(RowOf(layout, "Reset camera")).Bounds;
+        Assert.True(action.Y + action.Height <= box.Y + box.Height);
+        Assert.True(layout.Click(Centre(action)));
+        Assert.Equal(1, tuning.Resets);
+    }
+
+    [Fact]
+    public void Rebuilding_the_layout_every_frame_allocates_nothing()
+    {
+        var (panel, _, layout) = Build();
+        layout.Build(panel, 360, 640);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) layout.Build(panel, 360 + i % 3, 640);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Swingbrush.Engine.Maths;
+using Swingbrush.Engine.Rendering;
+
+namespace Swingbrush.Window.Tests;
+
+public class SceneRenderingTests
+{
+    // The world is left-handed: from a camera looking along +z, +x is on the right and +y up.
+    [WindowTheory]
+    [InlineData(2.5f, 0f, "right")]
+    [InlineData(-2.5f, 0f, "left")]
+    [InlineData(0f, 2.5f, "top")]
+    [InlineData(0f, -2.5f, "bottom")]
+    public void A_cube_shows_on_the_side_of_the_screen_its_position_says(float x, float y, string side)
+    {
+        var world = WindowRun.NewWorld();
+        WindowRun.AddCamera(world);
+        var cube = world.CreateObject("cube");
+        cube.Transform.Position = new Vector3(x, y, 0f);
+        cube.AddComponent<MeshRenderer>().SharedMaterial = new Material("red", Color.Red) { Unlit = true };
+
+        var frame = WindowRun.Run(world);
+
+        int w = frame.Width, h = frame.Height;
+        int left = frame.Count(0, 0, w / 2, h, Frame.IsRed);
+        int right = frame.Count(w / 2, 0, w, h, Frame.IsRed);
+        int top = frame.Count(0, 0, w, h / 2, Frame.IsRed);
+        int bottom = frame.Count(0, h / 2, w, h, Frame.IsRed);
+        var (near, far) = side switch
+        {
+            "right" => (right, left),
+            "left" => (left, right),
+            "top" => (top, bottom),
+            _ => (bottom, top),
+        };
+        Assert.True(near > 200, $"{near} red pixels on the {side}");
+        Assert.Equal(0, far);
+    }
+
+    [WindowFact]
+    public void A_textured_quad_shows_its_texture_the_right_way_round()
+    {
+        var world = WindowRun.NewWorld();
+        WindowRun.AddCamera(world);
+        // Row 0 is the bottom row: red bottom-left, blue bottom-right, green top-left, yellow top-right.
+        var texture = new Texture(2, 2, "quadrants") { Bilinear = false };
+        texture.SetPixel(0, 0, Color.Red);
+        texture.SetPixel(1, 0, Color.Blue);
+        texture.SetPixel(0, 1, Color.Green);
+        texture.SetPixel(1, 1, new Color(1f, 1f, 0f));
+        var quad = world.CreateObject("quad");
+        quad.Transform.LocalScale = new Vector3(5f, 5f, 1f);
+        var renderer = quad.AddComponent<MeshRenderer>();
+        renderer.Mesh = Mesh.Quad;
+        renderer.SharedMaterial = new Material("picture") { MainTexture = texture, Unlit = true };
+
+        var frame = WindowRun.Run(world);
+
+        int cx = frame.Width / 2, cy = frame.Height / 2, d = frame.Width / 10;
+        Assert.True(Frame.IsRed(frame.At(cx - d, cy + d)), $"bottom-left {frame.At(cx - d, cy + d)}");
+        Assert.True(Frame.IsBlue(frame.At(cx + d, cy + d)), $"bottom-right {frame.At(cx + d, cy + d)}");
+        Assert.True(Frame.IsGreen(frame.At(cx - d, cy - d)), $"top-left {frame.At(cx - d, cy - d)}");
+        Assert.True(Frame.IsYellow(frame.At(cx + d, cy - d)), $"top-right {frame.At(cx + d, cy - d)}");
+    }
+}

@@ -1,0 +1,47 @@
+using System.Numerics;
+using Swingbrush.Engine.Core;
+using Swingbrush.Engine.Hosting;
+using Swingbrush.Engine.Maths;
+using Swingbrush.Engine.Raylib;
+using Swingbrush.Engine.Rendering;
+
+namespace Swingbrush.Window.Tests;
+
+/// <summary>Runs a world in a real window for a few frames and hands back the last one.</summary>
+public static class WindowRun
+{
+    public const int Size = 320;
+
+    /// <summary>A dark grey sky: none of the colours the tests look for.</summary>
+    public static readonly Color Sky = new(0.2f, 0.2f, 0.2f);
+
+    public static World NewWorld() => new(new WorldOptions { RethrowExceptions = true, Seed = 11 });
+
+    /// <summary>A camera at z = -10 looking along +z at the origin.</summary>
+    public static Camera AddCamera(World world, float fieldOfView = 40f)
+    {
+        var obj = world.CreateObject("camera");
+        obj.Transform.Position = new Vector3(0f, 0f, -10f);
+        var camera = obj.AddComponent<Camera>();
+        camera.FieldOfView = fieldOfView;
+        camera.BackgroundColor = Sky;
+        return camera;
+    }
+
+    public static Frame Run(World world, int frames = 6, int width = Size, int height = Size)
+    {
+        Frame? last = null;
+        var host = new RaylibHost { LastFrameReadback = (w, h, pixels) => last = new Frame(w, h, pixels) };
+        int exit = host.Run(world, new HostOptions
+        {
+            Frames = frames,
+            DataDirectory = Path.Combine(Path.GetTempPath(), "swingbrush-window-tests"),
+            WindowWidth = width,
+            WindowHeight = height,
+            Title = "window test",
+        });
+        Assert.Equal(0, exit);
+        Assert.NotNull(last);
+        return last!;
+    }
+}
