@@ -2,6 +2,7 @@ using System.Numerics;
 using Swingbrush.Engine.Core;
 using Swingbrush.Engine.Maths;
 using Swingbrush.Engine.Rendering;
+using Swingbrush.Engine.Rendering.Models;
 
 namespace Swingbrush.Game.Content;
 
@@ -26,16 +27,8 @@ public static class GameSceneBuilder
     private const float RailWidth = 0.35f;
     private const float RailHeight = 0.25f;
 
-    // Runner: a figure about 2.1 units tall standing at the start.
+    // Runner: the primitive figure, about 2.1 units tall, standing at the start.
     public static readonly Vector3 RunnerStart = new(0f, 0f, 2f);
-    private const float LegLength = 0.75f;
-    private const float LegThickness = 0.18f;
-    private const float LegSpacing = 0.13f;
-    private const float BodyDiameter = 0.55f;
-    private const float BodyHeight = 0.85f;
-    private const float ArmLength = 0.7f;
-    private const float ArmThickness = 0.15f;
-    private const float HeadDiameter = 0.5f;
 
     // Camera: behind and above the runner, looking down the track.
     private static readonly Vector3 CameraPosition = new(0f, 7f, -7f);
@@ -85,28 +78,9 @@ public static class GameSceneBuilder
 
     private static void BuildRunner(World world)
     {
-        var runner = world.CreateObject(RunnerName).Transform;
+        var runner = PrimitiveModels.Figure(world, null, RunnerName,
+            new Material("Runner", RunnerColor), new Material("Runner Skin", SkinColor));
         runner.LocalPosition = RunnerStart;
-        var suit = new Material("Runner", RunnerColor);
-        var skin = new Material("Runner Skin", SkinColor);
-
-        var legSize = new Vector3(LegThickness, LegLength, LegThickness);
-        AddBox(world, "Leg Left", runner, suit, new Vector3(-LegSpacing, LegLength / 2f, 0f), legSize);
-        AddBox(world, "Leg Right", runner, suit, new Vector3(LegSpacing, LegLength / 2f, 0f), legSize);
-
-        // The cylinder primitive is 2 units tall, so its y scale is half the height.
-        float bodyY = LegLength + BodyHeight / 2f;
-        AddShape(world, "Body", runner, Mesh.Cylinder, suit, new Vector3(0f, bodyY, 0f),
-            new Vector3(BodyDiameter, BodyHeight / 2f, BodyDiameter));
-
-        float armX = (BodyDiameter + ArmThickness) / 2f + 0.02f;
-        float armY = LegLength + BodyHeight - ArmLength / 2f;
-        var armSize = new Vector3(ArmThickness, ArmLength, ArmThickness);
-        AddBox(world, "Arm Left", runner, skin, new Vector3(-armX, armY, 0f), armSize);
-        AddBox(world, "Arm Right", runner, skin, new Vector3(armX, armY, 0f), armSize);
-
-        AddShape(world, "Head", runner, Mesh.Sphere, skin,
-            new Vector3(0f, LegLength + BodyHeight + HeadDiameter / 2f, 0f), new Vector3(HeadDiameter));
     }
 
     private static void BuildCamera(World world)
@@ -120,16 +94,5 @@ public static class GameSceneBuilder
     }
 
     private static void AddBox(World world, string name, Transform parent, Material material, Vector3 position, Vector3 size) =>
-        AddShape(world, name, parent, Mesh.Cube, material, position, size);
-
-    private static void AddShape(World world, string name, Transform parent, Mesh mesh, Material material,
-        Vector3 position, Vector3 scale)
-    {
-        var obj = world.CreateObject(name, parent);
-        obj.Transform.LocalPosition = position;
-        obj.Transform.LocalScale = scale;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.SharedMaterial = material;
-    }
+        ModelPart.Add(world, parent, name, Mesh.Cube, material, position, size);
 }
