@@ -1,0 +1,271 @@
+using System.Runtime.InteropServices;
+using Swingbrush.Engine.Core;
+using Swingbrush.Engine.Maths;
+using Swingbrush.Engine.Rendering;
+
+namespace Swingbrush.Engine.Painting;
+
+/// <summary>
+/// Watches a surface (the one on its own object unless <see cref="Surface"/> names another), or a
+/// rectangle or mask of it, and reports <see cref="Ratio"/>: the share of watched texels whose
+/// shown colour differs from the reference by more than <see cref="Tolerance"/> in some channel.
+/// The reference is the unpainted base by default (the ratio is then the painted share), or a
+/// colour or texture (a "fully painted" reference makes it the unpainted share). Stamps keep the
+/// count up to date as they change texels, so reading it costs nothing. While the counter is
+/// not live it keeps its last value; going live recounts from scratch.
+/// </summary>
+public sealed class ChangeCounter : Component
+{
+    internal enum ReferenceKind { Base, Color, Texture }
+
+    private enum RegionKind { Whole, Uv, Texels, Mask }
+
+    private PaintableSurface? mSurface;
+    private PaintableSurface? mAttached;
+    private RegionKind mRegionKind;
+    private float mU0, mV0, mU1, mV1;
+    private int mTexelX, mTexelY, mTexelWidth, mTexelHeight;
+    private Texture? mMaskTexture;
+    private Color mReferenceColorValue;
+    private Texture? mReferenceTexture;
+    private float mTolerance = 0.1f;
+    private int mWatched;
+
+    // Read by the surface's stamp loop.
+    internal int mRegionX, mRegionY, mRegionWidth, mRegionHeight;
+    internal bool[]? mMask;
+    internal ReferenceKind mReferenceKind;
+    internal uint mReferenceColor;
+    internal uint[]? mReferenceTexels;
+    internal int mToleranceLevels = 26;
+    internal int mChanged;
+
+    /// <summary>The watched surface; null means the one on this object.</summary>
+    public PaintableSurface? Surface
+    {
+        get => mSurface ?? mAttached;
+        set
+        {
+            mSurface = value;
+            if (IsActiveAndEnabled) Reattach();
+        }
+    }
+
+    /// <summary>Largest per-channel difference (0 to 1) still counted as equal; 0.1 by default.</summary>
+    public float Tolerance
+    {
+        get => mTolerance;
+        set
+        {
+            mTolerance = Math.Clamp(value, 0f, 1f);
+            mToleranceLevels = (int)MathF.Round(mTolerance * 255f);
+            Refresh();
+        }
+    }
+
+    /// <summary>Changed watched texels over watched texels, 0 when nothing is watched.</summary>
+    public float Ratio => mWatched == 0 ? 0f : (float)mChanged / mWatched;
+
+    public int ChangedTexels => mChanged;
+
+    public int WatchedTexels => mWatched;
+
+    /// <summary>Watches every texel.</summary>
+    public void WatchWhole()
+    {
+        mRegionKind = RegionKind.Whole;
+        Refresh();
+    }
+
+    /// <summary>Watches the texels whose centres lie in u0 &lt;= u &lt; u1, v0 &lt;= v &lt; v1 (0 to 1 over the surface).</summary>
+    public void WatchRect(float u0, float v0, float u1, float v1)
+    {
+        mRegionKind = RegionKind.Uv;
+        mU0 = Math.Min(u0, u1); mU1 = Math.Max(u0, u1);
+        mV0 = Math.Min(v0, v1); mV1 = Math.Max(v0, v1);
+        Refresh();
+    }
+
+    /// <summary>Watches a rectangle of texels, clipped to the surface.</summary>
+    public void WatchTexels(int x, int y, int width, int height)
+    {
+        mRegionKind = RegionKind.Texels;
+        mTexelX = x; mTexelY = y; mTexelWidth = Math.Max(0, width); mTexelHeight = Math.Max(0, height);
+        Refresh();
+    }
+
+    /// <summary>Watches the texels where <paramref name="mask"/>, stretched over the surface, has alpha of at least one half.</summary>
+    public void WatchMask(Texture mask)
+    {
+        mRegionKind = RegionKind.Mask;
+        mMaskTexture = mask ?? throw new ArgumentNullException(nameof(mask));
+        Refresh();
+    }
+
+    /// <summary>Compares with the unpainted base: the ratio is the painted share.</summary>
+    public void CompareWithBase()
+    {
+        mReferenceKind = ReferenceKind.Base;
+        Refresh();
+    }
+
+    /// <summary>Compares with one colour, e.g. the paint colour: the ratio is then the share not yet painted.</summary>
+    public void CompareWith(Color reference)
+    {
+        mReferenceKind = ReferenceKind.Color;
+        mReferenceColorValue = reference;
+        Refresh();
+    }
+
+    /// <summary>Compares with a picture stretched over the surface (nearest texel).</summary>
+    public void CompareWith(Texture reference)
+    {
+        mReferenceKind = ReferenceKind.Texture;
+        mReferenceTexture = reference ?? throw new ArgumentNullException(nameof(reference));
+        Refresh();
+    }
+
+    /// <summary>Counts again from scratch; the incremental count always agrees, so this is for tests and changed settings.</summary>
+    public void Recount()
+    {
+        if (mAttached == null) return;
+        mChanged = CountChangedFromScratch();
+    }
+
+    /// <summary>Changed texels counted by scanning the region, without touching <see cref="Ratio"/>.</summary>
+    public int CountChangedFromScratch()
+    {
+        var surface = mAttached;
+        if (surface == null) return mChanged;
+        int changed = 0;
+        for (int ry = 0; ry < mRegionHeight; ry++)
+        {
+            for (int rx = 0; rx < mRegionWidth; rx++)
+            {
+                int ri = ry * mRegionWidth + rx;
+                if (mMask != null && !mMask[ri]) continue;
+                int x = mRegionX + rx, y = mRegionY + ry;
+                uint reference = mReferenceKind switch
+                {
+                    ReferenceKind.Base => surface.ReadBase(x, y),
+                    ReferenceKind.Color => mReferenceColor,
+                    _ => mReferenceTexels![ri],
+                };
+                if (PackedColor.Differs(surface.ReadTexel(x, y), reference, mToleranceLevels)) changed++;
+            }
+        }
+        return changed;
+    }
+
+    internal override void LiveChanged(bool live)
+    {
+        if (live) Reattach();
+        else Detach();
+    }
+
+    protected override void OnCopied(Component source)
+    {
+        mAttached = null;
+        mMask = null;
+        mReferenceTexels = null;
+        mChanged = 0;
+        mWatched = 0;
+        mRegionWidth = mRegionHeight = 0;
+    }
+
+    private void Reattach()
+    {
+        Detach();
+        var target = mSurface ?? SceneObject.GetComponent<PaintableSurface>();
+        if (target == null || target.IsDestroyed) return;
+        mAttached = target;
+        target.Attach(this);
+    }
+
+    private void Detach()
+    {
+        mAttached?.Detach(this);
+        mAttached = null;
+    }
+
+    private void Refresh()
+    {
+        if (mAttached != null) Rebuild(mAttached);
+    }
+
+    /// <summary>Region and reference in the surface's texels, then a full count.</summary>
+    internal void Rebuild(PaintableSurface surface)
+    {
+        int w = surface.Width, h = surface.Height;
+        mMask = null;
+        switch (mRegionKind)
+        {
+            case RegionKind.Uv:
+            {
+                int x0 = Math.Clamp((int)MathF.Ceiling(mU0 * w - 0.5f), 0, w);
+                int x1 = Math.Clamp((int)MathF.Ceiling(mU1 * w - 0.5f), 0, w);
+                int y0 = Math.Clamp((int)MathF.Ceiling(mV0 * h - 0.5f), 0, h);
+                int y1 = Math.Clamp((int)MathF.Ceiling(mV1 * h - 0.5f), 0, h);
+                SetRegion(x0, y0, x1 - x0, y1 - y0);
+                break;
+            }
+            case RegionKind.Texels:
+            {
+                int x0 = Math.Clamp(mTexelX, 0, w), y0 = Math.Clamp(mTexelY, 0, h);
+                int x1 = Math.Clamp(mTexelX + mTexelWidth, 0, w), y1 = Math.Clamp(mTexelY + mTexelHeight, 0, h);
+                SetRegion(x0, y0, x1 - x0, y1 - y0);
+                break;
+            }
+            case RegionKind.Mask:
+            {
+                SetRegion(0, 0, w, h);
+                var mask = new bool[w * h];
+                var src = mMaskTexture!;
+                for (int y = 0; y < h; y++)
+                    for (int x = 0; x < w; x++)
+                        mask[y * w + x] = PackedColor.Unpack(Sample(src, x, y, w, h)).A >= 0.5f;
+                mMask = mask;
+                break;
+            }
+            default:
+                SetRegion(0, 0, w, h);
+                break;
+        }
+
+        mWatched = 0;
+        int count = mRegionWidth * mRegionHeight;
+        if (mMask == null) mWatched = count;
+        else
+            for (int i = 0; i < count; i++)
+                if (mMask[i]) mWatched++;
+
+        mReferenceTexels = null;
+        if (mReferenceKind == ReferenceKind.Color) mReferenceColor = PackedColor.Pack(mReferenceColorValue);
+        else if (mReferenceKind == ReferenceKind.Texture)
+        {
+            var reference = new uint[count];
+            for (int ry = 0; ry < mRegionHeight; ry++)
+                for (int rx = 0; rx < mRegionWidth; rx++)
+                    reference[ry * mRegionWidth + rx] = Sample(mReferenceTexture!, mRegionX + rx, mRegionY + ry, w, h);
+            mReferenceTexels = reference;
+        }
+        mChanged = CountChangedFromScratch();
+    }
+
+    private void SetRegion(int x, int y, int width, int height)
+    {
+        mRegionX = x;
+        mRegionY = y;
+        mRegionWidth = Math.Max(0, width);
+        mRegionHeight = Math.Max(0, height);
+        if (mRegionWidth == 0 || mRegionHeight == 0) mRegionWidth = mRegionHeight = 0;
+    }
+
+    /// <summary>The texel of <paramref name="texture"/> under the centre of surface texel (x, y).</summary>
+    private static uint Sample(Texture texture, int x, int y, int w, int h)
+    {
+        int sx = Math.Min(texture.Width - 1, (int)((long)(2 * x + 1) * texture.Width / (2L * w)));
+        int sy = Math.Min(texture.Height - 1, (int)((long)(2 * y + 1) * texture.Height / (2L * h)));
+        return MemoryMarshal.Cast<byte, uint>(texture.Pixels.AsSpan())[sy * texture.Width + sx];
+    }
+}
