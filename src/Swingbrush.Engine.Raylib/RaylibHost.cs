@@ -35,6 +35,13 @@ public sealed class RaylibHost : IGameHost
     public Action<int, int, byte[]>? LastFrameReadback { get; init; }
 
     /// <summary>
+    /// Leaves the window open after the run, for the next run in this process to reuse. Tests
+    /// that run many worlds use it: opening a second window after the first one's meshes were
+    /// freed has crashed inside the software GL driver.
+    /// </summary>
+    public bool KeepWindowOpen { get; init; }
+
+    /// <summary>
     /// Whether a window can be opened. Checked before any native call: opening a window
     /// without a display crashes the process instead of failing.
     /// </summary>
@@ -64,9 +71,19 @@ public sealed class RaylibHost : IGameHost
             return 1;
         }
 
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
-        RL.InitWindow(Math.Max(1, options.WindowWidth), Math.Max(1, options.WindowHeight), options.Title);
+        int width = Math.Max(1, options.WindowWidth), height = Math.Max(1, options.WindowHeight);
+        if (RL.IsWindowReady())
+        {
+            // Left open by an earlier run with KeepWindowOpen.
+            if (RL.GetScreenWidth() != width || RL.GetScreenHeight() != height) RL.SetWindowSize(width, height);
+            RL.SetWindowTitle(options.Title);
+        }
+        else
+        {
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
+            RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+            RL.InitWindow(width, height, options.Title);
+        }
         if (!RL.IsWindowReady())
         {
             world.Log.Error("The window could not be opened.");
@@ -105,7 +122,7 @@ public sealed class RaylibHost : IGameHost
                 audio?.Dispose();
                 fonts?.Dispose();
                 renderer?.Dispose();
-                RL.CloseWindow();
+                if (!KeepWindowOpen) RL.CloseWindow();
             }
         }
         return 0;

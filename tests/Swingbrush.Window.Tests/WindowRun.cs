@@ -28,17 +28,18 @@ public static class WindowRun
         return camera;
     }
 
-    public static Frame Run(World world, int frames = 6, int width = Size, int height = Size)
+    public static Frame Run(World world, int frames = 6, int width = Size, int height = Size, string title = "window test")
     {
         Frame? last = null;
-        var host = new RaylibHost { LastFrameReadback = (w, h, pixels) => last = new Frame(w, h, pixels) };
+        // One window serves every test of the process (see KeepWindowOpen).
+        var host = new RaylibHost { LastFrameReadback = (w, h, pixels) => last = new Frame(w, h, pixels), KeepWindowOpen = true };
         int exit = host.Run(world, new HostOptions
         {
             Frames = frames,
             DataDirectory = Path.Combine(Path.GetTempPath(), "swingbrush-window-tests"),
             WindowWidth = width,
             WindowHeight = height,
-            Title = "window test",
+            Title = title,
         });
         Assert.Equal(0, exit);
         Assert.NotNull(last);

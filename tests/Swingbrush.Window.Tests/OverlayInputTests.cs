@@ -1,0 +1,82 @@
+using System.Diagnostics;
+using System.Numerics;
+using Swingbrush.Engine.Core;
+using Swingbrush.Engine.Input;
+using Swingbrush.Engine.Raylib.Overlay;
+using Swingbrush.Engine.Services;
+
+namespace Swingbrush.Window.Tests;
+
+/// <summary>Real key presses and clicks sent to the window by xdotool.</summary>
+public class OverlayInputTests
+{
+    private sealed class Watcher : Behaviour
+    {
+        public OverlayTests.Tuning? Tuning;
+        public bool GameSawPress;
+        public bool PanelShown;
+
+        protected override void Update()
+        {
+            if (World.Input.GetMouseButton(0)) GameSawPress = true;
+            if (World.Platform().DebugPanel.Visible) PanelShown = true;
+            // Done once the click landed, or after about ten seconds.
+            if (Tuning!.Distance != 5f || World.Clock.FrameCount > 600) World.Quit();
+        }
+    }
+
+    [WindowFact("xdotool")]
+    public void F1_shows_the_panel_and_a_click_on_plus_steps_the_option_without_reaching_the_game()
+    {
+        var world = WindowRun.NewWorld();
+        WindowRun.AddCamera(world);
+        var tuning = new OverlayTests.Tuning();
+        var panel = world.Platform().DebugPanel;
+        panel.Register(tuning);
+        panel.Initialize();
+        var watcher = world.CreateObject("watcher").AddComponent<Watcher>();
+        watcher.Tuning = tuning;
+
+        var layout = new DebugPanelLayout();
+        layout.Build(panel, WindowRun.Size, WindowRun.Size);
+        Vector2 plus = default;
+        for (int i = 0; i < layout.RowCount; i++)
+            if (layout.Row(i).Property?.Name == nameof(OverlayTests.Tuning.Distance))
+                plus = new Vector2(layout.Row(i).Plus.X + layout.Row(i).Plus.Width / 2, layout.Row(i).Plus.Y + layout.Row(i).Plus.Height / 2);
+
+        string title = $"overlay input {Environment.ProcessId}";
+        var driver = Task.Run(() =>
+        {
+            string window = "";
+            for (int i = 0; i < 100 && window.Length == 0; i++)
+            {
+                window = Xdotool($"search --name \"{title}\"").Split('\n')[0].Trim();
+                if (window.Length == 0) Thread.Sleep(50);
+            }
+            if (window.Length == 0) return "window not found";
+            Thread.Sleep(300);
+            Xdotool($"mousemove --window {window} {(int)plus.X} {(int)plus.Y}");
+            // A key or button held for less than a frame is missed: hold each briefly.
+            Xdotool($"keydown --window {window} F1 sleep 0.1 keyup --window {window} F1");
+            Thread.Sleep(300);
+            Xdotool($"mousedown --window {window} 1 sleep 0.1 mouseup --window {window} 1");
+            return "";
+        });
+
+        WindowRun.Run(world, frames: 2000, title: title);
+
+        Assert.Equal("", driver.Result);
+        Assert.True(watcher.PanelShown, "F1 did not show the panel");
+        Assert.Equal(6f, tuning.Distance);
+        Assert.False(watcher.GameSawPress, "the press on the panel reached the game");
+    }
+
+    private static string Xdotool(string arguments)
+    {
+        var info = new ProcessStartInfo("xdotool", arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
+        using var process = Process.Start(info)!;
+        string output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        return output;
+    }
+}
