@@ -1,6 +1,7 @@
 using System.Numerics;
 using Swingbrush.Engine.Core;
 using Swingbrush.Engine.Maths;
+using Swingbrush.Engine.Painting;
 using Swingbrush.Engine.Rendering;
 using Swingbrush.Engine.Rendering.Models;
 
@@ -24,6 +25,8 @@ public static class GameSceneBuilder
     public const float TrackLength = 150f;
     public const float PieceLength = 5f;
     private const float GroundThickness = 0.4f;
+    private const float GroundTexelsPerUnit = 16f;
+    private const float PlaneSize = 10f; // the plane primitive is 10 x 10
     private const float RailWidth = 0.35f;
     private const float RailHeight = 0.25f;
 
@@ -53,18 +56,16 @@ public static class GameSceneBuilder
     {
         var track = world.CreateObject(TrackName).Transform;
 
-        var ground = world.CreateObject(GroundName, track).Transform;
-        var light = new Material("Ground Light", GroundLight);
-        var dark = new Material("Ground Dark", GroundDark);
-        int pieces = (int)MathF.Ceiling(TrackLength / PieceLength);
-        for (int i = 0; i < pieces; i++)
-        {
-            float start = TrackStart + i * PieceLength;
-            float length = MathF.Min(PieceLength, TrackStart + TrackLength - start);
-            AddBox(world, $"Ground {i:D2}", ground, i % 2 == 0 ? light : dark,
-                new Vector3(0f, -GroundThickness / 2f, start + length / 2f),
-                new Vector3(TrackWidth, GroundThickness, length));
-        }
+        // One paintable plane: the brush paints it, and its base picture carries the two tones.
+        var ground = world.CreateObject(GroundName, track);
+        ground.Transform.LocalPosition = new Vector3(0f, 0f, TrackStart + TrackLength / 2f);
+        ground.Transform.LocalScale = new Vector3(TrackWidth / PlaneSize, 1f, TrackLength / PlaneSize);
+        var renderer = ground.AddComponent<MeshRenderer>();
+        renderer.Mesh = Mesh.Plane;
+        renderer.SharedMaterial = new Material("Ground", GroundLight);
+        var surface = ground.AddComponent<PaintableSurface>();
+        surface.TexelsPerUnit = GroundTexelsPerUnit;
+        surface.BaseTexture = StripeTexture((int)MathF.Ceiling(TrackLength / PieceLength));
 
         var rails = world.CreateObject(RailsName, track).Transform;
         var rail = new Material("Rail", RailColor);
@@ -74,6 +75,14 @@ public static class GameSceneBuilder
         float railZ = TrackStart + TrackLength / 2f;
         AddBox(world, "Rail Left", rails, rail, new Vector3(-railX, railY, railZ), railSize);
         AddBox(world, "Rail Right", rails, rail, new Vector3(railX, railY, railZ), railSize);
+    }
+
+    /// <summary>One texel per stripe along the track; the surface stretches it with nearest sampling.</summary>
+    private static Texture StripeTexture(int stripes)
+    {
+        var texture = new Texture(1, stripes, "Ground Stripes") { Bilinear = false };
+        for (int i = 0; i < stripes; i++) texture.SetPixel(0, i, i % 2 == 0 ? GroundLight : GroundDark);
+        return texture;
     }
 
     private static void BuildRunner(World world)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swingbrush.Engine.Core;
+using Swingbrush.Engine.Painting;
 using Swingbrush.Engine.Rendering;
 using Swingbrush.Game.Content;
 
@@ -16,40 +17,28 @@ public class GameSceneBuilderTests
     }
 
     [Fact]
-    public void GroundCoversTheTrackWithTwoSharedTonesThatAlternate()
+    public void TheGroundIsOnePaintableSurfaceOverTheTrackWithAlternatingTones()
     {
         var world = BuildGameScene();
-        var ground = world.Find(GameSceneBuilder.GroundName)!;
-        var pieces = ground.GetComponentsInChildren<MeshRenderer>();
-        Assert.True(pieces.Count >= 10, "the ground should be many pieces so its tones show motion");
+        var surface = world.Find(GameSceneBuilder.GroundName)!.GetComponent<PaintableSurface>()!;
 
-        float minX = float.MaxValue, maxX = float.MinValue, minZ = float.MaxValue, maxZ = float.MinValue, area = 0f;
-        var materials = new HashSet<Material>();
-        pieces.Sort((a, b) => a.SceneObject.Transform.Position.Z.CompareTo(b.SceneObject.Transform.Position.Z));
-        for (int i = 0; i < pieces.Count; i++)
-        {
-            var t = pieces[i].SceneObject.Transform;
-            Vector3 half = t.LossyScale / 2f;
-            minX = MathF.Min(minX, t.Position.X - half.X);
-            maxX = MathF.Max(maxX, t.Position.X + half.X);
-            minZ = MathF.Min(minZ, t.Position.Z - half.Z);
-            maxZ = MathF.Max(maxZ, t.Position.Z + half.Z);
-            area += t.LossyScale.X * t.LossyScale.Z;
-            Assert.Equal(0f, t.Position.Y + half.Y, 3);
-            materials.Add(pieces[i].SharedMaterial);
-            if (i > 0) Assert.NotSame(pieces[i - 1].SharedMaterial, pieces[i].SharedMaterial);
-        }
+        Vector3 nearLeft = surface.TexelToWorld(0f, 0f);
+        Vector3 farRight = surface.TexelToWorld(surface.Width, surface.Height);
+        Assert.Equal(-GameSceneBuilder.TrackWidth / 2f, nearLeft.X, 2);
+        Assert.Equal(GameSceneBuilder.TrackWidth / 2f, farRight.X, 2);
+        Assert.Equal(GameSceneBuilder.TrackStart, nearLeft.Z, 2);
+        Assert.Equal(GameSceneBuilder.TrackStart + GameSceneBuilder.TrackLength, farRight.Z, 2);
+        Assert.Equal(0f, nearLeft.Y, 3);
+        Assert.InRange(GameSceneBuilder.RunnerStart.Z, nearLeft.Z + 1f, nearLeft.Z + 20f);
 
-        Assert.Equal(-GameSceneBuilder.TrackWidth / 2f, minX, 3);
-        Assert.Equal(GameSceneBuilder.TrackWidth / 2f, maxX, 3);
-        Assert.Equal(GameSceneBuilder.TrackStart, minZ, 3);
-        Assert.Equal(GameSceneBuilder.TrackStart + GameSceneBuilder.TrackLength, maxZ, 3);
-        Assert.InRange(GameSceneBuilder.RunnerStart.Z, minZ + 1f, minZ + 20f);
-        Assert.InRange(GameSceneBuilder.TrackWidth, 9f, 11f);
-        Assert.InRange(GameSceneBuilder.TrackLength, 140f, 160f);
-        // No gaps and no overlaps: the pieces' area is the track's.
-        Assert.Equal(GameSceneBuilder.TrackWidth * GameSceneBuilder.TrackLength, area, 1);
-        Assert.Equal(2, materials.Count);
+        // The tones change every piece along the track, so motion reads.
+        float texelsPerPiece = surface.Height / (GameSceneBuilder.TrackLength / GameSceneBuilder.PieceLength);
+        int x = surface.Width / 2;
+        var first = surface.GetColor(x, (int)(texelsPerPiece * 0.5f));
+        var second = surface.GetColor(x, (int)(texelsPerPiece * 1.5f));
+        var third = surface.GetColor(x, (int)(texelsPerPiece * 2.5f));
+        Assert.NotEqual(first, second);
+        Assert.Equal(first, third);
     }
 
     [Fact]
