@@ -1,0 +1,7 @@
+namespace Swingbrush.Engine.UI;
+
+public enum FontStyle
+{
+    Normal,
+    Bold,
+}

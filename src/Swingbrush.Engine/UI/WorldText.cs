@@ -1,0 +1,44 @@
+using Swingbrush.Engine.Core;
+using Swingbrush.Engine.Maths;
+
+namespace Swingbrush.Engine.UI;
+
+/// <summary>
+/// A label in the 3D world on an ordinary object. It lies in its transform's x-y plane, x to the
+/// right and y up, and reads correctly for a viewer looking along the transform's forward (+z),
+/// so an unrotated label reads from a camera looking down the track. The alignment says which
+/// point of the text sits at the object's position; the label scales with the object.
+/// </summary>
+public sealed class WorldText : Behaviour, IColorTarget
+{
+    private string mText = "";
+
+    public string Text
+    {
+        get => mText;
+        set => mText = value ?? "";
+    }
+
+    /// <summary>Line height in world units.</summary>
+    public float Size { get; set; } = 1f;
+
+    public Color Color { get; set; } = Color.White;
+
+    public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCenter;
+
+    public FontStyle FontStyle { get; set; } = FontStyle.Normal;
+
+    public bool Outline { get; set; }
+
+    public Color OutlineColor { get; set; } = Color.Black;
+
+    /// <summary>Outline thickness as a fraction of <see cref="Size"/>.</summary>
+    public float OutlineWidth { get; set; } = 0.05f;
+
+    internal override void LiveChanged(bool live)
+    {
+        var ui = UISystem.Of(World);
+        if (live) ui.AddWorldText(this);
+        else ui.RemoveWorldText(this);
+    }
+}
