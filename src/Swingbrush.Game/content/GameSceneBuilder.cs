@@ -50,6 +50,7 @@ public static class GameSceneBuilder
         BuildTrack(world);
         BuildRunner(world);
         BuildCamera(world);
+        GameManagerBuilder.Build(world);
     }
 
     private static void BuildTrack(World world)

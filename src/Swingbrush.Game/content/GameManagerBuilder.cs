@@ -1,0 +1,69 @@
+using Swingbrush.Engine.Audio;
+using Swingbrush.Engine.Core;
+using Swingbrush.Game.Core;
+using Swingbrush.Game.Data;
+using Swingbrush.Game.Services;
+
+namespace Swingbrush.Game.Content;
+
+/// <summary>
+/// Builds the game manager object of "scnGame" with the managers that exist, each on a child
+/// object of its own, filled from the authored data files. A bad data file stops the build.
+/// </summary>
+public static class GameManagerBuilder
+{
+    public const string GameManagerName = "GameManager";
+
+    /// <summary>Builds from the data files beside the game.</summary>
+    public static GameManager Build(World world) =>
+        Build(world, UpgradeTables.Load(), ColorTables.Load(), OptionsTable.Load());
+
+    // Every table is read before the first object is made, so a bad file leaves no half-built manager behind.
+    public static GameManager Build(World world, UpgradeTables upgrades, ColorTables colors, OptionsTable options)
+    {
+        var root = world.CreateObject(GameManagerName);
+        var gameManager = root.AddComponent<GameManager>();
+
+        var gameOptions = AddManager<GameOptions>(world, root);
+        options.ApplyTo(gameOptions);
+        gameOptions.Mechanics.Add(AddManager<Swipe>(world, gameOptions.SceneObject));
+        gameOptions.Mechanics.Add(AddManager<Tap>(world, gameOptions.SceneObject));
+        gameOptions.Mechanics.Add(AddManager<TapOnTime>(world, gameOptions.SceneObject));
+        gameManager.GameOptions = gameOptions;
+
+        gameManager.JsonConverter = AddManager<JsonConverter>(world, root);
+        gameManager.SoundManager = BuildSoundManager(world, root);
+        gameManager.PlayerManager = AddManager<PlayerManager>(world, root);
+
+        var incremental = AddManager<IncrementalManager>(world, root);
+        foreach (var data in upgrades.Upgrades) incremental.IncrementalDataList.Add(data.Copy());
+        incremental.IncrementalMergeData = upgrades.Merge.Copy();
+        incremental.OnValidate();
+        gameManager.IncrementalManager = incremental;
+
+        gameManager.TextureManager = AddManager<TextureManager>(world, root);
+
+        var colorManager = AddManager<ColorManager>(world, root);
+        colors.ApplyTo(colorManager);
+        gameManager.ColorManager = colorManager;
+
+        gameManager.VibrationsManager = AddManager<VibrationsManager>(world, root);
+        return gameManager;
+    }
+
+    private static SoundManager BuildSoundManager(World world, SceneObject root)
+    {
+        var sound = AddManager<SoundManager>(world, root);
+        var parent = sound.SceneObject.Transform;
+        sound.ClickAudioSource = world.CreateObject("ClickAudioSource", parent).AddComponent<AudioSource>();
+        sound.GameStateAudioSource = world.CreateObject("GameStateAudioSource", parent).AddComponent<AudioSource>();
+        sound.PlayerInteractionAudioSource = world.CreateObject("PlayerInteractionAudioSource", parent).AddComponent<AudioSource>();
+        sound.ClickAudioClips = GameSounds.ClickClips();
+        sound.GameStateAudioClips = GameSounds.GameStateClips();
+        sound.PlayerInteractionAudioClips = GameSounds.PlayerInteractionClips();
+        return sound;
+    }
+
+    private static T AddManager<T>(World world, SceneObject parent) where T : CustomBehaviour, new() =>
+        world.CreateObject(typeof(T).Name, parent.Transform).AddComponent<T>();
+}

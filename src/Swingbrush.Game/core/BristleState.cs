@@ -1,0 +1,8 @@
+namespace Swingbrush.Game.Core;
+
+public enum BristleState
+{
+    Idle = 0,
+    Left = 1,
+    Right = 2,
+}

@@ -1,0 +1,148 @@
+using Swingbrush.Engine.Core;
+using Swingbrush.Engine.Input;
+using Swingbrush.Engine.UI;
+using Swingbrush.Game.Data;
+using Swingbrush.Game.Services;
+
+namespace Swingbrush.Game.Core;
+
+/// <summary>
+/// The game scene's hub: holds every manager, brings them up in a fixed order when the scene
+/// starts, and carries the ten game events. Handlers run in the order they subscribed, so the
+/// start-up order is the order in which components handle every event.
+/// </summary>
+public class GameManager : CustomBehaviour
+{
+    public const int TARGET_FRAME_RATE = 60;
+    public const int NEVER_SLEEP = -1;
+
+    // Managers a later part of the game brings are typed as the behaviour base until their types
+    // exist; a missing one is reported at start-up and the others still come up.
+    public GameOptions GameOptions = null!;
+    public JsonConverter JsonConverter = null!;
+    public SoundManager SoundManager = null!;
+    public CustomBehaviour InputManager = null!;
+    public PlayerManager PlayerManager = null!;
+    public IncrementalManager IncrementalManager = null!;
+    public CustomBehaviour LevelManager = null!;
+    public TextureManager TextureManager = null!;
+    public ColorManager ColorManager = null!;
+    public VibrationsManager VibrationsManager = null!;
+    public CustomBehaviour RewardManager = null!;
+    public CustomBehaviour PoolManager = null!;
+    public CustomBehaviour Confetti = null!;
+    public CustomBehaviour UIManager = null!;
+    public CustomBehaviour PathManager = null!;
+    public CustomBehaviour CameraManager = null!;
+    public CustomBehaviour RemoteConfigManager = null!;
+    public CustomBehaviour DebuggingManager = null!;
+
+    private bool mStarted;
+
+    public event Action? OnStartGame;
+    public event Action? OnCountdownFinished;
+    public event Action? OnGameFinished;
+    public event Action? OnRestartGame;
+    public event Action? OnResumeGame;
+    public event Action? OnResetToMainMenu;
+    public event Action? OnLevelCompleted;
+    public event Action? OnLevelFailed;
+    public event Action<float>? OnTargetPressed;
+    public event Action<PaintingColors>? OnColorChanged;
+
+    public void StartGame() => OnStartGame?.Invoke();
+
+    public void CountdownFinished() => OnCountdownFinished?.Invoke();
+
+    public void GameFinished() => OnGameFinished?.Invoke();
+
+    public void RestartGame() => OnRestartGame?.Invoke();
+
+    public void ResumeGame() => OnResumeGame?.Invoke();
+
+    public void ResetToMainMenu() => OnResetToMainMenu?.Invoke();
+
+    public void LevelCompleted() => OnLevelCompleted?.Invoke();
+
+    public void LevelFailed() => OnLevelFailed?.Invoke();
+
+    public void TargetPressed(float Multiplier) => OnTargetPressed?.Invoke(Multiplier);
+
+    public void ColorChanged(PaintingColors color) => OnColorChanged?.Invoke(color);
+
+    // Start runs at the frame boundary after the scene was built, before any component's first
+    // update, and every manager of the scene data exists by then.
+    protected override void Start() => StartUp();
+
+    /// <summary>The start-up sequence; runs once, later calls do nothing.</summary>
+    internal void StartUp()
+    {
+        if (mStarted) return;
+        mStarted = true;
+        var world = World;
+        world.TargetFrameRate = TARGET_FRAME_RATE;
+        world.SleepTimeout = NEVER_SLEEP;
+        EnsureEventSystem(world);
+        InitializeManagers();
+    }
+
+    public const string EVENT_SYSTEM_NAME = "EventSystem";
+    public const int EVENT_SYSTEM_DRAG_THRESHOLD = 10;
+
+    // The UI's pointer events come through it; the engine's event system reads the pointer itself.
+    private static void EnsureEventSystem(World world)
+    {
+        if (EventSystem.Current(world) != null) return;
+        var eventSystem = world.CreateObject(EVENT_SYSTEM_NAME).AddComponent<EventSystem>();
+        eventSystem.SendNavigationEvents = true;
+        eventSystem.DragThreshold = EVENT_SYSTEM_DRAG_THRESHOLD;
+    }
+
+    private void InitializeManagers()
+    {
+        var log = World.Log;
+        List<string>? missing = null;
+        foreach (var (name, manager) in ManagersInStartOrder())
+        {
+            if (manager is null || manager.IsDestroyed)
+            {
+                (missing ??= new List<string>()).Add(name);
+                continue;
+            }
+            manager.Initialize(this);
+            log.Info($"GameManager: {name} initialised");
+        }
+        if (missing != null)
+            log.Error($"GameManager: {missing.Count} of 18 managers are missing from the scene and were not initialised: {string.Join(", ", missing)}");
+    }
+
+    /// <summary>The eighteen managers with their names, in the order they are initialised.</summary>
+    public IReadOnlyList<(string Name, CustomBehaviour? Manager)> ManagersInStartOrder() =>
+    [
+        (nameof(RemoteConfigManager), RemoteConfigManager),
+        (nameof(DebuggingManager), DebuggingManager),
+        (nameof(GameOptions), GameOptions),
+        (nameof(JsonConverter), JsonConverter),
+        (nameof(InputManager), InputManager),
+        (nameof(SoundManager), SoundManager),
+        (nameof(PoolManager), PoolManager),
+        (nameof(PlayerManager), PlayerManager),
+        (nameof(IncrementalManager), IncrementalManager),
+        (nameof(PathManager), PathManager),
+        (nameof(TextureManager), TextureManager),
+        (nameof(ColorManager), ColorManager),
+        (nameof(LevelManager), LevelManager),
+        (nameof(VibrationsManager), VibrationsManager),
+        (nameof(RewardManager), RewardManager),
+        (nameof(CameraManager), CameraManager),
+        (nameof(UIManager), UIManager),
+        (nameof(Confetti), Confetti),
+    ];
+
+    protected override void Update()
+    {
+        if (!World.Input.GetKeyDown(Key.Space)) return;
+        var clock = World.Clock;
+        clock.TimeScale = clock.TimeScale == 1f ? 0f : 1f;
+    }
+}

@@ -1,0 +1,6 @@
+namespace Swingbrush.Game.Core;
+
+public enum InteractType
+{
+    Plus = 0,
+}

@@ -1,0 +1,7 @@
+namespace Swingbrush.Game.Core;
+
+public enum MiniGamePaintingType
+{
+    MonaLisa = 0,
+    ChildBoy = 1,
+}

@@ -1,0 +1,7 @@
+namespace Swingbrush.Game.Core;
+
+public enum TapOnTime2DAlignments
+{
+    Vertical = 0,
+    Horizontal = 1,
+}

@@ -1,0 +1,31 @@
+using Swingbrush.Game.Core;
+
+namespace Swingbrush.Game.Data;
+
+/// <summary>One upgrade: its level and its cost model, stored inside <see cref="PlayerData"/>.</summary>
+public sealed class IncrementalData
+{
+    public string Name = "";
+    public IncrementalTypes Type;
+
+    /// <summary>1-based; level 1 costs <see cref="InitialCost"/>.</summary>
+    public int Level;
+
+    /// <summary>-1: no maximum.</summary>
+    public int MaxLevel;
+
+    public int InitialCost;
+    public IncrementalUpdateType IncrementalUpdateType;
+    public float Multiplier;
+    public float Increase;
+
+    /// <summary>Cost per level, entry Level - 1 for the current one.</summary>
+    public List<int> CostList = new();
+
+    public IncrementalData Copy()
+    {
+        var copy = (IncrementalData)MemberwiseClone();
+        copy.CostList = new List<int>(CostList);
+        return copy;
+    }
+}

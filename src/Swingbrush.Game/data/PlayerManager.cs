@@ -1,0 +1,143 @@
+using Swingbrush.Engine.Maths;
+using Swingbrush.Game.Core;
+
+namespace Swingbrush.Game.Data;
+
+/// <summary>
+/// The gateway to the player's progress in the live record: coins, level number, the drawn level
+/// index, name and character. Every change is saved before the operation returns.
+/// </summary>
+public class PlayerManager : CustomBehaviour
+{
+    public const string DEFAULT_NAME = "Player";
+
+    /// <summary>The runner of the active level, set by the level manager; typed as the behaviour base until the runner exists.</summary>
+    public CustomBehaviour? CurrentPlayer;
+
+    private IncrementalManager? mSubscribedIncrementalManager;
+
+    /// <summary>Raised after every coin change with the amount added (negative when spent), not the balance.</summary>
+    public event Action<float>? OnCoinCountChanged;
+
+    public event Action<Color>? OnPlayerColorChanged;
+
+    private PlayerData Data => GameManager.JsonConverter.PlayerData;
+
+    public override void Initialize(GameManager gameManager)
+    {
+        base.Initialize(gameManager);
+        gameManager.OnStartGame += OnStartGame;
+        gameManager.OnLevelFailed += OnLevelFailed;
+        gameManager.OnGameFinished += OnGameFinished;
+        gameManager.OnLevelCompleted += OnLevelCompleted;
+        gameManager.OnResetToMainMenu += OnResetToMainMenu;
+        var incremental = gameManager.IncrementalManager;
+        if (incremental is not null)
+        {
+            incremental.OnMergePurchased += OnMergePurchased;
+            incremental.OnIncrementalPurchased += OnIncrementalPurchased;
+            mSubscribedIncrementalManager = incremental;
+        }
+    }
+
+    private void InitializeCustomOptions()
+    {
+    }
+
+    protected override void OnDestroy()
+    {
+        var gameManager = GameManager;
+        if (gameManager is null) return;
+        gameManager.OnStartGame -= OnStartGame;
+        gameManager.OnLevelFailed -= OnLevelFailed;
+        gameManager.OnGameFinished -= OnGameFinished;
+        gameManager.OnLevelCompleted -= OnLevelCompleted;
+        gameManager.OnResetToMainMenu -= OnResetToMainMenu;
+        var incremental = mSubscribedIncrementalManager;
+        if (incremental is not null && !incremental.IsDestroyed)
+        {
+            incremental.OnMergePurchased -= OnMergePurchased;
+            incremental.OnIncrementalPurchased -= OnIncrementalPurchased;
+        }
+    }
+
+    public string GetName() => string.IsNullOrEmpty(Data.Name) ? DEFAULT_NAME : Data.Name;
+
+    public int GetLevelNumber() => Data.LevelNumber;
+
+    public float GetTotalCoinCount() => Data.CoinCount;
+
+    public int GetSelectedPlayerId() => Data.SelectedPlayerId;
+
+    public int GetSelectedLevelNumber() => Data.SelectedLevelNumber;
+
+    public bool CanPurchase(int cost) => Data.CoinCount >= (float)cost;
+
+    /// <summary>The only way coins change: added (no bound, fractions kept), saved, then announced.</summary>
+    public void CoinCountUpdated(float coinCount)
+    {
+        // A balance that is not a number could never be stored again: refuse it, keep the coins.
+        if (!float.IsFinite(coinCount) || !float.IsFinite(Data.CoinCount + coinCount))
+        {
+            World.Log.Error($"PlayerManager: a coin change of {coinCount} on a balance of {Data.CoinCount} was refused; the balance is unchanged.");
+            return;
+        }
+        UpdateCoinCountData(coinCount);
+        OnCoinCountChanged?.Invoke(coinCount);
+    }
+
+    public void PlayerColorChanged(Color color) => OnPlayerColorChanged?.Invoke(color);
+
+    private void UpdateCoinCountData(float collectedCoin)
+    {
+        Data.CoinCount += collectedCoin;
+        Save();
+    }
+
+    public void UpdateLevelData()
+    {
+        Data.LevelNumber += 1;
+        Save();
+    }
+
+    public void SetLevelData(int levelNumber)
+    {
+        Data.LevelNumber = levelNumber;
+        Save();
+    }
+
+    public void UpdateNameData(string name)
+    {
+        Data.Name = name ?? "";
+        Save();
+    }
+
+    public void UpdateSelectedPlayerId(int id)
+    {
+        Data.SelectedPlayerId = id;
+        Save();
+    }
+
+    public void UpdateSelectedLevelNumber(int number)
+    {
+        Data.SelectedLevelNumber = number;
+        Save();
+    }
+
+    private void Save() => GameManager.JsonConverter.SavePlayerData();
+
+    // The runner's state changes (run, idle, win, die) are forwarded here once the runner exists.
+    private void OnStartGame() { }
+
+    private void OnResetToMainMenu() { }
+
+    private void OnLevelCompleted() { }
+
+    private void OnLevelFailed() { }
+
+    private void OnGameFinished() { }
+
+    private void OnMergePurchased(int cost) => World.Log.Debug("Decrease coin");
+
+    private void OnIncrementalPurchased(IncrementalTypes type, int cost) { }
+}

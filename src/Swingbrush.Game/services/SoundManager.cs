@@ -1,0 +1,62 @@
+using Swingbrush.Engine.Audio;
+using Swingbrush.Game.Core;
+
+namespace Swingbrush.Game.Services;
+
+/// <summary>One-shot cues on three sources, each from a clip table by enumeration, while sound is on.</summary>
+public class SoundManager : CustomBehaviour
+{
+    public AudioSource ClickAudioSource = null!;
+
+    /// <summary>By <see cref="ClickSounds"/>.</summary>
+    public AudioClip[] ClickAudioClips = Array.Empty<AudioClip>();
+
+    public AudioSource GameStateAudioSource = null!;
+
+    /// <summary>By <see cref="GameStateSounds"/>.</summary>
+    public AudioClip[] GameStateAudioClips = Array.Empty<AudioClip>();
+
+    public AudioSource PlayerInteractionAudioSource = null!;
+
+    /// <summary>By <see cref="PlayerInteractionSounds"/>.</summary>
+    public AudioClip[] PlayerInteractionAudioClips = Array.Empty<AudioClip>();
+
+    public bool IsSoundOn { get; set; }
+
+    public override void Initialize(GameManager gameManager)
+    {
+        base.Initialize(gameManager);
+        InitializeSoundState();
+    }
+
+    /// <summary>On when the stored switch is 1 or absent; any other value is off.</summary>
+    public void InitializeSoundState() => IsSoundOn = World.Store.GetInt(Constants.SOUND_STATE, 1) == 1;
+
+    public void SaveSoundChangeState()
+    {
+        var store = World.Store;
+        store.SetInt(Constants.SOUND_STATE, IsSoundOn ? 1 : 0);
+        store.Flush();
+    }
+
+    public void ToggleSound()
+    {
+        IsSoundOn = !IsSoundOn;
+        SaveSoundChangeState();
+    }
+
+    public void PlayClickSound(ClickSounds clickSound) => Play(ClickAudioSource, ClickAudioClips, (int)clickSound);
+
+    public void PlayGameStateSound(GameStateSounds snd) => Play(GameStateAudioSource, GameStateAudioClips, (int)snd);
+
+    public void PlayPlayerInteractionSound(PlayerInteractionSounds snd) => Play(PlayerInteractionAudioSource, PlayerInteractionAudioClips, (int)snd);
+
+    // A new clip replaces the one playing on that source; with sound off nothing starts and nothing stops.
+    private void Play(AudioSource source, AudioClip[] clips, int index)
+    {
+        if (!IsSoundOn) return;
+        if ((uint)index >= (uint)clips.Length || source is null) return;
+        source.Clip = clips[index];
+        source.Play();
+    }
+}
