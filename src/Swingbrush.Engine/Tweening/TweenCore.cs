@@ -59,6 +59,8 @@ internal sealed class TweenCore
     public string? Property;
     public IColorTarget? ColorTarget;
     public IFillable? Fillable;
+    public IAlphaTarget? AlphaTarget;
+    public Rendering.Camera? Camera;
     public Delegate? Getter;
     public Delegate? Setter;
     public object? SetterState;
@@ -122,6 +124,8 @@ internal sealed class TweenCore
         Property = null;
         ColorTarget = null;
         Fillable = null;
+        AlphaTarget = null;
+        Camera = null;
         Getter = Setter = null;
         SetterState = null;
         EndValue = Start = Change = Vector4.Zero;

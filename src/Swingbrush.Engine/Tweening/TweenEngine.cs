@@ -150,6 +150,28 @@ public sealed partial class TweenEngine
         return HandleOf(c);
     }
 
+    /// <summary>Fades a canvas group (or any other alpha target).</summary>
+    public TweenHandle Fade(IAlphaTarget target, float end, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var c = Rent(TweenKind.Fade, duration);
+        c.AlphaTarget = target;
+        SetTargetOf(c, target);
+        c.EndValue = new Vector4(end, 0f, 0f, 0f);
+        return HandleOf(c);
+    }
+
+    /// <summary>Tweens a scene camera's vertical field of view in degrees.</summary>
+    public TweenHandle FieldOfView(Rendering.Camera camera, float end, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        var c = Rent(TweenKind.FieldOfView, duration);
+        c.Camera = camera;
+        SetTargetOf(c, camera);
+        c.EndValue = new Vector4(end, 0f, 0f, 0f);
+        return HandleOf(c);
+    }
+
     // ---- by target ------------------------------------------------------------------------
 
     /// <summary>

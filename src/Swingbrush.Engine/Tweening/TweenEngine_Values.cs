@@ -75,6 +75,8 @@ public sealed partial class TweenEngine
         TweenKind.TargetColor => c.ColorTarget!.Color.ToVector4(),
         TweenKind.TargetAlpha => Scalar(c.ColorTarget!.Color.A),
         TweenKind.Fill => Scalar(c.Fillable!.FillAmount),
+        TweenKind.Fade => Scalar(c.AlphaTarget!.Alpha),
+        TweenKind.FieldOfView => Scalar(c.Camera!.FieldOfView),
         _ => c.Start,
     };
 
@@ -155,6 +157,8 @@ public sealed partial class TweenEngine
                 case TweenKind.TargetColor: c.ColorTarget!.Color = ToColor(v); break;
                 case TweenKind.TargetAlpha: c.ColorTarget!.Color = c.ColorTarget.Color.WithAlpha(v.X); break;
                 case TweenKind.Fill: c.Fillable!.FillAmount = v.X; break;
+                case TweenKind.Fade: c.AlphaTarget!.Alpha = v.X; break;
+                case TweenKind.FieldOfView: c.Camera!.FieldOfView = v.X; break;
             }
         }
         catch (Exception ex)

@@ -77,6 +77,13 @@ public static class TweenExtensions
     public static TweenHandle TweenFill<T>(this T target, float end, float duration) where T : Component, IFillable =>
         Engine(target).Fill(target, end, duration);
 
+    /// <summary>Fades a canvas group.</summary>
+    public static TweenHandle TweenFade<T>(this T target, float end, float duration) where T : Component, IAlphaTarget =>
+        Engine(target).Fade(target, end, duration);
+
+    public static TweenHandle TweenFieldOfView(this Rendering.Camera camera, float end, float duration) =>
+        Engine(camera).FieldOfView(camera, end, duration);
+
     /// <summary>Kills the tweens whose target is this component; see <see cref="TweenEngine.Kill(object, bool)"/>.</summary>
     public static int KillTweens(this Component target, bool complete = false) => Engine(target).Kill(target, complete);
 

@@ -25,4 +25,6 @@ internal enum TweenKind
     TargetColor,
     TargetAlpha,
     Fill,
+    Fade,
+    FieldOfView,
 }

@@ -8,7 +8,7 @@ namespace Swingbrush.Engine.UI;
 /// lets the pointer through to whatever lies below; a non-interactable one still catches the
 /// pointer, but its selectables do not react. A disabled group counts for nothing.
 /// </summary>
-public sealed class CanvasGroup : Component
+public sealed class CanvasGroup : Component, IAlphaTarget
 {
     private float mAlpha = 1f;
 
