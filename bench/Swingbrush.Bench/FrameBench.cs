@@ -13,14 +13,14 @@ public static class FrameBench
     {
         _ = args;
         var world = FrameWorld.Build();
-        for (int i = 0; i < WarmUpFrames; i++) world.Step(FrameWorld.FrameTime);
+        for (int i = 0; i < WarmUpFrames; i++) FrameWorld.Step(world);
 
         var times = new double[MeasuredFrames];
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < MeasuredFrames; i++)
         {
             long start = Stopwatch.GetTimestamp();
-            world.Step(FrameWorld.FrameTime);
+            FrameWorld.Step(world);
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
