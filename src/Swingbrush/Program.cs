@@ -2,6 +2,7 @@ using Swingbrush.Engine.Core;
 using Swingbrush.Engine.Hosting;
 using Swingbrush.Engine.Logging;
 using Swingbrush.Engine.Raylib;
+using Swingbrush.Engine.Services;
 using Swingbrush.Engine.Storage;
 using Swingbrush.Game.Content;
 
@@ -91,6 +92,10 @@ public static class Program
             Seed = seed,
             DataDirectory = dataDirectory,
         });
+        // Desktop haptics, analytics (analytics.jsonl) and remote configuration before any scene asks for them.
+        var services = world.Platform();
+        services.InstallDesktop(world, options.RemoteConfigPath);
+
         GameScenes.Register(world);
         world.Scenes.Load(GameScenes.First);
 
@@ -106,6 +111,7 @@ public static class Program
         };
         IGameHost host = options.Headless ? new HeadlessHost() : new RaylibHost();
         int exitCode = host.Run(world, hostOptions);
+        services.Dispose();
         log.Info($"Swingbrush stopped after {world.Clock.FrameCount} frames with exit code {exitCode}.");
         return exitCode;
     }
