@@ -142,33 +142,24 @@ public sealed partial class TweenEngine
 
     public TweenHandle Fill(IFillable target, float end, float duration)
     {
-        ArgumentNullException.ThrowIfNull(target);
-        var c = Rent(TweenKind.Fill, duration);
+        var c = RentScalar(TweenKind.Fill, target, end, duration);
         c.Fillable = target;
-        SetTargetOf(c, target);
-        c.EndValue = new Vector4(end, 0f, 0f, 0f);
         return HandleOf(c);
     }
 
     /// <summary>Fades a canvas group (or any other alpha target).</summary>
     public TweenHandle Fade(IAlphaTarget target, float end, float duration)
     {
-        ArgumentNullException.ThrowIfNull(target);
-        var c = Rent(TweenKind.Fade, duration);
+        var c = RentScalar(TweenKind.Fade, target, end, duration);
         c.AlphaTarget = target;
-        SetTargetOf(c, target);
-        c.EndValue = new Vector4(end, 0f, 0f, 0f);
         return HandleOf(c);
     }
 
     /// <summary>Tweens a scene camera's vertical field of view in degrees.</summary>
     public TweenHandle FieldOfView(Rendering.Camera camera, float end, float duration)
     {
-        ArgumentNullException.ThrowIfNull(camera);
-        var c = Rent(TweenKind.FieldOfView, duration);
+        var c = RentScalar(TweenKind.FieldOfView, camera, end, duration);
         c.Camera = camera;
-        SetTargetOf(c, camera);
-        c.EndValue = new Vector4(end, 0f, 0f, 0f);
         return HandleOf(c);
     }
 
@@ -281,6 +272,16 @@ public sealed partial class TweenEngine
         c.Target = material;
         c.EndValue = end;
         return HandleOf(c);
+    }
+
+    /// <summary>A tween of one float on <paramref name="target"/>; the caller sets the typed field it drives.</summary>
+    private TweenCore RentScalar(TweenKind kind, object target, float end, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var c = Rent(kind, duration);
+        SetTargetOf(c, target);
+        c.EndValue = new Vector4(end, 0f, 0f, 0f);
+        return c;
     }
 
     private TweenHandle TargetTween(TweenKind kind, IColorTarget target, Vector4 end, float duration)

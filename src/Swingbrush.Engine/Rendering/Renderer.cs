@@ -1,0 +1,87 @@
+using System.Numerics;
+using Swingbrush.Engine.Core;
+using Swingbrush.Engine.Maths;
+
+namespace Swingbrush.Engine.Rendering;
+
+/// <summary>
+/// What every renderer has: a mesh, a shared material with an own copy made on first use, and
+/// optional per-renderer overrides that leave the material alone.
+/// </summary>
+public abstract class Renderer : Component
+{
+    private Material? mInstance;
+    private MaterialPropertyBlock? mBlock;
+    private bool mHasBlock;
+
+    protected Renderer(Material material) => SharedMaterial = material;
+
+    public Mesh Mesh { get; set; } = Mesh.Cube;
+
+    /// <summary>The material as assigned, possibly shared with other renderers.</summary>
+    public Material SharedMaterial { get; set; }
+
+    /// <summary>This renderer's own material, copied from the shared one on first use.</summary>
+    public Material Material
+    {
+        get
+        {
+            if (mInstance == null || !ReferenceEquals(SharedMaterial, mInstance))
+            {
+                mInstance = new Material(SharedMaterial);
+                SharedMaterial = mInstance;
+            }
+            return mInstance;
+        }
+        set
+        {
+            mInstance = value;
+            SharedMaterial = value;
+        }
+    }
+
+    public bool HasPropertyBlock => mHasBlock;
+
+    /// <summary>Copies <paramref name="block"/> as this renderer's overrides; null removes them.</summary>
+    public void SetPropertyBlock(MaterialPropertyBlock? block)
+    {
+        if (block == null || block.IsEmpty)
+        {
+            mBlock?.Clear();
+            mHasBlock = false;
+            return;
+        }
+        mBlock ??= new MaterialPropertyBlock();
+        mBlock.CopyFrom(block);
+        mHasBlock = true;
+    }
+
+    /// <summary>Fills <paramref name="destination"/> with this renderer's overrides (empty when none).</summary>
+    public void GetPropertyBlock(MaterialPropertyBlock destination)
+    {
+        if (mHasBlock) destination.CopyFrom(mBlock!);
+        else destination.Clear();
+    }
+
+    /// <summary>The colour drawn for <paramref name="property"/>: the override if set, else the material's.</summary>
+    public Color ResolveColor(string property = Material.ColorProperty) =>
+        mHasBlock && mBlock!.TryGetColor(property, out var c) ? c : SharedMaterial.GetColor(property);
+
+    public Texture? ResolveTexture(string property = Material.MainTextureProperty) =>
+        mHasBlock && mBlock!.TryGetTexture(property, out var t) ? t : SharedMaterial.GetTexture(property);
+
+    public Vector2 ResolveTextureOffset(string property = Material.MainTextureProperty) =>
+        mHasBlock && mBlock!.TryGetTextureOffset(property, out var o) ? o : SharedMaterial.GetTextureOffset(property);
+
+    protected override void OnCopied(Component source)
+    {
+        mInstance = null;
+        if (mBlock != null)
+        {
+            // The copy gets overrides of its own.
+            var own = new MaterialPropertyBlock();
+            own.CopyFrom(mBlock);
+            mBlock = own;
+        }
+    }
+}
