@@ -67,6 +67,12 @@ public class JsonConverter : CustomBehaviour
             return false;
         }
         if (!JsonRecords.TryDeserialize(text, mRecordJson.PlayerData, out var read, out error)) return false;
+        // A number too large for a float reads as infinity, which could never be written back.
+        if (!read.HasOnlyFiniteNumbers(out string field))
+        {
+            error = $"{field} is beyond the range of a float";
+            return false;
+        }
         read.FillAbsentValues();
         data = read;
         return true;
