@@ -8,7 +8,7 @@ namespace Swingbrush.Game.Content;
 /// <summary>The colour tables of the five paint colours, from colors.json: one object per colour, named as in <see cref="PaintingColors"/>.</summary>
 public sealed class ColorTables
 {
-    private static readonly string[] Fields =
+    private static readonly string[] mFields =
         ["Brush", "DropColor", "PaintFX", "PaintFXBase", "PaintFXTint", "BucketPool", "BucketShine", "BucketBorder", "PoolBubble"];
 
     public Color[] Brush { get; } = new Color[ColorManager.COLOR_COUNT];
@@ -33,7 +33,7 @@ public sealed class ColorTables
             foreach (var color in Enum.GetValues<PaintingColors>())
             {
                 var node = root.Required(color.ToString());
-                node.AllowOnly(Fields);
+                node.AllowOnly(mFields);
                 int i = (int)color;
                 tables.Brush[i] = node.Required("Brush").Color();
                 tables.DropColor[i] = Range(node.Required("DropColor"));

@@ -9,7 +9,7 @@ namespace Swingbrush.Game.Tests.Core;
 
 public class GameManagerTests
 {
-    private static readonly string[] StartOrder =
+    private static readonly string[] mStartOrder =
     [
         "RemoteConfigManager", "DebuggingManager", "GameOptions", "JsonConverter", "InputManager", "SoundManager",
         "PoolManager", "PlayerManager", "IncrementalManager", "PathManager", "TextureManager", "ColorManager",
@@ -33,7 +33,7 @@ public class GameManagerTests
                 initialised.Add(entry.Message["GameManager: ".Length..^" initialised".Length]);
         var present = new List<string>();
         var missing = new List<string>();
-        foreach (var name in StartOrder)
+        foreach (var name in mStartOrder)
             (initialised.Contains(name) ? present : missing).Add(name);
         Assert.Equal(present, initialised);
         Assert.Equal(["GameOptions", "JsonConverter", "SoundManager", "PlayerManager", "IncrementalManager", "TextureManager", "ColorManager", "VibrationsManager"], initialised);
@@ -140,10 +140,10 @@ public class GameManagerTests
     }
 
     // One wrapper per handler, so removing it finds the one that was added.
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Action, object> Wrappers = new();
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Action, object> mWrappers = new();
 
     private static Action<T> Wrap<T>(Action handler, T expected) =>
-        (Action<T>)Wrappers.GetValue(handler, h => new Action<T>(payload =>
+        (Action<T>)mWrappers.GetValue(handler, h => new Action<T>(payload =>
         {
             Assert.Equal(expected, payload);
             h();
