@@ -17,9 +17,9 @@ namespace Swingbrush.Engine.Raylib;
 
 /// <summary>
 /// Runs the world in a resizable desktop window: polls input, steps the world by the real frame
-/// time and draws the scene from the main camera. F1 shows the debug panel (once the game has
-/// initialised it), F11 toggles fullscreen, F12 saves a screenshot. Sound goes to the audio
-/// device when there is one.
+/// time and draws the scene from the main camera, then the UI canvases, then the overlays. F1
+/// shows the debug panel (once the game has initialised it), F11 toggles fullscreen, F12 saves
+/// a screenshot. Sound goes to the audio device when there is one.
 /// </summary>
 public sealed class RaylibHost : IGameHost
 {
@@ -94,6 +94,7 @@ public sealed class RaylibHost : IGameHost
         RL.SetWindowMinSize(90, 160);
 
         SceneRenderer? renderer = null;
+        CanvasDrawer? canvas = null;
         FontLibrary? fonts = null;
         RaylibAudioOutput? audio = null;
         DebugOverlay? overlay = null;
@@ -103,9 +104,10 @@ public sealed class RaylibHost : IGameHost
             audio = RaylibAudioOutput.TryOpen(world.Log);
             if (audio != null) mixer.Output = audio;
             renderer = new SceneRenderer();
+            canvas = new CanvasDrawer();
             fonts = new FontLibrary(options.FontPath, world.Log);
             overlay = new DebugOverlay();
-            Loop(world, options, renderer, fonts, overlay, audio);
+            Loop(world, options, renderer, canvas, fonts, overlay, audio);
             world.Log.Debug($"Last frame: {renderer.ObjectsDrawn} objects in {renderer.DrawCalls} draw calls, {renderer.ObjectsCulled} culled, {renderer.ParticlesDrawn} particles; {renderer.Textures.Count} textures on the GPU.");
         }
         finally
@@ -128,7 +130,7 @@ public sealed class RaylibHost : IGameHost
         return 0;
     }
 
-    private void Loop(World world, HostOptions options, SceneRenderer renderer, FontLibrary fonts,
+    private void Loop(World world, HostOptions options, SceneRenderer renderer, CanvasDrawer canvas, FontLibrary fonts,
         DebugOverlay overlay, RaylibAudioOutput? audio)
     {
         var poller = new RaylibInputPoller();
@@ -142,7 +144,7 @@ public sealed class RaylibHost : IGameHost
             {
                 // The last frame shown is already swapped away: draw it again to keep it.
                 if ((options.ScreenshotPath != null || LastFrameReadback != null) && frame > 0)
-                    Render(world, renderer, fonts, overlay, options.ScreenshotPath, LastFrameReadback);
+                    Render(world, renderer, canvas, fonts, overlay, options.ScreenshotPath, LastFrameReadback);
                 break;
             }
             if (limit.HasValue && frame >= limit.Value) break;
@@ -171,7 +173,7 @@ public sealed class RaylibHost : IGameHost
             bool last = world.QuitRequested || (limit.HasValue && frame >= limit.Value);
             string? capture = last ? options.ScreenshotPath : null;
             string? userShot = screenshotKey ? UserScreenshotPath(options.DataDirectory) : null;
-            string? saved = Render(world, renderer, fonts, overlay, capture ?? userShot, last ? LastFrameReadback : null);
+            string? saved = Render(world, renderer, canvas, fonts, overlay, capture ?? userShot, last ? LastFrameReadback : null);
             if (userShot != null)
             {
                 if (capture != null && saved != null) saved = CopyScreenshot(saved, userShot);
@@ -187,15 +189,17 @@ public sealed class RaylibHost : IGameHost
     }
 
     /// <summary>Draws one frame; when <paramref name="capturePath"/> is set, saves it there before it is shown.</summary>
-    private static string? Render(World world, SceneRenderer renderer, FontLibrary fonts, DebugOverlay overlay,
+    private static string? Render(World world, SceneRenderer renderer, CanvasDrawer canvas, FontLibrary fonts, DebugOverlay overlay,
         string? capturePath, Action<int, int, byte[]>? readback = null)
     {
         int width = RL.GetScreenWidth();
         int height = RL.GetScreenHeight();
         RL.BeginDrawing();
-        renderer.Draw(world, width, height);
-        DrawOverlay(fonts, width, height);
+        // 3D scene, particles and world labels; then the canvases; then the overlays on top.
+        renderer.Draw(world, width, height, fonts);
+        canvas.Draw(world, fonts, renderer.Textures, width, height);
         overlay.Draw(world, fonts, width, height, RL.GetTime(), RL.GetMousePosition());
+        DrawOverlay(fonts, width, height);
         string? saved = capturePath != null ? ScreenCapture.Save(capturePath) : null;
         if (readback != null)
         {

@@ -4,6 +4,8 @@ using Swingbrush.Engine.Maths;
 using Swingbrush.Engine.Particles;
 using Swingbrush.Engine.Rendering;
 using Swingbrush.Engine.Services;
+using Swingbrush.Engine.UI;
+using static Swingbrush.Window.Tests.CanvasKit;
 
 namespace Swingbrush.Window.Tests;
 
@@ -54,6 +56,48 @@ public class FrameAllocationTests
         WindowRun.Run(world, frames: AllocationProbe.To + 2);
 
         Assert.Equal(600, world.State<ParticleSimulation>().ParticleCount);
+        Assert.Equal(0, probe.Bytes);
+    }
+
+    [WindowFact]
+    public void Drawing_the_canvas_and_world_labels_allocates_nothing_per_frame()
+    {
+        var world = WindowRun.NewWorld();
+        world.TargetFrameRate = 0;
+        WindowRun.AddCamera(world);
+        var canvas = NewCanvas(world);
+        var root = canvas.SceneObject.Transform;
+        var picture = new Texture(8, 8, "picture");
+        picture.Fill(Color.Yellow);
+        for (int i = 0; i < 12; i++)
+        {
+            var image = NewImage(world, "image", root, new Vector2(-400f + 70f * i, 0f), new Vector2(60f, 60f), Color.White);
+            image.Sprite = i % 2 == 0 ? new Sprite(picture) : null;
+            image.Type = i % 3 == 0 ? ImageType.Filled : ImageType.Simple;
+            image.FillMethod = i % 4 == 0 ? FillMethod.Radial360 : FillMethod.Horizontal;
+            image.FillAmount = 0.6f;
+            image.PreserveAspect = i % 5 == 0;
+        }
+        for (int i = 0; i < 6; i++)
+        {
+            var label = NewBox(world, "label", root, new Vector2(0f, -300f + 120f * i), new Vector2(500f, 100f)).AddComponent<Label>();
+            label.Text = "Paint the road ğüşİ";
+            label.FontSize = 40f + 5f * i;
+            label.WordWrap = i % 2 == 0;
+            label.Outline = i % 3 == 0;
+            label.FontStyle = i % 2 == 0 ? FontStyle.Bold : FontStyle.Normal;
+            label.Alignment = (TextAlignment)i;
+        }
+        var hidden = NewBox(world, "hidden", root, Vector2.Zero, new Vector2(200f, 200f));
+        hidden.AddComponent<CanvasGroup>().Alpha = 0f;
+        hidden.AddComponent<Image>();
+        var sign = world.CreateObject("sign").AddComponent<WorldText>();
+        sign.Text = "x2\nFINISH";
+        sign.Outline = true;
+        var probe = world.CreateObject("probe").AddComponent<AllocationProbe>();
+
+        WindowRun.Run(world, frames: AllocationProbe.To + 2);
+
         Assert.Equal(0, probe.Bytes);
     }
 }

@@ -38,6 +38,41 @@ public class SceneRenderingTests
         Assert.Equal(0, far);
     }
 
+    // One shared white material: the cubes on the left get a red property block. With many
+    // cubes the two colours go to two instanced batches.
+    [WindowTheory]
+    [InlineData(1)]
+    [InlineData(12)]
+    public void A_property_block_colour_shows_on_its_cubes_only(int perSide)
+    {
+        var world = WindowRun.NewWorld();
+        WindowRun.AddCamera(world);
+        var white = new Material("white", Color.White) { Unlit = true };
+        var block = new MaterialPropertyBlock();
+        block.SetColor(Material.ColorProperty, Color.Red);
+        for (int i = 0; i < 2 * perSide; i++)
+        {
+            bool left = i < perSide;
+            var cube = world.CreateObject("cube");
+            cube.Transform.Position = new Vector3((left ? -2f : 2f) + 0.05f * (i % perSide), 0.1f * (i % perSide) - 0.5f, 0f);
+            var renderer = cube.AddComponent<MeshRenderer>();
+            renderer.SharedMaterial = white;
+            if (left) renderer.SetPropertyBlock(block);
+        }
+
+        var frame = WindowRun.Run(world);
+
+        int w = frame.Width, h = frame.Height;
+        static bool IsWhite(byte r, byte g, byte b) => r > 200 && g > 200 && b > 200;
+        // The bottom rows hold the window's start-up hint in white.
+        int bottom = h * 3 / 4;
+        Assert.True(frame.Count(0, 0, w / 2, h, Frame.IsRed) > 300);
+        Assert.Equal(0, frame.Count(w / 2, 0, w, h, Frame.IsRed));
+        Assert.True(frame.Count(w / 2, 0, w, bottom, IsWhite) > 300);
+        Assert.Equal(0, frame.Count(0, 0, w / 2, bottom, IsWhite));
+        Assert.Equal(Color.White, white.Color);
+    }
+
     [WindowFact]
     public void A_textured_quad_shows_its_texture_the_right_way_round()
     {

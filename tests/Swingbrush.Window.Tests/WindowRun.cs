@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Swingbrush.Engine.Core;
 using Swingbrush.Engine.Hosting;
 using Swingbrush.Engine.Maths;
@@ -28,8 +29,13 @@ public static class WindowRun
         return camera;
     }
 
-    public static Frame Run(World world, int frames = 6, int width = Size, int height = Size, string title = "window test")
+    /// <summary>Names a folder to save every test's last frame in, for looking at a failure.</summary>
+    public const string ShotsVariable = "SWINGBRUSH_WINDOW_SHOTS";
+
+    public static Frame Run(World world, int frames = 6, int width = Size, int height = Size, string title = "window test",
+        [CallerMemberName] string caller = "")
     {
+        string? shots = Environment.GetEnvironmentVariable(ShotsVariable);
         Frame? last = null;
         // One window serves every test of the process (see KeepWindowOpen).
         var host = new RaylibHost { LastFrameReadback = (w, h, pixels) => last = new Frame(w, h, pixels), KeepWindowOpen = true };
@@ -40,6 +46,7 @@ public static class WindowRun
             WindowWidth = width,
             WindowHeight = height,
             Title = title,
+            ScreenshotPath = string.IsNullOrEmpty(shots) ? null : Path.Combine(shots, $"{caller}-{DateTime.Now:HHmmss-fff}.png"),
         });
         Assert.Equal(0, exit);
         Assert.NotNull(last);

@@ -2,7 +2,9 @@ using System.Numerics;
 using Raylib_cs;
 using Swingbrush.Engine.Core;
 using Swingbrush.Engine.Particles;
+using Swingbrush.Engine.Raylib.Text;
 using Swingbrush.Engine.Rendering;
+using Swingbrush.Engine.UI;
 using RL = Raylib_cs.Raylib;
 using EngineCamera = Swingbrush.Engine.Rendering.Camera;
 using Transform = Swingbrush.Engine.Core.Transform;
@@ -12,9 +14,11 @@ using EngineMaterial = Swingbrush.Engine.Rendering.Material;
 namespace Swingbrush.Engine.Raylib.Rendering;
 
 /// <summary>
-/// Draws the active scene's mesh renderers from the main camera. Untextured opaque objects
-/// that share mesh and colour are drawn in one instanced call when there are enough of them;
-/// the rest one by one, see-through ones last and back to front.
+/// Draws the active scene's mesh renderers from the main camera, then particles, then
+/// world-space labels. Untextured opaque objects that share mesh and colour are drawn in one
+/// instanced call when there are enough of them; the rest one by one, see-through ones last
+/// and back to front. Colours and textures are the renderer's resolved ones, so property
+/// blocks show without copying materials.
 /// </summary>
 /// <remarks>
 /// The world is left-handed and Raylib right-handed. Positions stay in game coordinates; the
@@ -31,6 +35,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly PrimitiveMeshes mMeshes = new();
     private readonly TextureCache mTextures = new();
     private readonly ParticleDrawer mParticles = new();
+    private readonly WorldTextDrawer mWorldTexts = new();
     private readonly Shader mLitShader;
     private readonly Shader mInstancedShader;
     private Raylib_cs.Material mLitMaterial;
@@ -97,8 +102,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Particles drawn by the last <see cref="Draw"/>.</summary>
     public int ParticlesDrawn => mParticles.ParticlesDrawn;
 
-    /// <summary>Clears to the camera's sky and draws the scene; clears to black without a camera.</summary>
-    public void Draw(World world, int width, int height)
+    /// <summary>World-space labels drawn by the last <see cref="Draw"/>.</summary>
+    public int WorldTextsDrawn => mWorldTexts.TextsDrawn;
+
+    /// <summary>
+    /// Clears to the camera's sky and draws the scene; clears to black without a camera.
+    /// World-space labels are drawn when <paramref name="fonts"/> is given.
+    /// </summary>
+    public void Draw(World world, int width, int height, FontLibrary? fonts = null)
     {
         mFrame++;
         mTextures.BeginFrame();
@@ -137,6 +148,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (mTransparentCount > 1) new Span<SingleDraw>(mTransparent, 0, mTransparentCount).Sort(mFarToNear);
         DrawSingles(mTransparent, mTransparentCount);
         mParticles.Draw(mTextures, mCamRight, mCamUp, sLightDirection, Ambient);
+        if (fonts != null) mWorldTexts.Draw(UISystem.Of(world).WorldTexts, fonts, mCamPos, mCamForward, mFar);
 
         Rlgl.DrawRenderBatchActive();
         RL.EndMode3D();
@@ -218,19 +230,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         ObjectsDrawn++;
 
         EngineMaterial material = renderer.SharedMaterial;
-        var color = material.Color;
-        var texture = material.MainTexture;
+        var color = renderer.ResolveColor();
+        var texture = renderer.ResolveTexture();
         var raylibMatrix = Matrix4x4.Transpose(world);
 
         if (color.A < 0.999f)
         {
             ref var d = ref Append(ref mTransparent, ref mTransparentCount);
-            Fill(ref d, shape, raylibMatrix, color, material, texture, depth);
+            Fill(ref d, shape, raylibMatrix, color, renderer, material, texture, depth);
         }
         else if (texture != null)
         {
             ref var d = ref Append(ref mOpaque, ref mOpaqueCount);
-            Fill(ref d, shape, raylibMatrix, color, material, texture, depth);
+            Fill(ref d, shape, raylibMatrix, color, renderer, material, texture, depth);
         }
         else
         {
@@ -247,13 +259,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     private static void Fill(ref SingleDraw d, PrimitiveShape shape, in Matrix4x4 matrix, EngineColor color,
-        EngineMaterial material, Swingbrush.Engine.Rendering.Texture? texture, float depth)
+        MeshRenderer renderer, EngineMaterial material, Swingbrush.Engine.Rendering.Texture? texture, float depth)
     {
         d.Shape = shape;
         d.Transform = matrix;
         d.Color = ToRaylib(color);
         d.Texture = texture;
-        d.TextureOffset = texture != null ? material.MainTextureOffset : Vector2.Zero;
+        d.TextureOffset = texture != null ? renderer.ResolveTextureOffset() : Vector2.Zero;
         d.Unlit = material.Unlit;
         d.Depth = depth;
     }

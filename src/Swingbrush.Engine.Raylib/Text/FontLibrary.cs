@@ -12,6 +12,10 @@ namespace Swingbrush.Engine.Raylib.Text;
 /// size with the glyphs the game needs (Latin-1 and Turkish), or Raylib's built-in font when no
 /// file can be loaded. Needs an open window. Drawing and measuring allocate nothing.
 /// </summary>
+/// <remarks>
+/// <see cref="EmitText"/> lays glyph quads out in any plane (screen or world), which is how the
+/// canvas and world-space labels draw: the same code for both, and no mirroring to undo.
+/// </remarks>
 public sealed unsafe class FontLibrary : IDisposable
 {
     /// <summary>Pixel height the glyph atlas is rendered at; smaller text is scaled down from it.</summary>
@@ -27,6 +31,11 @@ public sealed unsafe class FontLibrary : IDisposable
     private readonly Font mBold;
     private readonly bool mRegularOwned;
     private readonly bool mBoldOwned;
+    /// <summary>Codepoints below this are looked up in a table; others fall back to '?'.</summary>
+    private const int TableSize = 0x2200;
+
+    private readonly short[] mRegularIndex;
+    private readonly short[] mBoldIndex;
     private byte[] mUtf8 = new byte[256];
 
     /// <param name="preferredPath">A TTF file to use; the system is searched when it is null or missing.</param>
@@ -56,6 +65,8 @@ public sealed unsafe class FontLibrary : IDisposable
                 ? $"No TTF font found (set {FontLocator.EnvironmentVariable} to one); using the built-in font, which lacks accented letters."
                 : $"Font '{regularPath}' could not be loaded; using the built-in font, which lacks accented letters.");
         }
+        mRegularIndex = BuildIndex(mRegular);
+        mBoldIndex = mBoldOwned ? BuildIndex(mBold) : mRegularIndex;
     }
 
     /// <summary>The file of the regular face, null with the built-in font.</summary>
@@ -127,6 +138,116 @@ public sealed unsafe class FontLibrary : IDisposable
         if (text.IsEmpty) return new Vector2(0f, size);
         fixed (byte* utf8 = Encode(text))
             return RL.MeasureTextEx(Face(bold), (sbyte*)utf8, size, Spacing(size));
+    }
+
+    /// <summary>
+    /// Width of one line of <paramref name="text"/> at <paramref name="size"/>, from the glyph
+    /// advances (no encoding, no native call); line breaks are not interpreted.
+    /// </summary>
+    public float MeasureWidth(ReadOnlySpan<char> text, float size, bool bold = false)
+    {
+        if (text.IsEmpty) return 0f;
+        var font = Face(bold);
+        var index = bold ? mBoldIndex : mRegularIndex;
+        float advance = 0f;
+        int glyphs = 0;
+        for (int i = 0; i < text.Length; i++)
+        {
+            int g = GlyphAt(text, ref i, index);
+            advance += Advance(font, g);
+            glyphs++;
+        }
+        return advance * (size / font.BaseSize) + (glyphs - 1) * Spacing(size);
+    }
+
+    /// <summary>
+    /// Draws one line of text as textured quads in any plane: the glyph point (x, y) of a line
+    /// <paramref name="size"/> units high, x to the right and y down from the line's top-left,
+    /// lands at <paramref name="origin"/> + x * <paramref name="unitX"/> + y * <paramref name="unitDown"/>.
+    /// On screen the units are pixels (or canvas units, with the canvas's axes); in the world,
+    /// the label's axes. Line breaks are not interpreted.
+    /// </summary>
+    public void EmitText(ReadOnlySpan<char> text, float size, bool bold, Vector3 origin, Vector3 unitX, Vector3 unitDown, EngineColor color)
+    {
+        if (text.IsEmpty) return;
+        var (r, g, b, a) = color.ToBytes();
+        if (a == 0) return;
+        var font = Face(bold);
+        var index = bold ? mBoldIndex : mRegularIndex;
+        float scale = size / font.BaseSize;
+        float spacing = Spacing(size);
+        float pad = font.GlyphPadding;
+        float invW = 1f / font.Texture.Width, invH = 1f / font.Texture.Height;
+
+        Rlgl.SetTexture(font.Texture.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(r, g, b, a);
+        float pen = 0f;
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            int gi = GlyphAt(text, ref i, index);
+            if (c != ' ' && c != '\t')
+            {
+                var rec = font.Recs[gi];
+                var info = font.Glyphs[gi];
+                float x0 = pen + (info.OffsetX - pad) * scale;
+                float y0 = (info.OffsetY - pad) * scale;
+                float x1 = x0 + (rec.Width + 2f * pad) * scale;
+                float y1 = y0 + (rec.Height + 2f * pad) * scale;
+                float u0 = (rec.X - pad) * invW, v0 = (rec.Y - pad) * invH;
+                float u1 = (rec.X + rec.Width + pad) * invW, v1 = (rec.Y + rec.Height + pad) * invH;
+                var left = origin + unitX * x0;
+                var right = origin + unitX * x1;
+                var top = unitDown * y0;
+                var bottom = unitDown * y1;
+                Rlgl.CheckRenderBatchLimit(4);
+                Vertex(left + top, u0, v0);
+                Vertex(left + bottom, u0, v1);
+                Vertex(right + bottom, u1, v1);
+                Vertex(right + top, u1, v0);
+            }
+            pen += Advance(font, gi) * scale + spacing;
+        }
+        Rlgl.End();
+    }
+
+    private static void Vertex(Vector3 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    private static float Advance(in Font font, int glyph)
+    {
+        var info = font.Glyphs[glyph];
+        return info.AdvanceX != 0 ? info.AdvanceX : font.Recs[glyph].Width + info.OffsetX;
+    }
+
+    /// <summary>The glyph of the codepoint at <paramref name="i"/>, stepping over a surrogate pair's second half.</summary>
+    private static int GlyphAt(ReadOnlySpan<char> text, ref int i, short[] index)
+    {
+        int cp = text[i];
+        if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+        {
+            cp = char.ConvertToUtf32(text[i], text[i + 1]);
+            i++;
+        }
+        return cp < TableSize ? index[cp] : index['?'];
+    }
+
+    /// <summary>Glyph index by codepoint; letters the font lacks show as its '?' (or its first glyph).</summary>
+    private static short[] BuildIndex(in Font font)
+    {
+        var index = new short[TableSize];
+        for (int i = 0; i < font.GlyphCount && i <= short.MaxValue; i++)
+        {
+            int cp = font.Glyphs[i].Value;
+            if (cp >= 0 && cp < TableSize) index[cp] = (short)(i + 1);
+        }
+        short fallback = index['?'] > 0 ? (short)(index['?'] - 1) : (short)0;
+        for (int cp = 0; cp < TableSize; cp++) index[cp] = index[cp] > 0 ? (short)(index[cp] - 1) : fallback;
+        return index;
     }
 
     private void Draw(ReadOnlySpan<char> text, Vector2 position, float size, Raylib_cs.Color color, bool bold)

@@ -1,0 +1,96 @@
+namespace Swingbrush.Engine.Raylib.Text;
+
+/// <summary>
+/// A text broken into lines: at line breaks, and with word wrap at spaces to fit a width. Line
+/// widths are kept for a line height of 1 (widths grow linearly with the size), so a layout
+/// stays valid when only the scale changes, as when the window is resized.
+/// </summary>
+internal sealed class TextLayout
+{
+    private int[] mStarts = new int[4];
+    private int[] mLengths = new int[4];
+    private float[] mWidths = new float[4];
+    private string? mText;
+    private bool mBold;
+    private bool mWrap;
+    private float mWrapEms = float.NaN;
+
+    public int LineCount { get; private set; }
+
+    /// <summary>Frame this layout was last asked for, so the cache can drop layouts of labels that are gone.</summary>
+    public long LastUsedFrame;
+
+    public ReadOnlySpan<char> Line(int i) => mText.AsSpan(mStarts[i], mLengths[i]);
+
+    /// <summary>Width of line <paramref name="i"/> for a line height of 1.</summary>
+    public float Width(int i) => mWidths[i];
+
+    /// <summary>Lays <paramref name="text"/> out unless the layout already holds it with these settings.</summary>
+    /// <param name="wrapEms">The width to wrap to, in line heights; ignored without wrap.</param>
+    public void Update(FontLibrary fonts, string text, bool bold, bool wrap, float wrapEms)
+    {
+        if (!wrap) wrapEms = 0f;
+        bool same = bold == mBold && wrap == mWrap && wrapEms == mWrapEms &&
+                    (ReferenceEquals(text, mText) || string.Equals(text, mText, StringComparison.Ordinal));
+        // Keep the caller's instance so the next frame's check is a reference compare.
+        mText = text;
+        if (same) return;
+        mBold = bold;
+        mWrap = wrap;
+        mWrapEms = wrapEms;
+        Build(fonts, text);
+    }
+
+    private void Build(FontLibrary fonts, string text)
+    {
+        LineCount = 0;
+        int start = 0;
+        while (true)
+        {
+            int end = text.IndexOf('\n', start);
+            int stop = end < 0 ? text.Length : end;
+            int trimmed = stop > start && text[stop - 1] == '\r' ? stop - 1 : stop;
+            if (mWrap) Wrap(fonts, text, start, trimmed);
+            else Add(fonts, text, start, trimmed - start);
+            if (end < 0) break;
+            start = end + 1;
+        }
+    }
+
+    /// <summary>Greedy wrap of one paragraph; a word wider than the width stands on a line of its own.</summary>
+    private void Wrap(FontLibrary fonts, string text, int from, int to)
+    {
+        int lineStart = from, lineEnd = from;
+        int i = from;
+        while (i < to)
+        {
+            int wordStart = i;
+            while (wordStart < to && text[wordStart] == ' ') wordStart++;
+            if (wordStart == to) break;
+            int wordEnd = wordStart;
+            while (wordEnd < to && text[wordEnd] != ' ') wordEnd++;
+            if (lineEnd > lineStart && fonts.MeasureWidth(text.AsSpan(lineStart, wordEnd - lineStart), 1f, mBold) > mWrapEms)
+            {
+                Add(fonts, text, lineStart, lineEnd - lineStart);
+                lineStart = wordStart;
+            }
+            lineEnd = wordEnd;
+            i = wordEnd;
+        }
+        Add(fonts, text, lineStart, lineEnd - lineStart);
+    }
+
+    private void Add(FontLibrary fonts, string text, int start, int length)
+    {
+        if (LineCount == mStarts.Length)
+        {
+            Array.Resize(ref mStarts, LineCount * 2);
+            Array.Resize(ref mLengths, LineCount * 2);
+            Array.Resize(ref mWidths, LineCount * 2);
+        }
+        mStarts[LineCount] = start;
+        mLengths[LineCount] = length;
+        mWidths[LineCount] = fonts.MeasureWidth(text.AsSpan(start, length), 1f, mBold);
+        LineCount++;
+    }
+}
