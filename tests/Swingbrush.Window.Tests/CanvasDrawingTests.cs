@@ -1,6 +1,7 @@
 using System.Numerics;
 using Swingbrush.Engine.Core;
 using Swingbrush.Engine.Maths;
+using Swingbrush.Engine.Rendering;
 using Swingbrush.Engine.UI;
 using static Swingbrush.Window.Tests.CanvasKit;
 
@@ -59,6 +60,48 @@ public class CanvasDrawingTests
             Assert.True(IsSky(bar.R, bar.G, bar.B), $"left bar {bar}");
             Assert.Equal(0, frame.Count(0, 0, (int)(cx - canvasHalf - 1), height, Frame.IsGreen));
         }
+    }
+
+    // A 2 x 2 picture, row 0 at the bottom: red and blue below, green and yellow above. The
+    // expected text gives the quadrants bottom-left, bottom-right, top-left, top-right ('.' for
+    // nothing drawn there).
+    [WindowTheory]
+    [InlineData("whole", "RBGY")]
+    [InlineData("top-right texel", "YYYY")]
+    [InlineData("horizontal half", "R.G.")]
+    [InlineData("vertical half from the top", "..GY")]
+    [InlineData("radial quarter", "R...")]
+    [InlineData("radial three quarters, anticlockwise", ".BGY")]
+    public void A_sprite_image_shows_the_part_of_its_picture_its_sprite_and_fill_say(string kind, string expected)
+    {
+        var world = WindowRun.NewWorld();
+        WindowRun.AddCamera(world);
+        var canvas = NewCanvas(world);
+        var texture = new Texture(2, 2, "quadrants") { Bilinear = false };
+        texture.SetPixel(0, 0, Color.Red);
+        texture.SetPixel(1, 0, Color.Blue);
+        texture.SetPixel(0, 1, Color.Green);
+        texture.SetPixel(1, 1, new Color(1f, 1f, 0f));
+        // 960 canvas units: 160 px in the middle of the window.
+        var image = NewImage(world, "picture", canvas.SceneObject.Transform, Vector2.Zero, new Vector2(960f, 960f), Color.White);
+        image.Sprite = kind == "top-right texel" ? new Sprite(texture, new RectF(1f, 1f, 1f, 1f)) : new Sprite(texture);
+        image.Type = kind.StartsWith("whole") || kind == "top-right texel" ? ImageType.Simple : ImageType.Filled;
+        image.FillMethod = kind.StartsWith("horizontal") ? FillMethod.Horizontal : kind.StartsWith("vertical") ? FillMethod.Vertical : FillMethod.Radial360;
+        image.FillOrigin = kind.EndsWith("from the top") ? FillOrigin.Top : FillOrigin.Bottom;
+        image.FillClockwise = !kind.EndsWith("anticlockwise");
+        image.FillAmount = kind.Contains("half") ? 0.5f : kind.Contains("three") ? 0.75f : 0.25f;
+
+        var frame = WindowRun.Run(world);
+
+        int cx = frame.Width / 2, cy = frame.Height / 2;
+        var seen = new char[4];
+        (int X, int Y)[] points = { (cx - 40, cy + 40), (cx + 40, cy + 40), (cx - 40, cy - 40), (cx + 40, cy - 40) };
+        for (int i = 0; i < 4; i++)
+        {
+            var c = frame.At(points[i].X, points[i].Y);
+            seen[i] = Frame.IsRed(c) ? 'R' : Frame.IsBlue(c) ? 'B' : Frame.IsGreen(c) ? 'G' : Frame.IsYellow(c) ? 'Y' : IsSky(c.R, c.G, c.B) ? '.' : '?';
+        }
+        Assert.Equal(expected, new string(seen));
     }
 
     // A closed panel (alpha 0, letting the pointer through, not interactable) draws nothing and
