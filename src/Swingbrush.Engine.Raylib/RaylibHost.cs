@@ -108,7 +108,7 @@ public sealed class RaylibHost : IGameHost
             fonts = new FontLibrary(options.FontPath, world.Log);
             overlay = new DebugOverlay();
             Loop(world, options, renderer, canvas, fonts, overlay, audio);
-            world.Log.Debug($"Last frame: {renderer.ObjectsDrawn} objects in {renderer.DrawCalls} draw calls, {renderer.ObjectsCulled} culled, {renderer.ParticlesDrawn} particles; {renderer.Textures.Count} textures on the GPU.");
+            world.Log.Debug($"Last frame: {renderer.ObjectsDrawn} objects in {renderer.DrawCalls} draw calls, {renderer.ObjectsCulled} culled, {renderer.ParticlesDrawn} particles, {renderer.WorldTextsDrawn} world labels, {canvas.ItemsDrawn} canvas graphics; {renderer.Textures.Count} textures on the GPU.");
         }
         finally
         {
