@@ -109,7 +109,8 @@ public sealed class UISystem : IFrameSystem
             var hit = RaycastNode(child, childPlacement, state, point);
             if (hit != null) return hit;
         }
-        if (!state.BlocksRaycasts) return null;
+        // A group faded out to nothing cannot be clicked, whatever its flags say: nobody can see it.
+        if (!state.BlocksRaycasts || state.Alpha <= 0f) return null;
         var comps = obj.Components;
         for (int i = comps.Count - 1; i >= 0; i--)
         {

@@ -14,6 +14,8 @@ public class EventSystemTests
     [InlineData("front not a raycast target", "back")]
     [InlineData("front in a group that lets the pointer through", "back")]
     [InlineData("front in a non-interactable group", "front")]
+    [InlineData("front in a group faded to nothing", "back")]
+    [InlineData("front with a clear colour", "front")]
     [InlineData("front inactive", "back")]
     [InlineData("front graphic disabled", "back")]
     [InlineData("front moved behind", "back")]
@@ -34,6 +36,8 @@ public class EventSystemTests
             case "front not a raycast target": frontImage.RaycastTarget = false; break;
             case "front in a group that lets the pointer through": frontImage.SceneObject.AddComponent<CanvasGroup>().BlocksRaycasts = false; break;
             case "front in a non-interactable group": frontImage.SceneObject.AddComponent<CanvasGroup>().Interactable = false; break;
+            case "front in a group faded to nothing": frontImage.SceneObject.AddComponent<CanvasGroup>().Alpha = 0f; break;
+            case "front with a clear colour": frontImage.Color = Swingbrush.Engine.Maths.Color.Clear; break;
             case "front inactive": frontImage.SceneObject.SetActive(false); break;
             case "front graphic disabled": frontImage.Enabled = false; break;
             case "front moved behind": frontImage.RectTransform.SetAsFirstSibling(); break;
