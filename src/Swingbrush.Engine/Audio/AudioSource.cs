@@ -17,6 +17,7 @@ public sealed class AudioSource : Component
     private AudioClip? mPlayingClip;
     private float mElapsed;
     private bool mPlaying;
+    private bool mPlayingLoop;
     private float mVolume = 1f;
     private bool mMute;
 
@@ -72,7 +73,9 @@ public sealed class AudioSource : Component
         mPlayingClip = clip;
         mElapsed = 0f;
         mPlaying = true;
-        World.State<AudioMixer>().Play(this, clip, EffectiveVolume, Loop);
+        // Kept with the clip: the output loops or not as it was told here.
+        mPlayingLoop = Loop;
+        World.State<AudioMixer>().Play(this, clip, EffectiveVolume, mPlayingLoop);
     }
 
     /// <summary>Plays <paramref name="clip"/> once over whatever the source plays.</summary>
@@ -120,7 +123,7 @@ public sealed class AudioSource : Component
             float length = mPlayingClip.Length;
             if (mElapsed >= length)
             {
-                if (Loop && length > 0f) mElapsed %= length;
+                if (mPlayingLoop && length > 0f) mElapsed %= length;
                 else
                 {
                     mPlaying = false;

@@ -72,6 +72,22 @@ public class AudioSourceTests
         if (loop) Assert.InRange(source.Time, 0f, 0.1f);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void LoopChangedWhilePlayingWaitsForTheNextPlay(bool loopAtPlay)
+    {
+        // The output was told the loop flag at Play; timing must keep agreeing with what sounds.
+        var w = NewWorld();
+        var source = w.CreateObject("sfx").AddComponent<AudioSource>();
+        source.Clip = Clip("tick", 0.5f);
+        source.Loop = loopAtPlay;
+        source.Play();
+        source.Loop = !loopAtPlay;
+        Run(w, 0.55f);
+        Assert.Equal(loopAtPlay, source.IsPlaying);
+    }
+
     [Fact]
     public void OneShotsOverlapAndStopEndsEverything()
     {
