@@ -106,7 +106,8 @@ internal sealed class Lifecycle
 
     public void RunPendingStarts()
     {
-        for (int i = 0; i < mPendingStart.Count; i++)
+        int count = mPendingStart.Count;
+        for (int i = 0; i < count; i++)
         {
             var b = mPendingStart[i];
             if (b.mStarted || !b.mLive) continue;

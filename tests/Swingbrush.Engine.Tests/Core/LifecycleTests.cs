@@ -20,6 +20,12 @@ public class LifecycleTests
         protected override void OnDestroy() => Add("OnDestroy");
     }
 
+    private sealed class SpawnsInStart : Behaviour
+    {
+        public Recorder? Spawned;
+        protected override void Start() => Spawned = World.CreateObject("spawned").AddComponent<Recorder>();
+    }
+
     private sealed class OnlyUpdate : Behaviour
     {
         public int Updates;
@@ -97,6 +103,17 @@ public class LifecycleTests
         Assert.Equal(new[] { "Awake", "OnEnable" }, spawned!.Calls);
         w.Step(0.001f);
         Assert.Equal(new[] { "Awake", "OnEnable", "Start", "Update", "LateUpdate" }, spawned.Calls);
+    }
+
+    [Fact]
+    public void ObjectsCreatedDuringStartJoinAtTheNextFrame()
+    {
+        var w = NewWorld();
+        var spawner = w.CreateObject("s").AddComponent<SpawnsInStart>();
+        w.Step(0.001f);
+        Assert.Equal(new[] { "Awake", "OnEnable" }, spawner.Spawned!.Calls);
+        w.Step(0.001f);
+        Assert.Equal(new[] { "Awake", "OnEnable", "Start", "Update", "LateUpdate" }, spawner.Spawned.Calls);
     }
 
     [Fact]
