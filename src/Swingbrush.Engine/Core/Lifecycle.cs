@@ -51,9 +51,15 @@ internal sealed class Lifecycle
 
     public void RefreshTree(SceneObject obj)
     {
-        // The component list may grow while hooks run; new ones refresh themselves.
+        // The component list may grow while hooks run; new ones refresh themselves. A hook that
+        // removed a component shifts the rest down, so the same index is looked at again.
         var comps = obj.mComponents;
-        for (int i = 0; i < comps.Count; i++) Refresh(comps[i]);
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            Refresh(c);
+            if (i >= comps.Count || !ReferenceEquals(comps[i], c)) i--;
+        }
         var children = obj.Transform.Children;
         for (int i = 0; i < children.Count; i++) RefreshTree(children[i].SceneObject);
     }

@@ -26,6 +26,11 @@ public class LifecycleTests
         protected override void Start() => Spawned = World.CreateObject("spawned").AddComponent<Recorder>();
     }
 
+    private sealed class RemovesItselfOnAwake : Behaviour
+    {
+        protected override void Awake() => World.DestroyImmediate(this);
+    }
+
     private sealed class OnlyUpdate : Behaviour
     {
         public int Updates;
@@ -114,6 +119,19 @@ public class LifecycleTests
         Assert.Equal(new[] { "Awake", "OnEnable" }, spawner.Spawned!.Calls);
         w.Step(0.001f);
         Assert.Equal(new[] { "Awake", "OnEnable", "Start", "Update", "LateUpdate" }, spawner.Spawned.Calls);
+    }
+
+    [Fact]
+    public void AComponentRemovingItselfOnAwakeDoesNotKeepTheNextOneAsleep()
+    {
+        var w = NewWorld();
+        var obj = w.CreateObject("o");
+        obj.SetActive(false);
+        obj.AddComponent<RemovesItselfOnAwake>();
+        var r = obj.AddComponent<Recorder>();
+        obj.SetActive(true);
+        Assert.Null(obj.GetComponent<RemovesItselfOnAwake>());
+        Assert.Equal(new[] { "Awake", "OnEnable" }, r.Calls);
     }
 
     [Fact]
