@@ -115,9 +115,11 @@ public sealed class SceneObject
     {
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in Transform.Children)
+        // Indexed: a foreach over the read-only list would box its enumerator on every call.
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var obj = child.SceneObject;
+            var obj = children[i].SceneObject;
             if (!includeInactive && !obj.mActiveSelf) continue;
             var found = obj.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
@@ -135,10 +137,12 @@ public sealed class SceneObject
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
     {
         GetComponents(results);
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            if (!includeInactive && !child.SceneObject.mActiveSelf) continue;
-            child.SceneObject.GetComponentsInChildren(results, includeInactive);
+            var obj = children[i].SceneObject;
+            if (!includeInactive && !obj.mActiveSelf) continue;
+            obj.GetComponentsInChildren(results, includeInactive);
         }
     }
 

@@ -88,9 +88,10 @@ public sealed class World
         {
             if (mMainCamera is { IsActiveAndEnabled: true }) return mMainCamera;
             mMainCamera = null;
-            foreach (var root in ActiveScene.Roots)
+            var roots = ActiveScene.Roots;
+            for (int i = 0; i < roots.Count; i++)
             {
-                var cam = root.GetComponentInChildren<Rendering.Camera>();
+                var cam = roots[i].GetComponentInChildren<Rendering.Camera>();
                 if (cam is { IsActiveAndEnabled: true }) return mMainCamera = cam;
             }
             return null;
@@ -194,8 +195,10 @@ public sealed class World
 
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
-        foreach (var root in ActiveScene.Roots)
+        var roots = ActiveScene.Roots;
+        for (int i = 0; i < roots.Count; i++)
         {
+            var root = roots[i];
             if (!includeInactive && !root.ActiveSelf) continue;
             var found = root.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
@@ -206,9 +209,10 @@ public sealed class World
     /// <summary>The first object with this name anywhere in the active scene.</summary>
     public SceneObject? Find(string name)
     {
-        foreach (var root in ActiveScene.Roots)
+        var roots = ActiveScene.Roots;
+        for (int i = 0; i < roots.Count; i++)
         {
-            var found = FindIn(root, name);
+            var found = FindIn(roots[i], name);
             if (found != null) return found;
         }
         return null;
@@ -217,9 +221,10 @@ public sealed class World
     private static SceneObject? FindIn(SceneObject obj, string name)
     {
         if (obj.Name == name) return obj;
-        foreach (var child in obj.Transform.Children)
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var found = FindIn(child.SceneObject, name);
+            var found = FindIn(children[i].SceneObject, name);
             if (found != null) return found;
         }
         return null;

@@ -135,6 +135,33 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void SearchingTheSceneAllocatesNothing()
+    {
+        var w = NewWorld();
+        var root = w.CreateObject("root");
+        for (int i = 0; i < 4; i++) w.CreateObject("c" + i, w.CreateObject("b" + i, root.Transform).Transform);
+        root.Transform.GetChild(3).GetChild(0).SceneObject.AddComponent<OnlyUpdate>();
+        var found = new List<OnlyUpdate>(4);
+        root.GetComponentInChildren<OnlyUpdate>();
+        root.GetComponentsInChildren(found);
+        w.FindObjectOfType<OnlyUpdate>();
+        w.Find("c3");
+        _ = w.MainCamera;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++)
+        {
+            Assert.NotNull(root.GetComponentInChildren<OnlyUpdate>());
+            Assert.NotNull(w.FindObjectOfType<OnlyUpdate>());
+            Assert.NotNull(w.Find("c3"));
+            Assert.Null(w.MainCamera);
+            found.Clear();
+            root.GetComponentsInChildren(found);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Single(found);
+    }
+
+    [Fact]
     public void DestroyWaitsForTheEndOfTheFrameAndDestroyImmediateDoesNot()
     {
         var w = NewWorld();
