@@ -47,10 +47,25 @@ public sealed class SceneManager
             op.Progress = Math.Min(0.9f, 0.9f * op.FramesWaited / ReadyAfterFrames);
             if (op.FramesWaited < ReadyAfterFrames || !op.AllowSceneActivation) continue;
             mPending.RemoveAt(i);
-            Load(op.SceneName);
+            // Game code runs here, inside the frame: a fault is reported, not let out of Step.
+            try
+            {
+                Load(op.SceneName);
+            }
+            catch (Exception ex)
+            {
+                mWorld.ReportException(null, $"Building scene '{op.SceneName}'", ex);
+            }
             op.Progress = 1f;
             op.IsDone = true;
-            op.RaiseCompleted();
+            try
+            {
+                op.RaiseCompleted();
+            }
+            catch (Exception ex)
+            {
+                mWorld.ReportException(null, $"Completion of loading scene '{op.SceneName}'", ex);
+            }
             // The old scene is gone; anything else pending waits for the next frame.
             return;
         }

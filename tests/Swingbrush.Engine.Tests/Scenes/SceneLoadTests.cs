@@ -29,4 +29,18 @@ public class SceneLoadTests
         Assert.NotNull(w.Find("track"));
         Assert.Throws<ArgumentException>(() => w.Scenes.LoadAsync("missing"));
     }
+
+    [Fact]
+    public void AThrowingBuilderOrCompletionIsLoggedAndTheFrameGoesOn()
+    {
+        var w = new World();
+        w.Scenes.Register("broken", world => { world.CreateObject("half"); throw new InvalidOperationException("bad scene"); });
+        var op = w.Scenes.LoadAsync("broken");
+        op.Completed += _ => throw new InvalidOperationException("bad listener");
+        for (int i = 0; i < 3; i++) w.Step(0.016f);
+        Assert.True(op.IsDone);
+        Assert.Equal("broken", w.ActiveScene.Name);
+        Assert.True(w.Log.Contains(Logging.LogLevel.Error, "bad scene"));
+        Assert.True(w.Log.Contains(Logging.LogLevel.Error, "bad listener"));
+    }
 }
