@@ -5,6 +5,7 @@ using static Swingbrush.Engine.Tests.Animation.AnimationKit;
 
 namespace Swingbrush.Engine.Tests.Animation;
 
+[Collection(AllocationMeasurement.Name)]
 public class AnimatorLifecycleTests
 {
     [Fact]

@@ -2,6 +2,7 @@ using Swingbrush.Bench;
 
 namespace Swingbrush.Engine.Tests.Bench;
 
+[Collection(AllocationMeasurement.Name)]
 public class FrameAllocationTests
 {
     [Fact]

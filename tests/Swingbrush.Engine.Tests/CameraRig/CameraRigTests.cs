@@ -5,6 +5,7 @@ using Swingbrush.Engine.Maths;
 
 namespace Swingbrush.Engine.Tests.CameraRig;
 
+[Collection(AllocationMeasurement.Name)]
 public class CameraRigTests
 {
     private static Quaternion Yaw(float degrees) => QuaternionUtil.Euler(0f, degrees, 0f);

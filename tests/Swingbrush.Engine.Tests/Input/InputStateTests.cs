@@ -4,6 +4,7 @@ using Swingbrush.Engine.Input;
 
 namespace Swingbrush.Engine.Tests.Input;
 
+[Collection(AllocationMeasurement.Name)]
 public class InputStateTests
 {
     // Reads input the way game code does: from a behaviour's Update, inside the frame.

@@ -7,6 +7,7 @@ using static Swingbrush.Engine.Tests.Painting.PaintKit;
 
 namespace Swingbrush.Engine.Tests.Painting;
 
+[Collection(AllocationMeasurement.Name)]
 public class NearbyHitEmitterTests
 {
     [Theory]

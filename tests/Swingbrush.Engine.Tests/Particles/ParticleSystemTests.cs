@@ -6,6 +6,7 @@ using static Swingbrush.Engine.Tests.Particles.ParticleKit;
 
 namespace Swingbrush.Engine.Tests.Particles;
 
+[Collection(AllocationMeasurement.Name)]
 public class ParticleSystemTests
 {
     [Fact]

@@ -5,6 +5,7 @@ using Swingbrush.Engine.Physics;
 
 namespace Swingbrush.Engine.Tests.Physics;
 
+[Collection(AllocationMeasurement.Name)]
 public class PhysicsWorldTests
 {
     private sealed class Contacts : Behaviour

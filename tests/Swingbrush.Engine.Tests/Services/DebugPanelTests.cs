@@ -3,6 +3,7 @@ using Swingbrush.Engine.Services;
 
 namespace Swingbrush.Engine.Tests.Services;
 
+[Collection(AllocationMeasurement.Name)]
 public sealed class DebugPanelTests
 {
     private sealed class Options

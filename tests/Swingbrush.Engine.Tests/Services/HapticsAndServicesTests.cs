@@ -4,6 +4,7 @@ using Swingbrush.Engine.Services;
 
 namespace Swingbrush.Engine.Tests.Services;
 
+[Collection(AllocationMeasurement.Name)]
 public sealed class HapticsAndServicesTests
 {
     [Fact]

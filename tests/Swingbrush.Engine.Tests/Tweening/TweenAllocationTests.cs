@@ -5,6 +5,7 @@ using static Swingbrush.Engine.Tests.Tweening.TweenKit;
 
 namespace Swingbrush.Engine.Tests.Tweening;
 
+[Collection(AllocationMeasurement.Name)]
 public class TweenAllocationTests
 {
     private const float Frame = 1f / 60f;

@@ -4,6 +4,7 @@ using static Swingbrush.Engine.Tests.UI.UIKit;
 
 namespace Swingbrush.Engine.Tests.UI;
 
+[Collection(AllocationMeasurement.Name)]
 public class UIAllocationTests
 {
     [Fact]
