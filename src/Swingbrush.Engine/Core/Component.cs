@@ -14,6 +14,7 @@ public abstract class Component
     internal bool mLive;
     internal bool mStarted;
     internal bool mDestroyed;
+    internal bool mEnding;
     internal bool mRegistered;
 
     public SceneObject SceneObject => mSceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
@@ -79,7 +80,7 @@ public abstract class Component
     {
         var copy = (Component)MemberwiseClone();
         copy.mSceneObject = null;
-        copy.mAwoken = copy.mLive = copy.mStarted = copy.mDestroyed = copy.mRegistered = false;
+        copy.mAwoken = copy.mLive = copy.mStarted = copy.mDestroyed = copy.mEnding = copy.mRegistered = false;
         return copy;
     }
 

@@ -209,7 +209,13 @@ internal sealed class Lifecycle
     private void TearDown(SceneObject obj)
     {
         var comps = obj.mComponents;
-        for (int i = 0; i < comps.Count; i++) EndComponent(comps[i]);
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            EndComponent(c);
+            // A destroy hook may remove components; look at this index again if it now holds another.
+            if (i < comps.Count && !ReferenceEquals(comps[i], c)) i--;
+        }
         obj.IsDestroyed = true;
         var children = obj.Transform.Children;
         for (int i = 0; i < children.Count; i++) TearDown(children[i].SceneObject);
@@ -225,7 +231,9 @@ internal sealed class Lifecycle
 
     private void EndComponent(Component c)
     {
-        if (c.mDestroyed) return;
+        // Destroying itself again from OnDisable or OnDestroy must not run the hooks again.
+        if (c.mDestroyed || c.mEnding) return;
+        c.mEnding = true;
         if (c.mLive) GoDormant(c, destroyed: true);
         else if (c is Behaviour b) mWorld.Routines.OnOwnerStopped(b, destroyed: true);
         if (c.mAwoken) Call(c, Hooks.OnDestroy);

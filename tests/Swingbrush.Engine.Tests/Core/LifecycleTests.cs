@@ -2,6 +2,7 @@ using Swingbrush.Engine.Core;
 
 namespace Swingbrush.Engine.Tests.Core;
 
+[Collection(AllocationMeasurement.Name)]
 public class LifecycleTests
 {
     private sealed class Recorder : Behaviour
@@ -132,6 +133,41 @@ public class LifecycleTests
         obj.SetActive(true);
         Assert.Null(obj.GetComponent<RemovesItselfOnAwake>());
         Assert.Equal(new[] { "Awake", "OnEnable" }, r.Calls);
+    }
+
+    private sealed class DestroyerOnDestroy : Behaviour
+    {
+        public int Destroys;
+        public bool Self;
+        protected override void OnDestroy()
+        {
+            Destroys++;
+            // Either itself again or the first other component of its object.
+            if (Self) World.DestroyImmediate(this);
+            else if (SceneObject.GetComponent<Recorder>() is { } other) World.DestroyImmediate(other);
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void DestroyHooksThatDestroyAgainRunOnceAndSkipNoComponent(bool destroySelf)
+    {
+        var w = NewWorld();
+        var obj = w.CreateObject("o");
+        var first = obj.AddComponent<Recorder>();
+        var destroyer = obj.AddComponent<DestroyerOnDestroy>();
+        destroyer.Self = destroySelf;
+        var middle = obj.AddComponent<Recorder>();
+        var last = obj.AddComponent<Recorder>();
+        w.DestroyImmediate(obj);
+        Assert.Equal(1, destroyer.Destroys);
+        foreach (var r in new[] { first, middle, last })
+        {
+            Assert.True(r.IsDestroyed);
+            Assert.Equal("OnDestroy", r.Calls[^1]);
+            Assert.Single(r.Calls, "OnDestroy");
+        }
     }
 
     [Fact]
