@@ -15,6 +15,7 @@ public abstract class Component
     internal bool mStarted;
     internal bool mDestroyed;
     internal bool mEnding;
+    internal bool mStartQueued;
     internal bool mRegistered;
 
     public SceneObject SceneObject => mSceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
@@ -80,7 +81,7 @@ public abstract class Component
     {
         var copy = (Component)MemberwiseClone();
         copy.mSceneObject = null;
-        copy.mAwoken = copy.mLive = copy.mStarted = copy.mDestroyed = copy.mEnding = copy.mRegistered = false;
+        copy.mAwoken = copy.mLive = copy.mStarted = copy.mDestroyed = copy.mEnding = copy.mStartQueued = copy.mRegistered = false;
         return copy;
     }
 

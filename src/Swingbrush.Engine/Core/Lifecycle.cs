@@ -26,6 +26,8 @@ internal sealed class Lifecycle
 
     public int UpdaterCount => mUpdaters.Count;
 
+    public int PendingStartCount => mPendingStart.Count;
+
     public Hooks HooksOf(Type type)
     {
         if (mHooksByType.TryGetValue(type, out var hooks)) return hooks;
@@ -107,7 +109,11 @@ internal sealed class Lifecycle
         if ((hooks & Hooks.FixedUpdate) != 0) mFixedUpdaters.Add(b);
         if ((hooks & Hooks.Update) != 0) mUpdaters.Add(b);
         if ((hooks & Hooks.LateUpdate) != 0) mLateUpdaters.Add(b);
-        if (!b.mStarted) mPendingStart.Add(b);
+        if (!b.mStarted && !b.mStartQueued)
+        {
+            b.mStartQueued = true;
+            mPendingStart.Add(b);
+        }
     }
 
     public void RunPendingStarts()
@@ -121,7 +127,12 @@ internal sealed class Lifecycle
             Call(b, Hooks.Start);
         }
         // Starts may have enabled others; they wait for the next frame boundary.
-        mPendingStart.RemoveAll(static b => b.mStarted || b.mDestroyed);
+        mPendingStart.RemoveAll(static b =>
+        {
+            if (!b.mStarted && !b.mDestroyed) return false;
+            b.mStartQueued = false;
+            return true;
+        });
     }
 
     public void RunFixedUpdate() => RunList(mFixedUpdaters, Hooks.FixedUpdate);

@@ -171,6 +171,26 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void ABehaviourFlickeredBeforeItsStartWaitsOnceInTheStartQueue()
+    {
+        var w = NewWorld();
+        var obj = w.CreateObject("o");
+        var r = obj.AddComponent<Recorder>();
+        r.Enabled = false;
+        for (int i = 0; i < 5; i++)
+        {
+            r.Enabled = true;
+            r.Enabled = false;
+            w.Step(0.001f);
+        }
+        Assert.Equal(1, w.Lifecycle.PendingStartCount);
+        r.Enabled = true;
+        w.Step(0.001f);
+        Assert.Single(r.Calls, "Start");
+        Assert.Equal(0, w.Lifecycle.PendingStartCount);
+    }
+
+    [Fact]
     public void SearchingTheSceneAllocatesNothing()
     {
         var w = NewWorld();
