@@ -44,7 +44,6 @@ internal sealed class Instantiator
         {
             scene?.AddRoot(root);
         }
-        root.Transform.CopyPoseFrom(source.Transform);
         if (root.ActiveInHierarchy) mWorld.Lifecycle.RefreshTree(root);
         return root;
     }
@@ -72,7 +71,6 @@ internal sealed class Instantiator
         {
             var childCopy = CopyTree(child.SceneObject, scene, map);
             copy.Transform.AttachCopiedChild(childCopy.Transform);
-            childCopy.Transform.CopyPoseFrom(child);
         }
         return copy;
     }

@@ -253,15 +253,19 @@ public class Transform : Component
     public Transform? Find(string path)
     {
         var t = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
             foreach (var c in t.mChildren)
-                if (c.Name == part) { next = c; break; }
+                if (part.SequenceEqual(c.Name)) { next = c; break; }
             if (next == null) return null;
             t = next;
+            if (slash < 0) return t;
+            rest = rest[(slash + 1)..];
         }
-        return t;
     }
 
     public bool IsChildOf(Transform other)
@@ -277,12 +281,6 @@ public class Transform : Component
     {
         child.mParent = this;
         mChildren.Add(child);
-    }
-
-    internal void ClearHierarchyLinks()
-    {
-        mParent = null;
-        mChildren.Clear();
     }
 
     internal void CopyPoseFrom(Transform source)

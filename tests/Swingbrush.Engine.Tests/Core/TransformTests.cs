@@ -104,4 +104,17 @@ public class TransformTests
         Assert.True(t.Up.Y > 0f);
         AssertNear(Vector3.UnitX, t.Right);
     }
+
+    [Fact]
+    public void FindWalksAPathOfNames()
+    {
+        var w = NewWorld();
+        var root = w.CreateObject("brush").Transform;
+        var stuff = w.CreateObject("Stuff", root).Transform;
+        var tip = w.CreateObject("Tip", stuff).Transform;
+        Assert.Same(stuff, root.Find("Stuff"));
+        Assert.Same(tip, root.Find("Stuff/Tip"));
+        Assert.Null(root.Find("Stuff/Handle"));
+        Assert.Null(root.Find("Tip"));
+    }
 }
