@@ -18,6 +18,9 @@ public abstract class Component
     internal bool mStartQueued;
     internal bool mRegistered;
 
+    // Set while a builder configures a fresh component: it comes to life only afterwards.
+    internal bool mConfiguring;
+
     public SceneObject SceneObject => mSceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
 
     public World World => SceneObject.World;
@@ -81,7 +84,7 @@ public abstract class Component
     {
         var copy = (Component)MemberwiseClone();
         copy.mSceneObject = null;
-        copy.mAwoken = copy.mLive = copy.mStarted = copy.mDestroyed = copy.mEnding = copy.mStartQueued = copy.mRegistered = false;
+        copy.mAwoken = copy.mLive = copy.mStarted = copy.mDestroyed = copy.mEnding = copy.mStartQueued = copy.mRegistered = copy.mConfiguring = false;
         return copy;
     }
 

@@ -68,7 +68,7 @@ internal sealed class Lifecycle
 
     public void Refresh(Component c)
     {
-        if (c.mDestroyed) return;
+        if (c.mDestroyed || c.mConfiguring) return;
         var obj = c.SceneObject;
         bool active = obj.ActiveInHierarchy;
         if (active && !c.mAwoken)

@@ -75,11 +75,17 @@ public sealed class SceneObject
 
     internal void AddComponentInstance(Component c)
     {
+        AttachComponent(c);
+        World.Lifecycle.Refresh(c);
+    }
+
+    /// <summary>Puts the component on the object without bringing it to life yet.</summary>
+    internal void AttachComponent(Component c)
+    {
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add a component to destroyed object '{Name}'.");
         if (c is Transform) throw new InvalidOperationException("An object has exactly one transform.");
         c.Attach(this);
         mComponents.Add(c);
-        World.Lifecycle.Refresh(c);
     }
 
     /// <summary>The first component of type <typeparamref name="T"/> on this object, or null.</summary>

@@ -55,27 +55,30 @@ public static class GameSceneBuilder
 
     private static void BuildTrack(World world)
     {
-        var track = world.CreateObject(TrackName).Transform;
+        var track = world.CreateObject(TrackName);
 
         // One paintable plane: the brush paints it, and its base picture carries the two tones.
-        var ground = world.CreateObject(GroundName, track);
-        ground.Transform.LocalPosition = new Vector3(0f, 0f, TrackStart + TrackLength / 2f);
-        ground.Transform.LocalScale = new Vector3(TrackWidth / PlaneSize, 1f, TrackLength / PlaneSize);
-        var renderer = ground.AddComponent<MeshRenderer>();
-        renderer.Mesh = Mesh.Plane;
-        renderer.SharedMaterial = new Material("Ground", GroundLight);
-        var surface = ground.AddComponent<PaintableSurface>();
-        surface.TexelsPerUnit = GroundTexelsPerUnit;
-        surface.BaseTexture = StripeTexture((int)MathF.Ceiling(TrackLength / PieceLength));
+        var ground = track.AddChild(GroundName, new Vector3(0f, 0f, TrackStart + TrackLength / 2f),
+            scale: new Vector3(TrackWidth / PlaneSize, 1f, TrackLength / PlaneSize));
+        ground.Add<MeshRenderer>(r =>
+        {
+            r.Mesh = Mesh.Plane;
+            r.SharedMaterial = new Material("Ground", GroundLight);
+        });
+        ground.Add<PaintableSurface>(s =>
+        {
+            s.TexelsPerUnit = GroundTexelsPerUnit;
+            s.BaseTexture = StripeTexture((int)MathF.Ceiling(TrackLength / PieceLength));
+        });
 
-        var rails = world.CreateObject(RailsName, track).Transform;
+        var rails = track.AddChild(RailsName);
         var rail = new Material("Rail", RailColor);
         float railX = (TrackWidth + RailWidth) / 2f;
         float railY = (RailHeight - GroundThickness) / 2f;
         var railSize = new Vector3(RailWidth, RailHeight + GroundThickness, TrackLength);
         float railZ = TrackStart + TrackLength / 2f;
-        AddBox(world, "Rail Left", rails, rail, new Vector3(-railX, railY, railZ), railSize);
-        AddBox(world, "Rail Right", rails, rail, new Vector3(railX, railY, railZ), railSize);
+        ModelPart.Box(rails, "Rail Left", rail, new Vector3(-railX, railY, railZ), railSize);
+        ModelPart.Box(rails, "Rail Right", rail, new Vector3(railX, railY, railZ), railSize);
     }
 
     /// <summary>One texel per stripe along the track; the surface stretches it with nearest sampling.</summary>
@@ -88,9 +91,9 @@ public static class GameSceneBuilder
 
     private static void BuildRunner(World world)
     {
-        var runner = PrimitiveModels.Figure(world, null, RunnerName,
-            new Material("Runner", RunnerColor), new Material("Runner Skin", SkinColor));
-        runner.LocalPosition = RunnerStart;
+        var runner = world.CreateObject(RunnerName);
+        runner.Transform.LocalPosition = RunnerStart;
+        PrimitiveModels.Figure(runner, new Material("Runner", RunnerColor), new Material("Runner Skin", SkinColor));
     }
 
     private static void BuildCamera(World world)
@@ -98,11 +101,10 @@ public static class GameSceneBuilder
         var cameraObject = world.CreateObject(CameraName);
         cameraObject.Transform.LocalPosition = CameraPosition;
         cameraObject.Transform.LookAt(CameraTarget);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = CameraFieldOfView;
-        camera.BackgroundColor = Sky;
+        cameraObject.Add<Camera>(c =>
+        {
+            c.FieldOfView = CameraFieldOfView;
+            c.BackgroundColor = Sky;
+        });
     }
-
-    private static void AddBox(World world, string name, Transform parent, Material material, Vector3 position, Vector3 size) =>
-        ModelPart.Add(world, parent, name, Mesh.Cube, material, position, size);
 }

@@ -37,7 +37,7 @@ public class RendererOverrideTests
     public void TheFigureStandsOnItsOriginWithNamedParts()
     {
         var w = new World();
-        var figure = PrimitiveModels.Figure(w, null, "runner", new Material("suit"), new Material("skin"));
+        var figure = PrimitiveModels.Figure(w.CreateObject("runner"), new Material("suit"), new Material("skin")).Transform;
         var head = figure.Find(PrimitiveModels.Head)!;
         float top = head.Position.Y + head.LossyScale.Y / 2f;
         Assert.Equal(PrimitiveModels.FigureHeight, top, 3);

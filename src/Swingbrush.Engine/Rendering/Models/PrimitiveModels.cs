@@ -6,8 +6,9 @@ namespace Swingbrush.Engine.Rendering.Models;
 
 /// <summary>
 /// Simple models built from primitives, so the game reads as something without imported art.
-/// Each is built under <c>parent</c> with its origin on the ground, facing +z; the named parts
-/// can be found with Transform.Find and animated or recoloured.
+/// Each puts its parts under the object it is given (the model's origin, on the ground, facing
+/// +z) and returns that object; the named parts can be found with Transform.Find and animated or
+/// recoloured. To move or scale a model apart from its owner, give it a child of its own.
 /// </summary>
 public static class PrimitiveModels
 {
@@ -35,24 +36,23 @@ public static class PrimitiveModels
     public const float FigureHeight = LegLength + BodyHeight + HeadDiameter;
 
     /// <summary>A standing figure: legs and body in <paramref name="suit"/>, arms and head in <paramref name="skin"/>.</summary>
-    public static Transform Figure(World world, Transform? parent, string name, Material suit, Material skin)
+    public static SceneObject Figure(SceneObject root, Material suit, Material skin)
     {
-        var root = world.CreateObject(name, parent).Transform;
         var legSize = new Vector3(LegThickness, LegLength, LegThickness);
-        ModelPart.Add(world, root, LeftLeg, Mesh.Cube, suit, new Vector3(-LegSpacing, LegLength / 2f, 0f), legSize);
-        ModelPart.Add(world, root, RightLeg, Mesh.Cube, suit, new Vector3(LegSpacing, LegLength / 2f, 0f), legSize);
+        ModelPart.Add(root, LeftLeg, Mesh.Cube, suit, new Vector3(-LegSpacing, LegLength / 2f, 0f), legSize);
+        ModelPart.Add(root, RightLeg, Mesh.Cube, suit, new Vector3(LegSpacing, LegLength / 2f, 0f), legSize);
 
         // The cylinder primitive is 2 units tall, so its y scale is half the height.
-        ModelPart.Add(world, root, Body, Mesh.Cylinder, suit, new Vector3(0f, LegLength + BodyHeight / 2f, 0f),
+        ModelPart.Add(root, Body, Mesh.Cylinder, suit, new Vector3(0f, LegLength + BodyHeight / 2f, 0f),
             new Vector3(BodyDiameter, BodyHeight / 2f, BodyDiameter));
 
         float armX = (BodyDiameter + ArmThickness) / 2f + 0.02f;
         float armY = LegLength + BodyHeight - ArmLength / 2f;
         var armSize = new Vector3(ArmThickness, ArmLength, ArmThickness);
-        ModelPart.Add(world, root, LeftArm, Mesh.Cube, skin, new Vector3(-armX, armY, 0f), armSize);
-        ModelPart.Add(world, root, RightArm, Mesh.Cube, skin, new Vector3(armX, armY, 0f), armSize);
+        ModelPart.Add(root, LeftArm, Mesh.Cube, skin, new Vector3(-armX, armY, 0f), armSize);
+        ModelPart.Add(root, RightArm, Mesh.Cube, skin, new Vector3(armX, armY, 0f), armSize);
 
-        ModelPart.Add(world, root, Head, Mesh.Sphere, skin,
+        ModelPart.Add(root, Head, Mesh.Sphere, skin,
             new Vector3(0f, LegLength + BodyHeight + HeadDiameter / 2f, 0f), new Vector3(HeadDiameter));
         return root;
     }
@@ -61,32 +61,28 @@ public static class PrimitiveModels
     /// A wide brush head: a handle rising from a block of <paramref name="width"/> x
     /// <paramref name="depth"/>; the bristles are the game's own and go under the block.
     /// </summary>
-    public static Transform BrushHead(World world, Transform? parent, string name, float width, float depth,
-        Material wood, Material block)
+    public static SceneObject BrushHead(SceneObject root, float width, float depth, Material wood, Material block)
     {
-        var root = world.CreateObject(name, parent).Transform;
         const float blockHeight = 0.25f;
         const float handleLength = 1.6f;
         const float handleDiameter = 0.14f;
-        ModelPart.Add(world, root, Block, Mesh.Cube, block, new Vector3(0f, blockHeight / 2f, 0f),
+        ModelPart.Add(root, Block, Mesh.Cube, block, new Vector3(0f, blockHeight / 2f, 0f),
             new Vector3(width, blockHeight, depth));
-        ModelPart.Add(world, root, Handle, Mesh.Cylinder, wood, new Vector3(0f, blockHeight + handleLength / 2f, 0f),
+        ModelPart.Add(root, Handle, Mesh.Cylinder, wood, new Vector3(0f, blockHeight + handleLength / 2f, 0f),
             new Vector3(handleDiameter, handleLength / 2f, handleDiameter));
         return root;
     }
 
     /// <summary>A paint bucket: a cylinder body, a darker rim and a disc of paint on top.</summary>
-    public static Transform Bucket(World world, Transform? parent, string name, Material body, Material paint,
-        float diameter = 1f, float height = 0.9f)
+    public static SceneObject Bucket(SceneObject root, Material body, Material paint, float diameter = 1f, float height = 0.9f)
     {
-        var root = world.CreateObject(name, parent).Transform;
-        ModelPart.Add(world, root, Body, Mesh.Cylinder, body, new Vector3(0f, height / 2f, 0f),
+        ModelPart.Add(root, Body, Mesh.Cylinder, body, new Vector3(0f, height / 2f, 0f),
             new Vector3(diameter, height / 2f, diameter));
         var rim = new Material(body) { Name = body.Name + " rim" };
         rim.Color = Color.Lerp(body.Color, Color.Black, 0.25f);
-        ModelPart.Add(world, root, Rim, Mesh.Cylinder, rim, new Vector3(0f, height, 0f),
+        ModelPart.Add(root, Rim, Mesh.Cylinder, rim, new Vector3(0f, height, 0f),
             new Vector3(diameter * 1.06f, 0.04f, diameter * 1.06f));
-        ModelPart.Add(world, root, Paint, Mesh.Cylinder, paint, new Vector3(0f, height + 0.045f, 0f),
+        ModelPart.Add(root, Paint, Mesh.Cylinder, paint, new Vector3(0f, height + 0.045f, 0f),
             new Vector3(diameter * 0.92f, 0.01f, diameter * 0.92f));
         return root;
     }
