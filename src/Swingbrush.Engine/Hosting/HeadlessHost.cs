@@ -9,6 +9,8 @@ public sealed class HeadlessHost : IGameHost
     {
         if (options.ScreenshotPath != null)
             world.Log.Warning("No screenshot in headless mode: nothing is drawn.");
+        // Screen positions (canvas layout, camera conversions) then match a window of the same size.
+        world.Input.SetScreenSize(options.WindowWidth, options.WindowHeight);
         long frames = options.Frames ?? long.MaxValue;
         for (long i = 0; i < frames && !world.QuitRequested; i++)
             world.Step(options.FixedFrameTime);

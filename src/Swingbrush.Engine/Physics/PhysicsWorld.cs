@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swingbrush.Engine.Core;
+using Swingbrush.Engine.Maths;
 
 namespace Swingbrush.Engine.Physics;
 
@@ -168,6 +169,13 @@ public sealed class PhysicsWorld
 
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, bool includeTriggers = true) =>
         Raycast(origin, direction, maxDistance, out hit, includeTriggers);
+
+    /// <summary>The nearest collider along <paramref name="ray"/>, a camera's pointer ray for one.</summary>
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, bool includeTriggers = true) =>
+        Raycast(ray.Origin, ray.Direction, maxDistance, out hit, includeTriggers);
+
+    public int RaycastAll(Ray ray, float maxDistance, List<RaycastHit> results, bool includeTriggers = true) =>
+        RaycastAll(ray.Origin, ray.Direction, maxDistance, results, includeTriggers);
 
     /// <summary>Every collider along a ray into <paramref name="results"/> (cleared first), nearest first; returns the count.</summary>
     public int RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, List<RaycastHit> results, bool includeTriggers = true)

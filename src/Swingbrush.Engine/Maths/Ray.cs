@@ -1,0 +1,23 @@
+using System.Numerics;
+
+namespace Swingbrush.Engine.Maths;
+
+/// <summary>A half-line from <see cref="Origin"/> along <see cref="Direction"/>, which is kept unit length.</summary>
+public readonly struct Ray
+{
+    public Ray(Vector3 origin, Vector3 direction)
+    {
+        Origin = origin;
+        float length = direction.Length();
+        Direction = length > 1e-12f ? direction / length : Vector3.Zero;
+    }
+
+    public Vector3 Origin { get; }
+
+    /// <summary>Unit length; zero for a ray built from a zero direction, which hits nothing.</summary>
+    public Vector3 Direction { get; }
+
+    public Vector3 GetPoint(float distance) => Origin + Direction * distance;
+
+    public override string ToString() => $"Ray({Origin} -> {Direction})";
+}
