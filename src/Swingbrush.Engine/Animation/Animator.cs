@@ -6,8 +6,9 @@ namespace Swingbrush.Engine.Animation;
 /// Plays a shared <see cref="AnimatorController"/> on its object with parameter values of its
 /// own. Once per frame, after the tweens, each layer checks its transitions, advances by the
 /// frame's time times <see cref="Speed"/>, fires the events it passed and poses the transforms
-/// its clip drives. Parameters or states that do not exist are warned about once per world
-/// and otherwise ignored.
+/// its clip drives. A transition with a duration cross-fades: both states play and fire their
+/// events, their poses blend, and no other transition is taken until the fade is over.
+/// Parameters or states that do not exist are warned about once per world and otherwise ignored.
 /// </summary>
 public sealed partial class Animator : Component
 {
@@ -17,6 +18,7 @@ public sealed partial class Animator : Component
     private int[] mInts = Array.Empty<int>();
     private LayerPlayback[] mLayers = Array.Empty<LayerPlayback>();
     private Dictionary<AnimationClip, BoundTarget[]>? mBindings;
+    private int mFadeSerial;
 
     // Owned by the world's animator system.
     internal int mSystemIndex = -1;
@@ -202,41 +204,93 @@ public sealed partial class Animator : Component
     /// Plays <paramref name="stateName"/> on <paramref name="layer"/>. Without a time, a state
     /// already playing goes on and another starts from 0. With a time it jumps there: events
     /// between the old and new time do not fire, nor one exactly at the new time; those after it
-    /// fire as playback passes them.
+    /// fire as playback passes them. A cross-fade in progress on the layer ends: without a time,
+    /// either of its two states goes on where it is.
     /// </summary>
     public void Play(string stateName, int layer = 0, float normalizedTime = float.NegativeInfinity)
+    {
+        var state = FindState(stateName, layer, "Play");
+        if (state == null) return;
+        var lp = mLayers[layer];
+        if (float.IsNegativeInfinity(normalizedTime))
+        {
+            if (lp.Next == null && lp.State == state) return;
+            if (lp.State == state || lp.Next == state)
+            {
+                // The state goes on where it is; only the fade ends.
+                if (lp.Next == state) FinishFade(lp);
+                else lp.StopFade();
+                lp.Version++;
+                return;
+            }
+            Enter(lp, state, 0.0, inclusive: true);
+            return;
+        }
+        Enter(lp, state, StartTime(state, normalizedTime), inclusive: false);
+    }
+
+    /// <summary>
+    /// Fades from what <paramref name="layer"/> plays into <paramref name="stateName"/> over
+    /// <paramref name="duration"/> seconds (at speed 1), the new state starting at
+    /// <paramref name="normalizedTime"/> (0 when not given). A fade already in progress is
+    /// finished at once first. Without a time, fading into the state already playing does
+    /// nothing; a duration of 0 is <see cref="Play"/>.
+    /// </summary>
+    public void CrossFade(string stateName, float duration, int layer = 0, float normalizedTime = float.NegativeInfinity)
+    {
+        if (!(duration > 0f) || !float.IsFinite(duration))
+        {
+            Play(stateName, layer, normalizedTime);
+            return;
+        }
+        var state = FindState(stateName, layer, "CrossFade");
+        if (state == null) return;
+        var lp = mLayers[layer];
+        if (lp.Next != null) FinishFade(lp);
+        bool fresh = float.IsNegativeInfinity(normalizedTime);
+        if (fresh && lp.State == state) return;
+        StartFade(lp, state, fresh ? 0.0 : StartTime(state, normalizedTime), inclusive: fresh, duration);
+        lp.Version++;
+    }
+
+    /// <summary>Whether <paramref name="layer"/> is cross-fading into another state.</summary>
+    public bool IsInTransition(int layer) => (uint)layer < (uint)mLayers.Length && mLayers[layer].Next != null;
+
+    /// <summary>The state a cross-fade on <paramref name="layer"/> leads to; default (no name) when none is in progress.</summary>
+    public AnimatorStateInfo GetNextStateInfo(int layer)
+    {
+        if ((uint)layer >= (uint)mLayers.Length || mLayers[layer].Next is not { } next) return default;
+        return new AnimatorStateInfo(next, (float)mLayers[layer].NextTime, StateRate(next));
+    }
+
+    private AnimatorState? FindState(string stateName, int layer, string call)
     {
         var c = mController;
         if (c == null)
         {
-            if (FirstTime(this, "")) World.Log.Warning($"Animator on '{Name}' has no controller; Play('{stateName}') ignored.");
-            return;
+            if (FirstTime(this, "")) World.Log.Warning($"Animator on '{Name}' has no controller; {call}('{stateName}') ignored.");
+            return null;
         }
         SyncWithController(c);
         if ((uint)layer >= (uint)mLayers.Length)
         {
             if (FirstTime(c, "")) World.Log.Warning($"Animator on '{Name}': controller '{c.Name}' has no layer {layer}.");
-            return;
+            return null;
         }
         var state = c.Layers[layer].FindState(stateName);
-        if (state == null)
-        {
-            if (FirstTime(c.Layers[layer], stateName)) World.Log.Warning($"Animator on '{Name}': layer {layer} of '{c.Name}' has no state '{stateName}'.");
-            return;
-        }
-        var lp = mLayers[layer];
-        if (float.IsNegativeInfinity(normalizedTime))
-        {
-            if (lp.State == state) return;
-            Enter(lp, state, 0.0, inclusive: true);
-            return;
-        }
-        double t = float.IsFinite(normalizedTime) && normalizedTime > 0f ? normalizedTime : 0.0;
-        if (!state.Clip.Loop && t > 1.0) t = 1.0;
-        Enter(lp, state, t, inclusive: false);
+        if (state == null && FirstTime(c.Layers[layer], stateName))
+            World.Log.Warning($"Animator on '{Name}': layer {layer} of '{c.Name}' has no state '{stateName}'.");
+        return state;
     }
 
-    /// <summary>What <paramref name="layer"/> plays now; default (no name) without a controller.</summary>
+    private static double StartTime(AnimatorState state, float normalizedTime)
+    {
+        double t = float.IsFinite(normalizedTime) && normalizedTime > 0f ? normalizedTime : 0.0;
+        if (!state.Clip.Loop && t > 1.0) t = 1.0;
+        return t;
+    }
+
+    /// <summary>What <paramref name="layer"/> plays now (during a cross-fade, the state fading out); default (no name) without a controller.</summary>
     public AnimatorStateInfo GetCurrentStateInfo(int layer)
     {
         if (mController != null) SyncWithController(mController);
@@ -251,10 +305,29 @@ public sealed partial class Animator : Component
 
     private static void Enter(LayerPlayback lp, AnimatorState state, double time, bool inclusive)
     {
+        lp.StopFade();
         lp.State = state;
         lp.Time = time;
         lp.StartInclusive = inclusive;
         lp.Version++;
+    }
+
+    private void StartFade(LayerPlayback lp, AnimatorState state, double time, bool inclusive, float duration)
+    {
+        lp.FadeId = ++mFadeSerial;
+        lp.Next = state;
+        lp.NextTime = time;
+        lp.NextStartInclusive = inclusive;
+        lp.FadeDuration = duration;
+        lp.FadeElapsed = 0f;
+    }
+
+    private static void FinishFade(LayerPlayback lp)
+    {
+        lp.State = lp.Next;
+        lp.Time = lp.NextTime;
+        lp.StartInclusive = lp.NextStartInclusive;
+        lp.StopFade();
     }
 
     private float StateRate(AnimatorState state)

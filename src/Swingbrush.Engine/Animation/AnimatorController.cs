@@ -12,7 +12,7 @@ namespace Swingbrush.Engine.Animation;
 ///     .AddState("Rest", restClip)
 ///     .AddState("Swing", swingClip)
 ///     .AddTransition("Rest", "Swing", AnimatorCondition.IsTrue("CanRun"))
-///     .AddTransition("Swing", "Rest", AnimatorCondition.Triggered("Idle"));
+///     .AddTransition("Swing", "Rest", AnimatorCondition.Triggered("Idle")).WithDuration(0.2f);
 /// </code>
 /// </summary>
 public sealed class AnimatorController
@@ -20,6 +20,7 @@ public sealed class AnimatorController
     private readonly List<AnimatorParameter> mParameters = new();
     private readonly Dictionary<string, int> mParameterIndex = new(StringComparer.Ordinal);
     private readonly List<AnimatorLayer> mLayers = new();
+    private AnimatorTransition? mLastTransition;
 
     public AnimatorController(string name = "Controller")
     {
@@ -80,6 +81,7 @@ public sealed class AnimatorController
     public AnimatorController AddLayer(string name)
     {
         mLayers.Add(new AnimatorLayer(name));
+        mLastTransition = null;
         return this;
     }
 
@@ -129,13 +131,25 @@ public sealed class AnimatorController
     {
         var t = new AnimatorTransition(null, StateOf(to), null, Resolve(conditions)) { CanTransitionToSelf = canTransitionToSelf };
         Authoring.AnyStateList.Add(t);
+        mLastTransition = t;
+        return this;
+    }
+
+    /// <summary>Makes the transition added last cross-fade over <paramref name="seconds"/> instead of snapping.</summary>
+    public AnimatorController WithDuration(float seconds)
+    {
+        if (mLastTransition == null) throw new InvalidOperationException($"Controller '{Name}' has no transition yet to give a duration.");
+        if (!(seconds >= 0f && float.IsFinite(seconds))) throw new ArgumentOutOfRangeException(nameof(seconds), "A cross-fade lasts zero or more seconds.");
+        mLastTransition.Duration = seconds;
         return this;
     }
 
     private AnimatorController AddTransition(AnimatorState source, string to, float? exitTime, AnimatorCondition[] conditions)
     {
         if (exitTime is { } e && !(e >= 0f && float.IsFinite(e))) throw new ArgumentOutOfRangeException(nameof(exitTime));
-        source.TransitionList.Add(new AnimatorTransition(source, StateOf(to), exitTime, Resolve(conditions)));
+        var t = new AnimatorTransition(source, StateOf(to), exitTime, Resolve(conditions));
+        source.TransitionList.Add(t);
+        mLastTransition = t;
         return this;
     }
 

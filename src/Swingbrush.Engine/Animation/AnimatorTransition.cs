@@ -1,9 +1,10 @@
 namespace Swingbrush.Engine.Animation;
 
 /// <summary>
-/// An instant switch to <see cref="Destination"/> once every condition holds and, when it has an
-/// exit time, the source state's normalised time has reached it. Checked once per frame, before
-/// time advances; the first transition that can fire wins.
+/// A switch to <see cref="Destination"/> once every condition holds and, when it has an exit
+/// time, the source state's normalised time has reached it. Checked once per frame, before time
+/// advances; the first transition that can fire wins. With a <see cref="Duration"/> the two
+/// states cross-fade over that time instead of snapping.
 /// </summary>
 public sealed class AnimatorTransition
 {
@@ -27,6 +28,12 @@ public sealed class AnimatorTransition
     /// first pass, 2.5 = halfway through the third); null fires as soon as the conditions hold.
     /// </summary>
     public float? ExitTime { get; }
+
+    /// <summary>
+    /// Seconds (at animator speed 1) over which the source fades out while the destination fades
+    /// in from its start; 0 switches at once.
+    /// </summary>
+    public float Duration { get; internal set; }
 
     /// <summary>Only for a transition from any state: whether it may restart the state it leads to.</summary>
     public bool CanTransitionToSelf { get; internal set; }

@@ -23,14 +23,18 @@ public sealed partial class Animator
         {
             var lp = mLayers[i];
             if (lp.State == null) continue;
-            TakeTransition(lp, c.Layers[i]);
+            // A cross-fade runs to its end before the next transition is looked at.
+            if (lp.Next == null) TakeTransition(lp, c.Layers[i]);
             if (!AdvanceLayer(lp, deltaTime)) return;
             if (IsDestroyed || (wasLive && !mLive)) return;
         }
         for (int i = 0; i < mLayers.Length; i++)
         {
-            var state = mLayers[i].State;
-            if (state != null && state.Clip.Bindings.Count > 0) ApplyPose(state.Clip, mLayers[i].Time);
+            var lp = mLayers[i];
+            var state = lp.State;
+            if (state == null) continue;
+            if (lp.Next != null) ApplyBlend(state.Clip, lp.Time, lp.Next.Clip, lp.NextTime, lp.Weight, lp.FadeId);
+            else if (state.Clip.Bindings.Count > 0) ApplyPose(state.Clip, lp.Time);
         }
     }
 
@@ -97,29 +101,53 @@ public sealed partial class Animator
         var conditions = t.ConditionArray;
         for (int i = 0; i < conditions.Length; i++)
             if (conditions[i].Mode == AnimatorConditionMode.Triggered) mBools[conditions[i].ParameterIndex] = false;
-        Enter(lp, t.Destination, 0.0, inclusive: true);
+        if (t.Duration > 0f)
+        {
+            StartFade(lp, t.Destination, 0.0, inclusive: true, t.Duration);
+            lp.Version++;
+        }
+        else
+        {
+            Enter(lp, t.Destination, 0.0, inclusive: true);
+        }
     }
 
     // ---- time and events -----------------------------------------------------------------
 
-    /// <summary>False when an event left this animator dead or switched off.</summary>
+    /// <summary>
+    /// Advances the layer's state and, during a cross-fade, the state fading in (both fire their
+    /// events), then the fade itself. False when an event left this animator dead or switched off.
+    /// </summary>
     private bool AdvanceLayer(LayerPlayback lp, float deltaTime)
     {
-        var state = lp.State!;
+        int version = lp.Version;
+        if (!AdvanceState(lp, lp.State!, ref lp.Time, ref lp.StartInclusive, deltaTime)) return false;
+        if (lp.Version != version || lp.Next is not { } next) return true;
+        if (!AdvanceState(lp, next, ref lp.NextTime, ref lp.NextStartInclusive, deltaTime)) return false;
+        if (lp.Version != version) return true;
+        float step = deltaTime * Speed;
+        if (step > 0f) lp.FadeElapsed += step;
+        if (lp.FadeElapsed >= lp.FadeDuration) FinishFade(lp);
+        return true;
+    }
+
+    /// <summary>False when an event left this animator dead or switched off.</summary>
+    private bool AdvanceState(LayerPlayback lp, AnimatorState state, ref double time, ref bool startInclusive, float deltaTime)
+    {
         var clip = state.Clip;
         double delta = (double)deltaTime * Speed * StateRate(state) / clip.Length;
         if (!(delta > 0.0))
         {
             // Running backwards holds at the start and fires nothing.
-            if (delta < 0.0) lp.Time = Math.Max(0.0, lp.Time + delta);
+            if (delta < 0.0) time = Math.Max(0.0, time + delta);
             return true;
         }
-        double from = lp.Time;
+        double from = time;
         double to = from + delta;
         if (!clip.Loop && to > 1.0) to = 1.0;
-        bool inclusive = lp.StartInclusive;
-        lp.Time = to;
-        lp.StartInclusive = false;
+        bool inclusive = startInclusive;
+        time = to;
+        startInclusive = false;
         var events = clip.Events;
         if (events.Count == 0 || to <= from && !inclusive) return true;
 
@@ -172,10 +200,13 @@ public sealed partial class Animator
 
     // ---- pose ----------------------------------------------------------------------------
 
+    private static float PhaseOf(AnimationClip clip, double time) =>
+        clip.Loop ? (float)(time - Math.Floor(time)) : (float)Math.Min(time, 1.0);
+
     private void ApplyPose(AnimationClip clip, double time)
     {
         var targets = TargetsFor(clip);
-        float phase = clip.Loop ? (float)(time - Math.Floor(time)) : (float)Math.Min(time, 1.0);
+        float phase = PhaseOf(clip, time);
         var bindings = clip.Bindings;
         for (int i = 0; i < bindings.Count; i++)
         {
@@ -192,17 +223,122 @@ public sealed partial class Animator
                     tr.LocalScale = Evaluate(b, b.HasAllChannels ? default : tr.LocalScale, phase);
                     break;
                 default:
-                    var rest = b.HasAllChannels ? default
-                        : target.HasWritten && tr.LocalRotation == target.WrittenRotation ? target.WrittenEuler
-                        : tr.LocalEulerAngles;
-                    var euler = Evaluate(b, rest, phase);
+                    var euler = Evaluate(b, b.HasAllChannels ? default : RestEuler(ref target, tr), phase);
                     tr.LocalEulerAngles = euler;
-                    target.HasWritten = true;
-                    target.WrittenEuler = euler;
-                    target.WrittenRotation = tr.LocalRotation;
+                    Written(ref target, tr, euler);
                     break;
             }
         }
+    }
+
+    /// <summary>
+    /// The pose of a cross-fade: each channel goes from what <paramref name="from"/> gives it to
+    /// what <paramref name="to"/> gives it by <paramref name="weight"/>. Where only one of the two
+    /// drives a channel, the other side is the value the channel held when the fade began;
+    /// rotations blend each Euler angle the short way round. Channels neither drives are left alone.
+    /// </summary>
+    private void ApplyBlend(AnimationClip from, double fromTime, AnimationClip to, double toTime, float weight, int fadeId)
+    {
+        var fromTargets = TargetsFor(from);
+        var toTargets = TargetsFor(to);
+        float fromPhase = PhaseOf(from, fromTime);
+        float toPhase = PhaseOf(to, toTime);
+        var fromBindings = from.Bindings;
+        var toBindings = to.Bindings;
+        for (int i = 0; i < toBindings.Count; i++)
+        {
+            ref var target = ref toTargets[i];
+            var tr = target.Transform;
+            if (tr == null || tr.IsDestroyed) continue;
+            var b = toBindings[i];
+            int j = IndexOfBinding(fromBindings, fromTargets, tr, b.Property);
+            var other = j >= 0 ? fromBindings[j] : null;
+            var current = b.Property == AnimatedProperty.LocalRotation
+                ? (j >= 0 ? RestEuler(ref fromTargets[j], tr) : RestEuler(ref target, tr))
+                : Current(tr, b.Property);
+            if (target.FadeId != fadeId)
+            {
+                target.FadeId = fadeId;
+                target.FadeRest = current;
+            }
+            var a = other != null ? Evaluate(other, target.FadeRest, fromPhase) : target.FadeRest;
+            var value = Blend(b.Property, a, Evaluate(b, target.FadeRest, toPhase), weight);
+            Write(ref target, tr, b.Property, KeepUndriven(value, current, b, other));
+            if (j >= 0 && b.Property == AnimatedProperty.LocalRotation) Written(ref fromTargets[j], tr, target.WrittenEuler);
+        }
+        for (int j = 0; j < fromBindings.Count; j++)
+        {
+            ref var target = ref fromTargets[j];
+            var tr = target.Transform;
+            if (tr == null || tr.IsDestroyed) continue;
+            var b = fromBindings[j];
+            if (IndexOfBinding(toBindings, toTargets, tr, b.Property) >= 0) continue;
+            var current = b.Property == AnimatedProperty.LocalRotation ? RestEuler(ref target, tr) : Current(tr, b.Property);
+            if (target.FadeId != fadeId)
+            {
+                target.FadeId = fadeId;
+                target.FadeRest = current;
+            }
+            var value = Blend(b.Property, Evaluate(b, target.FadeRest, fromPhase), target.FadeRest, weight);
+            Write(ref target, tr, b.Property, KeepUndriven(value, current, b, null));
+        }
+    }
+
+    private static Vector3 Current(Transform tr, AnimatedProperty property) =>
+        property == AnimatedProperty.LocalPosition ? tr.LocalPosition : tr.LocalScale;
+
+    private static Vector3 Blend(AnimatedProperty property, Vector3 a, Vector3 b, float t) =>
+        property == AnimatedProperty.LocalRotation ? LerpAngles(a, b, t) : Vector3.Lerp(a, b, t);
+
+    private static void Write(ref BoundTarget target, Transform tr, AnimatedProperty property, Vector3 value)
+    {
+        switch (property)
+        {
+            case AnimatedProperty.LocalPosition: tr.LocalPosition = value; break;
+            case AnimatedProperty.LocalScale: tr.LocalScale = value; break;
+            default:
+                tr.LocalEulerAngles = value;
+                Written(ref target, tr, value);
+                break;
+        }
+    }
+
+    // Someone else (a tween, the game) may move a channel neither state animates while the fade runs.
+    private static Vector3 KeepUndriven(Vector3 value, Vector3 current, ClipBinding a, ClipBinding? b)
+    {
+        if (a.X == null && b?.X == null) value.X = current.X;
+        if (a.Y == null && b?.Y == null) value.Y = current.Y;
+        if (a.Z == null && b?.Z == null) value.Z = current.Z;
+        return value;
+    }
+
+    private static int IndexOfBinding(IReadOnlyList<ClipBinding> bindings, BoundTarget[] targets, Transform tr, AnimatedProperty property)
+    {
+        for (int i = 0; i < bindings.Count; i++)
+            if (ReferenceEquals(targets[i].Transform, tr) && bindings[i].Property == property) return i;
+        return -1;
+    }
+
+    // Reading Euler angles back may give another triple for the same rotation, so the angles
+    // last written stand while nobody else has turned the transform since.
+    private static Vector3 RestEuler(ref BoundTarget target, Transform tr) =>
+        target.HasWritten && tr.LocalRotation == target.WrittenRotation ? target.WrittenEuler : tr.LocalEulerAngles;
+
+    private static void Written(ref BoundTarget target, Transform tr, Vector3 euler)
+    {
+        target.HasWritten = true;
+        target.WrittenEuler = euler;
+        target.WrittenRotation = tr.LocalRotation;
+    }
+
+    private static Vector3 LerpAngles(Vector3 a, Vector3 b, float t) =>
+        new(LerpAngle(a.X, b.X, t), LerpAngle(a.Y, b.Y, t), LerpAngle(a.Z, b.Z, t));
+
+    private static float LerpAngle(float a, float b, float t)
+    {
+        float d = b - a;
+        d -= 360f * MathF.Round(d / 360f);
+        return a + d * t;
     }
 
     private static Vector3 Evaluate(ClipBinding b, Vector3 v, float phase)

@@ -14,4 +14,9 @@ internal struct BoundTarget
     public bool HasWritten;
     public Vector3 WrittenEuler;
     public Quaternion WrittenRotation;
+
+    // What the property held when the cross-fade numbered FadeId began: a channel only one of
+    // the two states drives blends against it.
+    public int FadeId;
+    public Vector3 FadeRest;
 }

@@ -1,6 +1,6 @@
 namespace Swingbrush.Engine.Animation;
 
-/// <summary>What one animator is playing on one layer.</summary>
+/// <summary>What one animator is playing on one layer, and the state it fades into, if any.</summary>
 internal sealed class LayerPlayback
 {
     public AnimatorState? State;
@@ -14,5 +14,33 @@ internal sealed class LayerPlayback
     /// <summary>Grows on every change of state or time from outside the frame's advance.</summary>
     public int Version;
 
-    public LayerPlayback Copy() => new() { State = State, Time = Time, StartInclusive = StartInclusive };
+    // A cross-fade: Next plays beside State and takes over once FadeElapsed reaches FadeDuration.
+    public AnimatorState? Next;
+    public double NextTime;
+    public bool NextStartInclusive;
+    public float FadeDuration;
+    public float FadeElapsed;
+    public int FadeId;
+
+    /// <summary>How far the fade has come: 0 shows only <see cref="State"/>, 1 only <see cref="Next"/>.</summary>
+    public float Weight => FadeDuration > 0f ? MathF.Min(1f, FadeElapsed / FadeDuration) : 1f;
+
+    public void StopFade()
+    {
+        Next = null;
+        FadeDuration = FadeElapsed = 0f;
+    }
+
+    public LayerPlayback Copy() => new()
+    {
+        State = State,
+        Time = Time,
+        StartInclusive = StartInclusive,
+        Next = Next,
+        NextTime = NextTime,
+        NextStartInclusive = NextStartInclusive,
+        FadeDuration = FadeDuration,
+        FadeElapsed = FadeElapsed,
+        FadeId = FadeId,
+    };
 }
