@@ -246,9 +246,14 @@ public sealed partial class Animator : Component
         var state = FindState(stateName, layer, "CrossFade");
         if (state == null) return;
         var lp = mLayers[layer];
-        if (lp.Next != null) FinishFade(lp);
+        bool finished = lp.Next != null;
+        if (finished) FinishFade(lp);
         bool fresh = float.IsNegativeInfinity(normalizedTime);
-        if (fresh && lp.State == state) return;
+        if (fresh && lp.State == state)
+        {
+            if (finished) lp.Version++;
+            return;
+        }
         StartFade(lp, state, fresh ? 0.0 : StartTime(state, normalizedTime), inclusive: fresh, duration);
         lp.Version++;
     }
