@@ -122,6 +122,37 @@ public class AnimatorCrossFadeTests
         Assert.Equal(10f, t.LocalPosition.X, 5);
     }
 
+    // The runner's way: any-state transitions on triggers. A trigger set while a fade runs
+    // waits for the fade to end, then starts the next one.
+    [Fact]
+    public void ATriggerSetDuringAFadeIsTakenOnceTheFadeIsOver()
+    {
+        var w = NewWorld();
+        var a = NewAnimator(w, new AnimatorController("runner")
+            .AddTrigger("Run")
+            .AddTrigger("Win")
+            .AddState("Idle", new AnimationClip("idle", 1f, loop: true).Position("", AnimationCurve.Constant(0f)))
+            .AddState("Run", new AnimationClip("run", 1f, loop: true).Position("", AnimationCurve.Constant(10f)))
+            .AddState("Win", new AnimationClip("win", 1f).Position("", AnimationCurve.Constant(20f)))
+            .AddAnyStateTransition("Run", AnimatorCondition.Triggered("Run")).WithDuration(Fade)
+            .AddAnyStateTransition("Win", AnimatorCondition.Triggered("Win")).WithDuration(Fade));
+        var t = a.SceneObject.Transform;
+
+        a.SetTrigger("Run");
+        Run(w, Fade / 2f);
+        a.SetTrigger("Win");
+        Run(w, Fade / 2f - Frame);
+        Assert.Equal("Run", a.GetNextStateInfo(0).Name);
+        Assert.True(a.IsTriggerSet("Win"));
+
+        w.Step(Frame); // Run takes over; Win is looked at from the next frame on
+        Assert.Equal("Run", a.GetCurrentStateInfo(0).Name);
+        Assert.Equal(10f, t.LocalPosition.X, 4);
+        Run(w, Fade / 2f);
+        Assert.Equal("Win", a.GetNextStateInfo(0).Name);
+        Assert.Equal(15f, t.LocalPosition.X, 4);
+    }
+
     [Fact]
     public void ACopyFadesOnFromWhereItsSourceWas()
     {
