@@ -1,3 +1,4 @@
+using Swingbrush.Engine.Content;
 using Swingbrush.Engine.Core;
 using Swingbrush.Engine.Hosting;
 using Swingbrush.Engine.Logging;
@@ -55,11 +56,12 @@ public static class Program
             return FailureExitCode;
         }
 
-        using var log = new Log { MinimumLevel = LogLevel.Info };
-        log.WriteToStderr();
+        // The file keeps the debug detail; the console shows what a player may need to read.
+        using var log = new Log { MinimumLevel = LogLevel.Debug };
+        log.WriteToStderr(LogLevel.Info);
         try
         {
-            log.WriteToFile(Path.Combine(dataDirectory, LogFolderName, LogFileName));
+            log.WriteToFile(Path.Combine(dataDirectory, LogFolderName, LogFileName), LogLevel.Debug);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -69,6 +71,14 @@ public static class Program
         try
         {
             return Run(options, dataDirectory, log);
+        }
+        catch (ContentException ex)
+        {
+            // A designer's mistake, not a crash: the one line that names file and field, no trace.
+            log.WriteToStderr(false);
+            log.Error(ex.Message);
+            Console.Error.WriteLine(ex.Message);
+            return FailureExitCode;
         }
         catch (Exception ex)
         {
@@ -91,6 +101,7 @@ public static class Program
             Log = log,
             Seed = seed,
             DataDirectory = dataDirectory,
+            ContentDirectory = Environment.GetEnvironmentVariable(ContentFiles.DirectoryVariable),
         });
         // Desktop haptics, analytics (analytics.jsonl) and remote configuration before any scene asks for them.
         var services = world.Platform();

@@ -1,4 +1,5 @@
 using System.Runtime.ExceptionServices;
+using Swingbrush.Engine.Content;
 using Swingbrush.Engine.Input;
 using Swingbrush.Engine.Logging;
 using Swingbrush.Engine.Physics;
@@ -28,6 +29,9 @@ public sealed class World
         options ??= new WorldOptions();
         RethrowExceptions = options.RethrowExceptions;
         DataDirectory = options.DataDirectory;
+        ContentDirectory = string.IsNullOrWhiteSpace(options.ContentDirectory)
+            ? Path.Combine(AppContext.BaseDirectory, "content")
+            : Path.GetFullPath(options.ContentDirectory);
         Log = options.Log ?? new Log();
         Store = options.Store ?? KeyValueStore.InMemory();
         Random = new Random(options.Seed);
@@ -47,6 +51,9 @@ public sealed class World
     public bool RethrowExceptions { get; set; }
 
     public string? DataDirectory { get; }
+
+    /// <summary>Folder of the authored content: data tables and levels are read from here.</summary>
+    public string ContentDirectory { get; }
 
     public Log Log { get; }
 
@@ -313,10 +320,12 @@ public sealed class World
 
     /// <summary>
     /// Logs an exception from a hook with the object's name. Repeats of the same fault are
-    /// counted, not reprinted; a world built for tests rethrows.
+    /// counted, not reprinted; a world built for tests rethrows. A <see cref="ContentException"/>
+    /// always goes on up and out of <see cref="Step"/>: the game must not run half-configured.
     /// </summary>
     public void ReportException(Component? source, string where, Exception ex)
     {
+        if (ex is ContentException) ExceptionDispatchInfo.Capture(ex).Throw();
         string objectName = source == null ? "(world)" : SafeName(source);
         string typeName = source?.GetType().Name ?? "";
         string signature = $"{objectName}|{typeName}|{where}|{ex.GetType().FullName}|{ex.Message}";

@@ -20,4 +20,7 @@ public sealed class WorldOptions
 
     /// <summary>Folder for saves, logs and analytics; null keeps everything in memory.</summary>
     public string? DataDirectory { get; init; }
+
+    /// <summary>Folder of the authored content (data tables, levels); null: "content" beside the application.</summary>
+    public string? ContentDirectory { get; init; }
 }

@@ -4,7 +4,8 @@ namespace Swingbrush.Engine.Logging;
 
 /// <summary>
 /// The world's log: every entry is kept in memory (tests read it back) and, when asked,
-/// written to stderr and to a log file.
+/// written to stderr and to a log file, each with its own lowest level (the file keeps the
+/// debug detail that would drown the console).
 /// </summary>
 public sealed class Log : IDisposable
 {
@@ -13,6 +14,8 @@ public sealed class Log : IDisposable
     private readonly List<LogEntry> mEntries = new();
     private StreamWriter? mFile;
     private bool mToStderr;
+    private LogLevel mStderrLevel = LogLevel.Debug;
+    private LogLevel mFileLevel = LogLevel.Debug;
 
     public LogLevel MinimumLevel { get; set; } = LogLevel.Debug;
 
@@ -24,9 +27,17 @@ public sealed class Log : IDisposable
     /// <summary>Also write every entry to stderr.</summary>
     public void WriteToStderr(bool enabled = true) => mToStderr = enabled;
 
-    /// <summary>Also append every entry to <paramref name="path"/>; the folder is created if needed.</summary>
-    public void WriteToFile(string path)
+    /// <summary>Also write entries of <paramref name="minimum"/> and above to stderr.</summary>
+    public void WriteToStderr(LogLevel minimum)
     {
+        mToStderr = true;
+        mStderrLevel = minimum;
+    }
+
+    /// <summary>Also append entries of <paramref name="minimum"/> and above to <paramref name="path"/>; the folder is created if needed.</summary>
+    public void WriteToFile(string path, LogLevel minimum = LogLevel.Debug)
+    {
+        mFileLevel = minimum;
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         mFile?.Dispose();
@@ -47,11 +58,13 @@ public sealed class Log : IDisposable
         var entry = new LogEntry(level, message);
         if (mEntries.Count >= MaxKeptEntries) mEntries.RemoveRange(0, MaxKeptEntries / 5);
         mEntries.Add(entry);
-        if (mToStderr || mFile != null)
+        bool toStderr = mToStderr && level >= mStderrLevel;
+        bool toFile = mFile != null && level >= mFileLevel;
+        if (toStderr || toFile)
         {
             var line = $"{DateTime.Now:HH:mm:ss.fff} [{LevelName(level)}] {message}";
-            if (mToStderr) Console.Error.WriteLine(line);
-            mFile?.WriteLine(line);
+            if (toStderr) Console.Error.WriteLine(line);
+            if (toFile) mFile!.WriteLine(line);
         }
         EntryAdded?.Invoke(entry);
     }

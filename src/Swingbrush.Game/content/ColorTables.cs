@@ -1,3 +1,5 @@
+using Swingbrush.Engine.Content;
+using Swingbrush.Engine.Core;
 using Swingbrush.Engine.Maths;
 using Swingbrush.Engine.Particles;
 using Swingbrush.Game.Core;
@@ -8,9 +10,6 @@ namespace Swingbrush.Game.Content;
 /// <summary>The colour tables of the five paint colours, from colors.json: one object per colour, named as in <see cref="PaintingColors"/>.</summary>
 public sealed class ColorTables
 {
-    private static readonly string[] mFields =
-        ["Brush", "DropColor", "PaintFX", "PaintFXBase", "PaintFXTint", "BucketPool", "BucketShine", "BucketBorder", "PoolBubble"];
-
     public Color[] Brush { get; } = new Color[ColorManager.COLOR_COUNT];
     public ColorRange[] DropColor { get; } = new ColorRange[ColorManager.COLOR_COUNT];
     public ColorRange[] PaintFX { get; } = new ColorRange[ColorManager.COLOR_COUNT];
@@ -21,40 +20,35 @@ public sealed class ColorTables
     public Color[] BucketBorder { get; } = new Color[ColorManager.COLOR_COUNT];
     public Color[] PoolBubble { get; } = new Color[ColorManager.COLOR_COUNT];
 
-    public static ColorTables Load() => Parse(ContentFiles.Read(ContentFiles.Colors));
+    /// <summary>The shipped file.</summary>
+    public static ColorTables Load() => From(ContentFiles.Colors, ContentFiles.Read(null, ContentFiles.Colors, ContentJsonContext.Default.DictionaryPaintingColorsPaintColorEntry));
 
-    public static ColorTables Parse(string json, string file = ContentFiles.Colors)
+    /// <summary>The file in the world's content folder.</summary>
+    public static ColorTables Load(World world) => From(ContentFiles.Colors, ContentFiles.Read(world, ContentFiles.Colors, ContentJsonContext.Default.DictionaryPaintingColorsPaintColorEntry));
+
+    public static ColorTables Parse(string json, string file = ContentFiles.Colors) =>
+        From(file, ContentJson.Read(file, json, ContentJsonContext.Default.DictionaryPaintingColorsPaintColorEntry));
+
+    private static ColorTables From(string file, Dictionary<PaintingColors, PaintColorEntry> entries)
     {
-        var root = ContentNode.Root(file, json, out var document);
-        using (document)
+        var tables = new ColorTables();
+        foreach (var color in Enum.GetValues<PaintingColors>())
         {
-            root.AllowOnly(Enum.GetNames<PaintingColors>());
-            var tables = new ColorTables();
-            foreach (var color in Enum.GetValues<PaintingColors>())
-            {
-                var node = root.Required(color.ToString());
-                node.AllowOnly(mFields);
-                int i = (int)color;
-                tables.Brush[i] = node.Required("Brush").Color();
-                tables.DropColor[i] = Range(node.Required("DropColor"));
-                tables.PaintFX[i] = Range(node.Required("PaintFX"));
-                tables.PaintFXBase[i] = node.Required("PaintFXBase").Color();
-                tables.PaintFXTint[i] = node.Required("PaintFXTint").Color();
-                tables.BucketPool[i] = node.Required("BucketPool").Color();
-                tables.BucketShine[i] = node.Required("BucketShine").Color();
-                tables.BucketBorder[i] = node.Required("BucketBorder").Color();
-                tables.PoolBubble[i] = node.Required("PoolBubble").Color();
-            }
-            return tables;
+            if (!entries.TryGetValue(color, out var entry)) throw new ContentException(file, color.ToString(), "missing");
+            int i = (int)color;
+            tables.Brush[i] = entry.Brush;
+            tables.DropColor[i] = entry.DropColor.ToRange();
+            tables.PaintFX[i] = entry.PaintFX.ToRange();
+            tables.PaintFXBase[i] = entry.PaintFXBase;
+            tables.PaintFXTint[i] = entry.PaintFXTint;
+            tables.BucketPool[i] = entry.BucketPool;
+            tables.BucketShine[i] = entry.BucketShine;
+            tables.BucketBorder[i] = entry.BucketBorder;
+            tables.PoolBubble[i] = entry.PoolBubble;
         }
+        return tables;
     }
 
     public void ApplyTo(ColorManager colorManager) =>
         colorManager.SetTables(Brush, DropColor, PaintFX, PaintFXBase, PaintFXTint, BucketPool, BucketShine, BucketBorder, PoolBubble);
-
-    private static ColorRange Range(ContentNode node)
-    {
-        node.AllowOnly("Min", "Max");
-        return new ColorRange(node.Required("Min").Color(), node.Required("Max").Color());
-    }
 }

@@ -15,8 +15,11 @@ public static class GameManagerBuilder
     public const string GameManagerName = "GameManager";
 
     /// <summary>Builds from the data files beside the game.</summary>
-    public static GameManager Build(World world) =>
-        Build(world, UpgradeTables.Load(), ColorTables.Load(), OptionsTable.Load());
+    public static GameManager Build(World world)
+    {
+        world.Log.Debug($"Reading the data tables from {Path.GetDirectoryName(ContentFiles.PathOf(world, ContentFiles.Upgrades))}");
+        return Build(world, UpgradeTables.Load(world), ColorTables.Load(world), OptionsTable.Load(world));
+    }
 
     // Every table is read before the first object is made, so a bad file leaves no half-built manager behind.
     public static GameManager Build(World world, UpgradeTables upgrades, ColorTables colors, OptionsTable options)

@@ -1,36 +1,26 @@
+using Swingbrush.Engine.Core;
 using Swingbrush.Game.Core;
 
 namespace Swingbrush.Game.Content;
 
 /// <summary>The game options from options.json; every field must be given.</summary>
-public sealed class OptionsTable
+public sealed record OptionsTable
 {
-    public GameMechanics GameMechanic { get; private init; }
-    public bool UseCountdown { get; private init; }
-    public bool UseIncremental { get; private init; }
-    public bool UseMerge { get; private init; }
-    public bool UseLevelProgressionBar { get; private init; }
-    public bool ShowIncrementalInGame { get; private init; }
+    public required GameMechanics GameMechanic { get; init; }
+    public required bool UseCountdown { get; init; }
+    public required bool UseIncremental { get; init; }
+    public required bool UseMerge { get; init; }
+    public required bool UseLevelProgressionBar { get; init; }
+    public required bool ShowIncrementalInGame { get; init; }
 
-    public static OptionsTable Load() => Parse(ContentFiles.Read(ContentFiles.Options));
+    /// <summary>The shipped file.</summary>
+    public static OptionsTable Load() => ContentFiles.Read(null, ContentFiles.Options, ContentJsonContext.Default.OptionsTable);
 
-    public static OptionsTable Parse(string json, string file = ContentFiles.Options)
-    {
-        var root = ContentNode.Root(file, json, out var document);
-        using (document)
-        {
-            root.AllowOnly("GameMechanic", "UseCountdown", "UseIncremental", "UseMerge", "UseLevelProgressionBar", "ShowIncrementalInGame");
-            return new OptionsTable
-            {
-                GameMechanic = root.Required("GameMechanic").Enum<GameMechanics>(),
-                UseCountdown = root.Required("UseCountdown").Bool(),
-                UseIncremental = root.Required("UseIncremental").Bool(),
-                UseMerge = root.Required("UseMerge").Bool(),
-                UseLevelProgressionBar = root.Required("UseLevelProgressionBar").Bool(),
-                ShowIncrementalInGame = root.Required("ShowIncrementalInGame").Bool(),
-            };
-        }
-    }
+    /// <summary>The file in the world's content folder.</summary>
+    public static OptionsTable Load(World world) => ContentFiles.Read(world, ContentFiles.Options, ContentJsonContext.Default.OptionsTable);
+
+    public static OptionsTable Parse(string json, string file = ContentFiles.Options) =>
+        Engine.Content.ContentJson.Read(file, json, ContentJsonContext.Default.OptionsTable);
 
     public void ApplyTo(GameOptions options)
     {

@@ -1,9 +1,16 @@
+using System.Globalization;
+using Swingbrush.Engine.Content;
+using Swingbrush.Engine.Core;
 using Swingbrush.Game.Core;
 using Swingbrush.Game.Data;
 
 namespace Swingbrush.Game.Content;
 
-/// <summary>The authored upgrades (one per <see cref="IncrementalTypes"/> value) and the merge upgrade, from upgrades.json.</summary>
+/// <summary>
+/// The authored upgrades (one per <see cref="IncrementalTypes"/> value) and the merge upgrade,
+/// from upgrades.json. Beyond the form of the file, every price the game can ask, from the
+/// starting level up to the maximum, must be above 0.
+/// </summary>
 public sealed class UpgradeTables
 {
     private UpgradeTables(List<IncrementalData> upgrades, IncrementalMergeData merge)
@@ -16,116 +23,124 @@ public sealed class UpgradeTables
 
     public IncrementalMergeData Merge { get; }
 
-    public static UpgradeTables Load() => Parse(ContentFiles.Read(ContentFiles.Upgrades));
+    /// <summary>The shipped file.</summary>
+    public static UpgradeTables Load() => From(ContentFiles.Upgrades, ContentFiles.Read(null, ContentFiles.Upgrades, ContentJsonContext.Default.UpgradeFile));
 
-    public static UpgradeTables Parse(string json, string file = ContentFiles.Upgrades)
+    /// <summary>The file in the world's content folder.</summary>
+    public static UpgradeTables Load(World world) => From(ContentFiles.Upgrades, ContentFiles.Read(world, ContentFiles.Upgrades, ContentJsonContext.Default.UpgradeFile));
+
+    public static UpgradeTables Parse(string json, string file = ContentFiles.Upgrades) =>
+        From(file, ContentJson.Read(file, json, ContentJsonContext.Default.UpgradeFile));
+
+    private static UpgradeTables From(string file, UpgradeFile content)
     {
-        var root = ContentNode.Root(file, json, out var document);
-        using (document)
+        var upgrades = new List<IncrementalData>();
+        var seen = new bool[Enum.GetValues<IncrementalTypes>().Length];
+        for (int i = 0; i < content.Upgrades.Count; i++)
         {
-            root.AllowOnly("Upgrades", "Merge");
-            var upgrades = new List<IncrementalData>();
-            var seen = new bool[Enum.GetValues<IncrementalTypes>().Length];
-            foreach (var node in root.Required("Upgrades").Items())
-            {
-                var data = ReadUpgrade(node);
-                if (seen[(int)data.Type]) throw node.Required("Type").Error($"{data.Type} is authored twice");
-                seen[(int)data.Type] = true;
-                upgrades.Add(data);
-            }
-            for (int i = 0; i < seen.Length; i++)
-                if (!seen[i]) throw root.Required("Upgrades").Error($"no upgrade of type {(IncrementalTypes)i}");
-            return new UpgradeTables(upgrades, ReadMerge(root.Required("Merge")));
+            string path = "Upgrades[" + i.ToString(CultureInfo.InvariantCulture) + "]";
+            var data = ReadUpgrade(file, path, content.Upgrades[i]);
+            if (seen[(int)data.Type]) throw new ContentException(file, path + ".Type", $"{data.Type} is authored twice");
+            seen[(int)data.Type] = true;
+            upgrades.Add(data);
         }
+        for (int i = 0; i < seen.Length; i++)
+            if (!seen[i]) throw new ContentException(file, "Upgrades", $"no upgrade of type {(IncrementalTypes)i}");
+        return new UpgradeTables(upgrades, ReadMerge(file, "Merge", content.Merge));
     }
 
-    private static IncrementalData ReadUpgrade(ContentNode node)
+    private static IncrementalData ReadUpgrade(string file, string path, UpgradeEntry entry)
     {
-        node.AllowOnly("Name", "Type", "Level", "MaxLevel", "InitialCost", "IncrementalUpdateType", "Multiplier", "Increase", "CostList");
+        if (entry.MaxLevel != -1 && entry.MaxLevel < entry.Level)
+            throw new ContentException(file, path + ".MaxLevel", $"must be -1 (no maximum) or at least the starting level {entry.Level}");
+        // Fields of the other cost models are kept if given, so the stored record shows what was authored.
         var data = new IncrementalData
         {
-            Name = NonEmpty(node.Required("Name")),
-            Type = node.Required("Type").Enum<IncrementalTypes>(),
-            Level = AtLeast(node.Required("Level"), 1),
-            MaxLevel = node.Required("MaxLevel").Int(),
-            IncrementalUpdateType = node.Required("IncrementalUpdateType").Enum<IncrementalUpdateType>(),
+            Name = entry.Name,
+            Type = entry.Type,
+            Level = entry.Level,
+            MaxLevel = entry.MaxLevel,
+            IncrementalUpdateType = entry.IncrementalUpdateType,
+            InitialCost = entry.InitialCost ?? 0,
+            Multiplier = entry.Multiplier ?? 0f,
+            Increase = entry.Increase ?? 0f,
+            CostList = entry.CostList ?? new List<int>(),
         };
-        if (data.MaxLevel != -1 && data.MaxLevel < data.Level)
-            throw node.Required("MaxLevel").Error($"must be -1 (no maximum) or at least the starting level {data.Level}");
-        switch (data.IncrementalUpdateType)
+        switch (entry.IncrementalUpdateType)
         {
             case IncrementalUpdateType.Multiplier:
-                data.InitialCost = AtLeast(node.Required("InitialCost"), 0);
-                data.Multiplier = Positive(node.Required("Multiplier"));
+                data.InitialCost = Given(file, path, "InitialCost", entry.InitialCost);
+                data.Multiplier = Given(file, path, "Multiplier", entry.Multiplier);
+                CheckPrices(file, path + ".Multiplier", data.Multiplier < 1f, data.Level, data.MaxLevel, level =>
+                    IncrementalCosts.MultiplierCost(data.InitialCost, data.Multiplier, level));
                 break;
             case IncrementalUpdateType.Increase:
-                data.InitialCost = AtLeast(node.Required("InitialCost"), 0);
-                data.Increase = node.Required("Increase").Float();
+                data.InitialCost = Given(file, path, "InitialCost", entry.InitialCost);
+                data.Increase = Given(file, path, "Increase", entry.Increase);
+                CheckPrices(file, path + ".Increase", data.Increase < 0f, data.Level, data.MaxLevel, level =>
+                    IncrementalCosts.IncreaseCost(data.InitialCost, data.Increase, level));
                 break;
             default:
-                data.CostList = Costs(node.Required("CostList"));
-                if (data.CostList.Count == 0) throw node.Required("CostList").Error("a cost-list upgrade needs at least one cost");
+                data.CostList = Given(file, path, "CostList", entry.CostList);
+                if (data.CostList.Count == 0) throw new ContentException(file, path + ".CostList", "a cost-list upgrade needs at least one cost");
+                // Each list entry is already above 0; the levels must stay within the list.
+                if (data.MaxLevel == -1 || data.MaxLevel > data.CostList.Count)
+                    throw new ContentException(file, path + ".MaxLevel",
+                        $"{(data.MaxLevel == -1 ? "-1 (no maximum)" : data.MaxLevel.ToString(CultureInfo.InvariantCulture))} is beyond the cost list of {data.CostList.Count} costs");
                 break;
         }
-        // Fields of the other models are kept if given, so the stored record shows what was authored.
-        if (data.IncrementalUpdateType != IncrementalUpdateType.Multiplier && node.Has("Multiplier")) data.Multiplier = node.Required("Multiplier").Float();
-        if (data.IncrementalUpdateType != IncrementalUpdateType.Increase && node.Has("Increase")) data.Increase = node.Required("Increase").Float();
-        if (data.IncrementalUpdateType == IncrementalUpdateType.CostList && node.Has("InitialCost")) data.InitialCost = AtLeast(node.Required("InitialCost"), 0);
-        if (data.IncrementalUpdateType != IncrementalUpdateType.CostList && node.Has("CostList")) data.CostList = Costs(node.Required("CostList"));
         return data;
     }
 
-    private static IncrementalMergeData ReadMerge(ContentNode node)
+    private static IncrementalMergeData ReadMerge(string file, string path, MergeEntry entry)
     {
-        node.AllowOnly("Name", "Level", "InitialCost", "UseMultiplier", "Multiplier", "CostList");
         var merge = new IncrementalMergeData
         {
-            Name = NonEmpty(node.Required("Name")),
-            Level = AtLeast(node.Required("Level"), 1),
-            UseMultiplier = node.Required("UseMultiplier").Bool(),
+            Name = entry.Name,
+            Level = entry.Level,
+            UseMultiplier = entry.UseMultiplier,
+            InitialCost = entry.InitialCost ?? 0,
+            Multiplier = entry.Multiplier ?? 0f,
+            CostList = entry.CostList ?? new List<int>(),
         };
         if (merge.UseMultiplier)
         {
-            merge.InitialCost = AtLeast(node.Required("InitialCost"), 0);
-            merge.Multiplier = Positive(node.Required("Multiplier"));
-            if (node.Has("CostList")) merge.CostList = Costs(node.Required("CostList"));
+            merge.InitialCost = Given(file, path, "InitialCost", entry.InitialCost);
+            merge.Multiplier = Given(file, path, "Multiplier", entry.Multiplier);
+            // The merge has no maximum level.
+            CheckPrices(file, path + ".Multiplier", merge.Multiplier < 1f, merge.Level, -1, level =>
+                IncrementalCosts.MultiplierCost(merge.InitialCost, merge.Multiplier, level));
         }
         else
         {
-            merge.CostList = Costs(node.Required("CostList"));
-            if (merge.CostList.Count == 0) throw node.Required("CostList").Error("a cost-list merge needs at least one cost");
-            if (node.Has("InitialCost")) merge.InitialCost = AtLeast(node.Required("InitialCost"), 0);
-            if (node.Has("Multiplier")) merge.Multiplier = node.Required("Multiplier").Float();
+            merge.CostList = Given(file, path, "CostList", entry.CostList);
+            if (merge.CostList.Count == 0) throw new ContentException(file, path + ".CostList", "a cost-list merge needs at least one cost");
+            if (merge.Level > merge.CostList.Count)
+                throw new ContentException(file, path + ".Level", $"{merge.Level} is beyond the cost list of {merge.CostList.Count} costs");
         }
         return merge;
     }
 
-    private static string NonEmpty(ContentNode node)
+    /// <summary>
+    /// Prices of both models move one way with the level, so the ends of the range tell: the
+    /// starting level and the maximum. Without a maximum, a falling price reaches 0 at some level.
+    /// </summary>
+    private static void CheckPrices(string file, string field, bool falls, int level, int maxLevel, Func<int, int> price)
     {
-        string text = node.String();
-        if (text.Trim().Length == 0) throw node.Error("must not be empty");
-        return text;
+        int first = price(level);
+        if (first <= 0) throw new ContentException(file, field, $"gives the price {first} at level {level}; prices must be above 0");
+        if (maxLevel == -1)
+        {
+            if (falls) throw new ContentException(file, field, "lowers the price level by level with no maximum level, so it falls to 0");
+            return;
+        }
+        int last = price(maxLevel);
+        if (last <= 0) throw new ContentException(file, field, $"gives the price {last} at level {maxLevel}; prices up to the maximum level must be above 0");
     }
 
-    private static int AtLeast(ContentNode node, int min)
-    {
-        int value = node.Int();
-        if (value < min) throw node.Error($"must be at least {min}, is {value}");
-        return value;
-    }
+    private static T Given<T>(string file, string path, string field, T? value) where T : struct =>
+        value ?? throw new ContentException(file, path + "." + field, "missing");
 
-    private static float Positive(ContentNode node)
-    {
-        float value = node.Float();
-        if (value <= 0f) throw node.Error($"must be above 0, is {value}");
-        return value;
-    }
-
-    private static List<int> Costs(ContentNode node)
-    {
-        var items = node.Items();
-        var costs = new List<int>(items.Count);
-        foreach (var item in items) costs.Add(AtLeast(item, 0));
-        return costs;
-    }
+    private static List<int> Given(string file, string path, string field, List<int>? value) =>
+        value ?? throw new ContentException(file, path + "." + field, "missing");
 }

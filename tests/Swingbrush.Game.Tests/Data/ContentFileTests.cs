@@ -1,3 +1,4 @@
+using Swingbrush.Engine.Content;
 using Swingbrush.Game.Content;
 using Swingbrush.Game.Core;
 using Swingbrush.Game.Data;

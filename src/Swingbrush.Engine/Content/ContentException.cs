@@ -1,6 +1,10 @@
-namespace Swingbrush.Game.Content;
+namespace Swingbrush.Engine.Content;
 
-/// <summary>An authored content file that is missing, or a value in it that is missing or malformed. The game does not start with it.</summary>
+/// <summary>
+/// An authored content file that is missing, unreadable, or holds a value the game cannot work
+/// with. The game does not start with it: the world lets this one through its guarded hooks, and
+/// the executable stops with <see cref="Exception.Message"/> as its one line.
+/// </summary>
 public sealed class ContentException : Exception
 {
     public ContentException(string file, string field, string problem)
@@ -8,10 +12,13 @@ public sealed class ContentException : Exception
     {
         File = file;
         Field = field;
+        Problem = problem;
     }
 
     public string File { get; }
 
     /// <summary>Where in the file, as a JSON path ("Upgrades[1].Multiplier"); empty for the file as a whole.</summary>
     public string Field { get; }
+
+    public string Problem { get; }
 }
