@@ -1,0 +1,141 @@
+using System.Text;
+using System.Text.Json.Nodes;
+using Swingbrush.Engine.Raylib;
+
+namespace Swingbrush.Tests;
+
+/// <summary>
+/// A content file the game cannot work with stops the start of the real executable with one line
+/// naming file and field, exit code 1, and leaves the player's store as it was.
+/// </summary>
+public class ContentFaultTests
+{
+    private const string StoreText = "{\n  \"Kept\": 12345\n}";
+
+    // Pointer forms: "A/0/B" sets that value to the JSON in the next column; "+A" adds a field;
+    // "-A" removes one; "!latin1" writes the first upgrade's name in Latin-1; "!cut" drops the end.
+    // An expected line ending in "..." is matched up to there.
+    [Theory]
+    [InlineData("upgrades.json", "Upgrades/0/Multiplier", "0", "upgrades.json: Upgrades[0].Multiplier: must be above 0, is 0")]
+    [InlineData("upgrades.json", "Upgrades/0/InitialCost", "0", "upgrades.json: Upgrades[0].InitialCost: must be at least 1, is 0")]
+    [InlineData("upgrades.json", "Upgrades/0/Multiplier", "0.5", "upgrades.json: Upgrades[0].Multiplier: lowers the price level by level with no maximum level, so it falls to 0")]
+    [InlineData("upgrades.json", "Upgrades/1/CostList/3", "-5", "upgrades.json: Upgrades[1].CostList[3]: must be at least 1, is -5")]
+    [InlineData("upgrades.json", "Upgrades/1/MaxLevel", "13", "upgrades.json: Upgrades[1].MaxLevel: 13 is beyond the cost list of 12 costs")]
+    [InlineData("upgrades.json", "Upgrades/2/Increase", "-10", "upgrades.json: Upgrades[2].Increase: lowers the price level by level with no maximum level, so it falls to 0")]
+    [InlineData("upgrades.json", "Upgrades/0", "3", "upgrades.json: Upgrades[0]: expected an object, found the number 3")]
+    [InlineData("upgrades.json", "Merge", "\"MERGE\"", "upgrades.json: Merge: expected an object, found the text \"MERGE\"")]
+    [InlineData("upgrades.json", "Upgrades", "null", "upgrades.json: Upgrades: expected a list, found null")]
+    [InlineData("upgrades.json", "Upgrades/1/Level", "1.5", "upgrades.json: Upgrades[1].Level: 1.5 is not a whole number in range")]
+    [InlineData("upgrades.json", "-Merge", "", "upgrades.json: Merge: missing")]
+    [InlineData("upgrades.json", "!latin1", "", "upgrades.json: not UTF-8 text (byte 0xD6 at line 4)")]
+    [InlineData("colors.json", "Pink/DropColor", "[]", "colors.json: Pink.DropColor: expected an object, found a list")]
+    [InlineData("colors.json", "Blue/BucketShine", "\"#12345\"", "colors.json: Blue.BucketShine: \"#12345\" is not a colour written #RRGGBB or #RRGGBBAA")]
+    [InlineData("colors.json", "-Yellow", "", "colors.json: Yellow: missing")]
+    [InlineData("options.json", "UseMerge", "1", "options.json: UseMerge: expected true or false, found the number 1")]
+    [InlineData("options.json", "GameMechanic", "\"Jump\"", "options.json: GameMechanic: \"Jump\" is not one of Swipe, Tap, TapOnTime, Other")]
+    [InlineData("options.json", "+UseMerger", "true", "options.json: UseMerger: not a known field")]
+    [InlineData("options.json", "!cut", "", "options.json: not valid JSON (line 8): ...")]
+    public void ABadContentFileStopsTheStartWithOneLine(string file, string pointer, string value, string expected)
+    {
+        using var temp = new TempFolder();
+        string content = Prepare(temp, file, pointer, value);
+
+        var run = GameProcess.Run(content, "--headless", "--frames", "30", "--data-dir", temp.Combine("data"));
+
+        AssertStoppedWith(run, expected, temp);
+    }
+
+    [WindowFact]
+    public void ABadContentFileStopsTheWindowedStartToo()
+    {
+        using var temp = new TempFolder();
+        string content = Prepare(temp, "upgrades.json", "Upgrades/0/Multiplier", "0");
+
+        var run = GameProcess.Run(content, "--frames", "30", "--data-dir", temp.Combine("data"));
+
+        AssertStoppedWith(run, "upgrades.json: Upgrades[0].Multiplier: must be above 0, is 0", temp);
+    }
+
+    [Fact]
+    public void DebugLinesGoToTheLogFileOnly()
+    {
+        using var temp = new TempFolder();
+
+        var run = GameProcess.Run(null, "--headless", "--frames", "5", "--data-dir", temp.Combine("data"));
+
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        Assert.Contains("[info] Swingbrush starting", run.Stderr);
+        Assert.DoesNotContain("[debug]", run.Stderr);
+        string log = File.ReadAllText(temp.Combine("data", "logs", "swingbrush.log"));
+        Assert.Contains("[debug] Reading the data tables from", log);
+        Assert.Contains("[info] Swingbrush starting", log);
+    }
+
+    private static void AssertStoppedWith(GameProcess run, string expected, TempFolder temp)
+    {
+        Assert.True(run.ExitCode == 1, $"exit code {run.ExitCode}\n{run.Stderr}");
+        var lines = run.StderrLines;
+        Assert.NotEmpty(lines);
+        string last = lines[^1];
+        // "..." stands for the parser's own wording.
+        if (expected.EndsWith("...", StringComparison.Ordinal))
+        {
+            expected = expected[..^3];
+            Assert.StartsWith(expected, last);
+        }
+        else
+        {
+            Assert.Equal(expected, last);
+        }
+        // The fault is said once, plainly: no stack trace, no exception name.
+        Assert.Single(lines, line => line.Contains(expected, StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, line => line.StartsWith("at ", StringComparison.Ordinal));
+        Assert.DoesNotContain("Exception", run.Stderr);
+        // The player's store is as it was, and nothing was set aside.
+        Assert.Equal(StoreText, File.ReadAllText(temp.Combine("data", "prefs.json")));
+        Assert.Single(Directory.GetFiles(temp.Combine("data"), "prefs.json*"));
+        Assert.Contains(expected, File.ReadAllText(temp.Combine("data", "logs", "swingbrush.log")));
+    }
+
+    /// <summary>A copy of the shipped content with one fault, and a data folder holding a store.</summary>
+    private static string Prepare(TempFolder temp, string file, string pointer, string value)
+    {
+        string content = temp.Combine("content");
+        GameProcess.CopyFolder(GameProcess.ShippedContent, content);
+        Directory.CreateDirectory(temp.Combine("data"));
+        File.WriteAllText(temp.Combine("data", "prefs.json"), StoreText);
+
+        string path = Path.Combine(content, "data", file);
+        string text = File.ReadAllText(path);
+        switch (pointer)
+        {
+            case "!latin1":
+                File.WriteAllBytes(path, Encoding.Latin1.GetBytes(text.Replace("PAINT POWER", "PAINT P\u00D6WER")));
+                return content;
+            case "!cut":
+                File.WriteAllText(path, text.TrimEnd()[..^1]);
+                return content;
+        }
+        var root = JsonNode.Parse(text)!;
+        if (pointer[0] is '+' or '-')
+        {
+            if (pointer[0] == '-') root.AsObject().Remove(pointer[1..]);
+            else root[pointer[1..]] = JsonNode.Parse(value);
+        }
+        else
+        {
+            string[] steps = pointer.Split('/');
+            var parent = root;
+            for (int i = 0; i < steps.Length - 1; i++) parent = Step(parent, steps[i]);
+            string last = steps[^1];
+            var replacement = JsonNode.Parse(value);
+            if (parent is JsonArray array) array[int.Parse(last)] = replacement;
+            else parent[last] = replacement;
+        }
+        File.WriteAllText(path, root.ToJsonString(new System.Text.Json.JsonSerializerOptions { WriteIndented = true }));
+        return content;
+    }
+
+    private static JsonNode Step(JsonNode node, string step) =>
+        node is JsonArray array ? array[int.Parse(step)]! : node[step]!;
+}
