@@ -9,6 +9,8 @@ internal static class Utf8Text
     public static string Decode(string file, ReadOnlySpan<byte> utf8)
     {
         if (utf8.StartsWith("\uFEFF"u8)) utf8 = utf8[3..];
+        else if (utf8.StartsWith((ReadOnlySpan<byte>)[0xFF, 0xFE]) || utf8.StartsWith((ReadOnlySpan<byte>)[0xFE, 0xFF]))
+            throw new ContentException(file, "", "UTF-16 text, not UTF-8: save it as UTF-8");
         var chars = new char[utf8.Length];
         var status = Utf8.ToUtf16(utf8, chars, out int read, out int written, replaceInvalidSequences: false);
         if (status == OperationStatus.Done) return new string(chars, 0, written);

@@ -125,6 +125,10 @@ public partial class ContentJsonTests
         var error = Assert.Throws<ContentException>(() => ContentJson.Read(File, latin1, LevelContext.Default.LevelFile));
         Assert.Equal($"{File}: not UTF-8 text (byte 0xE9 at line 2)", error.Message);
 
+        byte[] utf16 = Encoding.Unicode.GetPreamble().Concat(Encoding.Unicode.GetBytes(Good)).ToArray();
+        Assert.Equal($"{File}: UTF-16 text, not UTF-8: save it as UTF-8",
+            Assert.Throws<ContentException>(() => ContentJson.Read(File, utf16, LevelContext.Default.LevelFile)).Message);
+
         byte[] withMark = [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes(Good.Replace("Meadow", "M\u00E9adow"))];
         Assert.Equal("M\u00E9adow", ContentJson.Read(File, withMark, LevelContext.Default.LevelFile).Track);
 
