@@ -47,7 +47,8 @@ public sealed class SceneManager
             op.Progress = Math.Min(0.9f, 0.9f * op.FramesWaited / ReadyAfterFrames);
             if (op.FramesWaited < ReadyAfterFrames || !op.AllowSceneActivation) continue;
             mPending.RemoveAt(i);
-            // Game code runs here, inside the frame: a fault is reported, not let out of Step.
+            // Game code runs here, inside the frame: a fault is reported, not let out of Step,
+            // except a content fault, which the report lets through so the start stops.
             try
             {
                 Load(op.SceneName);
