@@ -33,7 +33,7 @@ public class GameManager : CustomBehaviour
     public CustomBehaviour Confetti = null!;
     public CustomBehaviour UIManager = null!;
     public CustomBehaviour PathManager = null!;
-    public CustomBehaviour CameraManager = null!;
+    public CameraManager CameraManager = null!;
     public CustomBehaviour RemoteConfigManager = null!;
     public CustomBehaviour DebuggingManager = null!;
 

@@ -1,0 +1,158 @@
+using System.Numerics;
+using Swingbrush.Engine.CameraRig;
+using Swingbrush.Engine.Core;
+using Swingbrush.Engine.Tweening;
+using Swingbrush.Game.Core;
+
+namespace Swingbrush.Game.Services;
+
+/// <summary>
+/// Drives the one virtual camera: glides it to the setting of each phase of a level (run,
+/// mini-game, level end), follows the level's runner and softens a change of runner with a
+/// couple of seconds of heavy damping.
+/// </summary>
+public class CameraManager : CustomBehaviour
+{
+    public CameraTypes CurrentCameraType;
+    public List<CameraOption> CameraOptions = new();
+
+    private VirtualCamera mVirtualCamera = null!;
+    private Transform? mTarget;
+    private float mDurationForChangeTarget = 2f;
+    private float mDurationForChangeFOV = 2f;
+    private CameraFollow? mTransposer;
+    private CameraAim? mComposer;
+
+    /// <summary>The camera driven; set by the scene data.</summary>
+    public VirtualCamera VirtualCamera
+    {
+        get => mVirtualCamera;
+        set => mVirtualCamera = value;
+    }
+
+    public override void Initialize(GameManager gameManager)
+    {
+        base.Initialize(gameManager);
+        CustomInitialize();
+        GameManager.OnResetToMainMenu += OnResetToMainMenu;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (GameManager is not null) GameManager.OnResetToMainMenu -= OnResetToMainMenu;
+    }
+
+    private void CustomInitialize()
+    {
+        mTransposer = mVirtualCamera.FollowPart;
+        mComposer = mVirtualCamera.AimPart;
+        TranslateCamera(CurrentCameraType);
+        mTarget = ActivatedRunner();
+        SetTarget();
+    }
+
+    // The level's runner, which the level registered with the player manager when it was built.
+    private Transform? ActivatedRunner() => GameManager.PlayerManager.CurrentPlayer?.SceneObject.Transform;
+
+    private void OnResetToMainMenu() => TranslateCamera(CameraTypes.Runner);
+
+    /// <summary>The first setting for <paramref name="type"/>; an all-zero one if there is none.</summary>
+    public CameraOption GetCameraOption(CameraTypes type)
+    {
+        for (int i = 0; i < CameraOptions.Count; i++)
+            if (CameraOptions[i].CameraType == type) return CameraOptions[i];
+        return new CameraOption { Ease = Ease.Linear };
+    }
+
+    /// <summary>Glides to the setting of <paramref name="type"/>; earlier glides still running go on.</summary>
+    public void TranslateCamera(CameraTypes type)
+    {
+        var opt = GetCameraOption(type);
+        UtilitiesCamera.DoFOV(mVirtualCamera, opt);
+        UtilitiesCamera.DoOffset(mVirtualCamera, opt);
+        if (opt.isLookAt)
+            UtilitiesCamera.DoAngle(mVirtualCamera, opt);
+        else
+            mVirtualCamera.SceneObject.Transform.TweenRotate(opt.Rotation, opt.Time).SetEase(opt.Ease).SetTarget(mVirtualCamera);
+        CurrentCameraType = type;
+    }
+
+    private void SetTarget()
+    {
+        if (mTarget is null) return;
+        var opt = GetCameraOption(CurrentCameraType);
+        if (opt.isFollow) mVirtualCamera.Follow = mTarget;
+        if (opt.isLookAt) mVirtualCamera.LookAt = mTarget;
+    }
+
+    private void SetTarget(Transform target)
+    {
+        mTarget = target;
+        SetTarget();
+    }
+
+    /// <summary>Follows a new runner, gliding over to it with heavy damping for a moment.</summary>
+    public void SwitchTarget(Transform target)
+    {
+        mTarget = target;
+        var opt = GetCameraOption(CurrentCameraType);
+        if (opt.isLookAt && mComposer is not null)
+        {
+            mComposer.HorizontalDamping = mDurationForChangeTarget;
+            mComposer.VerticalDamping = mDurationForChangeTarget;
+        }
+        SetDamping(mDurationForChangeTarget);
+        SetTarget();
+        World.Tweens.DelayedCall(mDurationForChangeTarget, static state => ((CameraManager)state!).ResetDamping(), this, realTime: true)
+            .SetTarget(this);
+    }
+
+    private void SetDamping(float value)
+    {
+        if (mTransposer is null) return;
+        var opt = GetCameraOption(CurrentCameraType);
+        if (opt.isDampingX) mTransposer.XDamping = value;
+        if (opt.isDampingY) mTransposer.YDamping = value;
+        if (opt.isDampingZ) mTransposer.ZDamping = value;
+    }
+
+    private void ResetDamping()
+    {
+        var opt = GetCameraOption(CurrentCameraType);
+        if (opt.isLookAt && mComposer is not null)
+        {
+            mComposer.HorizontalDamping = 0f;
+            mComposer.VerticalDamping = 0f;
+        }
+        SetDamping(opt.DampingValue);
+    }
+
+    private void OnSetOffset(Vector3 offset)
+    {
+        if (mTransposer is not null) mTransposer.FollowOffset = offset;
+    }
+
+    public void UpdateFOV(float FOV) => UtilitiesCamera.DoFOV(mVirtualCamera, FOV, mDurationForChangeFOV);
+
+    /// <summary>Pushes the follow offset out by the follow target's size, so a bigger runner stays in frame.</summary>
+    public void ChangeScale()
+    {
+        var offset = GetCameraOption(CurrentCameraType).Offset;
+        var size = mVirtualCamera.Follow?.LocalScale ?? Vector3.Zero;
+        float x = offset.X > 0f ? offset.X + size.X : offset.X < 0f ? offset.X - size.X : offset.X;
+        OnSetOffset(new Vector3(x, offset.Y + size.Y, offset.Z - size.Z));
+    }
+
+    public void ShakeCamera(float intensity, float time)
+    {
+        if (mVirtualCamera.NoisePart is not { } noise) return;
+        noise.AmplitudeGain = intensity;
+        noise.TweenAmplitudeGain(0f, time).SetEase(Ease.Linear);
+    }
+
+    public void SwitchCamera() => TranslateCamera(CameraTypes.MiniGame);
+
+    public void SwitchTarget() { }
+
+    public void ShakeTest() => ShakeCamera(5f, 1f);
+}
