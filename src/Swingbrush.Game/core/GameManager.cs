@@ -2,6 +2,7 @@ using Swingbrush.Engine.Core;
 using Swingbrush.Engine.Input;
 using Swingbrush.Engine.UI;
 using Swingbrush.Game.Data;
+using Swingbrush.Game.Level;
 using Swingbrush.Game.Services;
 
 namespace Swingbrush.Game.Core;
@@ -24,7 +25,7 @@ public class GameManager : CustomBehaviour
     public CustomBehaviour InputManager = null!;
     public PlayerManager PlayerManager = null!;
     public IncrementalManager IncrementalManager = null!;
-    public CustomBehaviour LevelManager = null!;
+    public LevelManager LevelManager = null!;
     public TextureManager TextureManager = null!;
     public ColorManager ColorManager = null!;
     public VibrationsManager VibrationsManager = null!;

@@ -1,0 +1,44 @@
+using Swingbrush.Game.Core;
+
+namespace Swingbrush.Game.Level;
+
+/// <summary>The pieces of one track, brought up in a fixed order when a copy is made.</summary>
+public class LevelPrefab : CustomBehaviour
+{
+    public CustomBehaviour? Player;
+    public CustomBehaviour? MiniGameAreas;
+    public CustomBehaviour? ConveyorBelt;
+    public CustomBehaviour? FinishLine;
+    public CustomBehaviour? Paintings;
+    public CustomBehaviour? LevelEnd;
+    public CustomBehaviour? DoorController;
+
+    public override void Initialize(GameManager gameManager)
+    {
+        base.Initialize(gameManager);
+        InitializeCustomOptions();
+    }
+
+    private void InitializeCustomOptions()
+    {
+        if (Player is not null)
+        {
+            Player.Initialize(GameManager);
+            GameManager.PlayerManager.CurrentPlayer = Player;
+            // At start-up the camera comes up after the level and finds the runner itself.
+            var camera = GameManager.CameraManager;
+            if (camera is not null && camera.GameManager is not null) camera.SwitchTarget(Player.SceneObject.Transform);
+        }
+        FinishLine?.Initialize(GameManager);
+        MiniGameAreas?.Initialize(GameManager);
+        ConveyorBelt?.Initialize(GameManager);
+        Paintings?.Initialize(GameManager);
+        DoorController?.Initialize(GameManager);
+        InitializeBuckets();
+        LevelEnd?.Initialize(GameManager);
+    }
+
+    private void InitializeBuckets()
+    {
+    }
+}
