@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swingbrush.Engine.Core;
 using Swingbrush.Engine.Maths;
 
 namespace Swingbrush.Engine.Rendering;
@@ -7,7 +8,7 @@ namespace Swingbrush.Engine.Rendering;
 /// A named set of properties (colours, textures, texture offsets, floats) that renderers draw
 /// with. Materials are shared assets: a renderer makes its own copy on first write.
 /// </summary>
-public sealed class Material
+public sealed class Material : IOwned
 {
     public const string ColorProperty = "_Color";
     public const string MainTextureProperty = "_MainTex";
@@ -37,6 +38,9 @@ public sealed class Material
     }
 
     public string Name { get; set; }
+
+    /// <summary>The renderer whose own instance this is; null for a shared material.</summary>
+    public Component? Owner { get; internal set; }
 
     /// <summary>Drawn without shading (flat colour, for signs and effects).</summary>
     public bool Unlit { get; set; }

@@ -28,7 +28,7 @@ public abstract class Renderer : Component
         {
             if (mInstance == null || !ReferenceEquals(SharedMaterial, mInstance))
             {
-                mInstance = new Material(SharedMaterial);
+                mInstance = new Material(SharedMaterial) { Owner = this };
                 SharedMaterial = mInstance;
             }
             return mInstance;

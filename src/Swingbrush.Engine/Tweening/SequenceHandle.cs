@@ -63,6 +63,10 @@ public readonly struct SequenceHandle : IEquatable<SequenceHandle>
     public SequenceHandle SetUpdate(bool realTime) { mTween.SetUpdate(realTime); return this; }
     public SequenceHandle SetAutoKill(bool autoKill) { mTween.SetAutoKill(autoKill); return this; }
     public SequenceHandle SetTarget(object? target) { mTween.SetTarget(target); return this; }
+
+    public SequenceHandle SetLink(Core.Component owner) { mTween.SetLink(owner); return this; }
+
+    public SequenceHandle SetLink(Core.SceneObject owner) { mTween.SetLink(owner); return this; }
     public SequenceHandle OnStart(Action callback) { mTween.OnStart(callback); return this; }
     public SequenceHandle OnStart(Action<object?> callback, object? state) { mTween.OnStart(callback, state); return this; }
     public SequenceHandle OnUpdate(Action callback) { mTween.OnUpdate(callback); return this; }

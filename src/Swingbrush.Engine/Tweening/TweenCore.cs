@@ -51,8 +51,11 @@ internal sealed class TweenCore
 
     // Targets.
     public object? Target;
+    // The owner of what the tween writes, and the owner it was linked to; either one destroyed stops it.
     public Component? GuardComponent;
     public SceneObject? GuardObject;
+    public Component? LinkComponent;
+    public SceneObject? LinkObject;
     public Transform? Transform;
     public RectTransform? Rect;
     public Material? Material;
@@ -118,6 +121,8 @@ internal sealed class TweenCore
         Target = null;
         GuardComponent = null;
         GuardObject = null;
+        LinkComponent = null;
+        LinkObject = null;
         Transform = null;
         Rect = null;
         Material = null;

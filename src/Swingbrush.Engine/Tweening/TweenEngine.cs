@@ -21,7 +21,9 @@ namespace Swingbrush.Engine.Tweening;
 /// that frame's delta in the same frame; one started inside the advance (from a tween callback)
 /// first moves in the next frame. Scaled tweens use the frame's scaled delta, so a time scale of 0
 /// freezes them; <see cref="TweenHandle.SetUpdate(bool)"/> switches a tween to real time.
-/// A tween whose target object or component was destroyed stops quietly: no completion, no error.
+/// A tween stops quietly (no completion, no error) once the owner of its target is destroyed:
+/// a component or object owns itself, a renderer owns its own material (<see cref="Core.IOwned"/>),
+/// and <see cref="TweenHandle.SetLink(Core.Component)"/> names an owner for anything else.
 /// Killing, completing or restarting any tween from any callback is safe.
 /// </para>
 /// Tweens are pooled; callers hold small <see cref="TweenHandle"/>s that go stale when the tween
@@ -270,6 +272,7 @@ public sealed partial class TweenEngine
         c.Material = material;
         c.Property = property;
         c.Target = material;
+        GuardBy(c, material);
         c.EndValue = end;
         return HandleOf(c);
     }
@@ -294,11 +297,39 @@ public sealed partial class TweenEngine
         return HandleOf(c);
     }
 
-    internal static void SetTargetOf(TweenCore c, object? target)
+    /// <summary>
+    /// The one rule of who owns a target: a component or scene object owns itself; an
+    /// <see cref="IOwned"/> thing (a renderer's own material) is owned by its owner; anything
+    /// else (a shared asset, a getter and setter) has no owner unless the tween is linked to one.
+    /// </summary>
+    internal static void OwnerOf(object? target, out Component? component, out SceneObject? obj)
+    {
+        component = null;
+        obj = null;
+        switch (target)
+        {
+            case Component c: component = c; break;
+            case SceneObject o: obj = o; break;
+            case IOwned owned: component = owned.Owner; break;
+        }
+    }
+
+    /// <summary>Guards a tween by the owner of what it writes.</summary>
+    private static void GuardBy(TweenCore c, object? written)
+    {
+        OwnerOf(written, out c.GuardComponent, out c.GuardObject);
+    }
+
+    private static void SetTargetOf(TweenCore c, object? target)
     {
         c.Target = target;
-        if (target is Component component) c.GuardComponent = component;
-        else if (target is SceneObject obj) c.GuardObject = obj;
+        GuardBy(c, target);
+    }
+
+    /// <summary>A tween's explicit owner, from its kill target or a link; it sits beside the guard of what it writes.</summary>
+    internal static void LinkTo(TweenCore c, object? owner)
+    {
+        OwnerOf(owner, out c.LinkComponent, out c.LinkObject);
     }
 
     // ---- pool -----------------------------------------------------------------------------

@@ -68,7 +68,8 @@ public sealed partial class TweenEngine
     private static bool Same(TweenCore c, int generation) => c.Alive && c.Generation == generation;
 
     private static bool IsTargetDestroyed(TweenCore c) =>
-        (c.GuardComponent != null && c.GuardComponent.IsDestroyed) || (c.GuardObject != null && c.GuardObject.IsDestroyed);
+        (c.GuardComponent != null && c.GuardComponent.IsDestroyed) || (c.GuardObject != null && c.GuardObject.IsDestroyed)
+        || (c.LinkComponent != null && c.LinkComponent.IsDestroyed) || (c.LinkObject != null && c.LinkObject.IsDestroyed);
 
     /// <summary>Moves a top-level tween to <paramref name="pos"/>; false when a target turned out destroyed.</summary>
     private bool Render(TweenCore c, double pos)

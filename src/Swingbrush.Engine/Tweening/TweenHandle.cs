@@ -1,3 +1,5 @@
+using Swingbrush.Engine.Core;
+
 namespace Swingbrush.Engine.Tweening;
 
 /// <summary>
@@ -117,11 +119,39 @@ public readonly struct TweenHandle : IEquatable<TweenHandle>
         return this;
     }
 
-    /// <summary>The object <see cref="TweenEngine.Kill(object, bool)"/> finds it by; a component or scene object also stops it when destroyed.</summary>
+    /// <summary>
+    /// The object <see cref="TweenEngine.Kill(object, bool)"/> finds it by. It also links the
+    /// tween to that object's owner (see <see cref="SetLink(Component)"/>).
+    /// </summary>
     public TweenHandle SetTarget(object? target)
     {
         var c = Core;
-        if (c != null) TweenEngine.SetTargetOf(c, target);
+        if (c != null)
+        {
+            c.Target = target;
+            TweenEngine.LinkTo(c, target);
+        }
+        return this;
+    }
+
+    /// <summary>
+    /// Ties the tween to <paramref name="owner"/>: once it is destroyed the tween stops quietly,
+    /// as it does when the owner of what it writes is destroyed. For tweens whose target has no
+    /// owner of its own (a shared material, a getter and setter, a delayed call).
+    /// </summary>
+    public TweenHandle SetLink(Component owner)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        var c = Core;
+        if (c != null) TweenEngine.LinkTo(c, owner);
+        return this;
+    }
+
+    public TweenHandle SetLink(SceneObject owner)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        var c = Core;
+        if (c != null) TweenEngine.LinkTo(c, owner);
         return this;
     }
 
