@@ -23,6 +23,7 @@ internal sealed class Instantiator
 
     public SceneObject Copy(SceneObject source, Transform? parent)
     {
+        if (parent != null) Transform.RequireRectUnderUI(parent, source.Transform is RectTransform, source.Name);
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var scene = parent != null ? parent.SceneObject.Scene : mWorld.ActiveScene;
         var root = CopyTree(source, scene, map);

@@ -179,6 +179,7 @@ public class Transform : Component
         if (parent == mParent) return;
         for (var p = parent; p != null; p = p.mParent)
             if (p == this) throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant.");
+        if (parent != null) RequireRectUnderUI(parent, this is UI.RectTransform, Name);
 
         var owner = SceneObject;
         Vector3 worldPos = default, worldScale = default;
@@ -276,6 +277,21 @@ public class Transform : Component
     }
 
     internal void DetachChild(Transform child) => mChildren.Remove(child);
+
+    /// <summary>
+    /// The UI lays out and draws only rectangle transforms, so a plain one under a UI object
+    /// would silently never show: refuse it and say why.
+    /// </summary>
+    internal static void RequireRectUnderUI(Transform parent, bool childIsRect, string childName)
+    {
+        if (childIsRect || !HoldsUI(parent)) return;
+        throw new InvalidOperationException(
+            $"'{childName}' has a plain transform and cannot go under the UI object '{parent.Name}': the canvas draws only objects with a rectangle transform (make it with CreateUIObject).");
+    }
+
+    /// <summary>A canvas, or an object inside one (or inside a UI template): its children are UI.</summary>
+    internal static bool HoldsUI(Transform parent) =>
+        parent is UI.RectTransform || parent.SceneObject.GetComponent<UI.Canvas>() != null;
 
     internal void AttachCopiedChild(Transform child)
     {
