@@ -14,6 +14,7 @@ public sealed class SceneObject
     internal SceneObject(World world, string name, Scene? scene, bool rectTransform)
     {
         World = world;
+        InstanceId = world.NextInstanceId();
         Name = name;
         Scene = scene;
         Transform = rectTransform ? new RectTransform() : new Transform();
@@ -22,6 +23,9 @@ public sealed class SceneObject
     }
 
     public World World { get; }
+
+    /// <summary>Unique in its world, counted from 1 in creation order (templates and copies alike).</summary>
+    public int InstanceId { get; }
 
     public string Name { get; set; }
 

@@ -23,6 +23,7 @@ public sealed class World
     private readonly List<IFrameSystem>[] mSystems;
     private readonly Instantiator mInstantiator;
     private float mFixedAccumulator;
+    private int mLastInstanceId;
 
     public World(WorldOptions? options = null)
     {
@@ -107,6 +108,8 @@ public sealed class World
 
     public void Quit() => QuitRequested = true;
 
+    internal int NextInstanceId() => ++mLastInstanceId;
+
     /// <summary>
     /// State the game keeps per world that would otherwise be class-wide (one instance per type).
     /// </summary>
@@ -138,8 +141,12 @@ public sealed class World
 
     // ---- objects -------------------------------------------------------------------------
 
-    /// <summary>A new object at the root of the active scene, or under <paramref name="parent"/>.</summary>
-    public SceneObject CreateObject(string name, Transform? parent = null) => Create(name, parent, rect: false);
+    /// <summary>
+    /// A new object at the root of the active scene, or under <paramref name="parent"/>. Under a
+    /// UI object (a canvas, or anything with a rectangle transform) it gets a rectangle transform too,
+    /// since the canvas lays out and draws nothing else.
+    /// </summary>
+    public SceneObject CreateObject(string name, Transform? parent = null) => Create(name, parent, rect: parent != null && Transform.HoldsUI(parent));
 
     /// <summary>A new object with a rectangle transform, for the UI.</summary>
     public SceneObject CreateUIObject(string name, Transform? parent = null) => Create(name, parent, rect: true);

@@ -99,4 +99,22 @@ public class InstantiateTests
         Assert.Equal(Maths.Color.Red, a.SharedMaterial.Color);
         Assert.Same(shared, b.SharedMaterial);
     }
+
+    [Fact]
+    public void EveryObjectGetsAnInstanceIdFromItsWorldsOwnCounter()
+    {
+        var a = new World(new WorldOptions { RethrowExceptions = true });
+        var b = new World(new WorldOptions { RethrowExceptions = true });
+        var template = a.CreateTemplate("marker");
+        a.CreateObject("child", template.Transform);
+        var copy = a.Instantiate(template);
+        var again = a.Instantiate(template);
+        var ids = new[] { template, template.Transform.GetChild(0).SceneObject, copy, copy.Transform.GetChild(0).SceneObject, again }
+            .Select(o => o.InstanceId).ToArray();
+        Assert.Equal(ids.Order().ToArray(), ids);
+        Assert.Equal(ids.Length, ids.Distinct().Count());
+        Assert.Equal(1, template.InstanceId);
+        // Another world counts on its own: the same build gives the same ids, so runs repeat.
+        Assert.Equal(1, b.CreateTemplate("marker").InstanceId);
+    }
 }
