@@ -40,36 +40,63 @@ public class GameManager : CustomBehaviour
 
     private bool mStarted;
 
-    public event Action? OnStartGame;
-    public event Action? OnCountdownFinished;
-    public event Action? OnGameFinished;
-    public event Action? OnRestartGame;
-    public event Action? OnResumeGame;
-    public event Action? OnResetToMainMenu;
-    public event Action? OnLevelCompleted;
-    public event Action? OnLevelFailed;
-    public event Action<float>? OnTargetPressed;
-    public event Action<PaintingColors>? OnColorChanged;
+    // Each event keeps its handlers in a guarded list: a throwing handler is reported and the
+    // rest still run, and a destroyed subscriber that forgot to unsubscribe is dropped.
+    private readonly GameEvent mOnStartGame;
+    private readonly GameEvent mOnCountdownFinished;
+    private readonly GameEvent mOnGameFinished;
+    private readonly GameEvent mOnRestartGame;
+    private readonly GameEvent mOnResumeGame;
+    private readonly GameEvent mOnResetToMainMenu;
+    private readonly GameEvent mOnLevelCompleted;
+    private readonly GameEvent mOnLevelFailed;
+    private readonly GameEvent<float> mOnTargetPressed;
+    private readonly GameEvent<PaintingColors> mOnColorChanged;
 
-    public void StartGame() => OnStartGame?.Invoke();
+    public GameManager()
+    {
+        mOnStartGame = new GameEvent(nameof(OnStartGame), this);
+        mOnCountdownFinished = new GameEvent(nameof(OnCountdownFinished), this);
+        mOnGameFinished = new GameEvent(nameof(OnGameFinished), this);
+        mOnRestartGame = new GameEvent(nameof(OnRestartGame), this);
+        mOnResumeGame = new GameEvent(nameof(OnResumeGame), this);
+        mOnResetToMainMenu = new GameEvent(nameof(OnResetToMainMenu), this);
+        mOnLevelCompleted = new GameEvent(nameof(OnLevelCompleted), this);
+        mOnLevelFailed = new GameEvent(nameof(OnLevelFailed), this);
+        mOnTargetPressed = new GameEvent<float>(nameof(OnTargetPressed), this);
+        mOnColorChanged = new GameEvent<PaintingColors>(nameof(OnColorChanged), this);
+    }
 
-    public void CountdownFinished() => OnCountdownFinished?.Invoke();
+    public event Action? OnStartGame { add => mOnStartGame.Add(value); remove => mOnStartGame.Remove(value); }
+    public event Action? OnCountdownFinished { add => mOnCountdownFinished.Add(value); remove => mOnCountdownFinished.Remove(value); }
+    public event Action? OnGameFinished { add => mOnGameFinished.Add(value); remove => mOnGameFinished.Remove(value); }
+    public event Action? OnRestartGame { add => mOnRestartGame.Add(value); remove => mOnRestartGame.Remove(value); }
+    public event Action? OnResumeGame { add => mOnResumeGame.Add(value); remove => mOnResumeGame.Remove(value); }
+    public event Action? OnResetToMainMenu { add => mOnResetToMainMenu.Add(value); remove => mOnResetToMainMenu.Remove(value); }
+    public event Action? OnLevelCompleted { add => mOnLevelCompleted.Add(value); remove => mOnLevelCompleted.Remove(value); }
+    public event Action? OnLevelFailed { add => mOnLevelFailed.Add(value); remove => mOnLevelFailed.Remove(value); }
+    public event Action<float>? OnTargetPressed { add => mOnTargetPressed.Add(value); remove => mOnTargetPressed.Remove(value); }
+    public event Action<PaintingColors>? OnColorChanged { add => mOnColorChanged.Add(value); remove => mOnColorChanged.Remove(value); }
 
-    public void GameFinished() => OnGameFinished?.Invoke();
+    public void StartGame() => mOnStartGame.Raise();
 
-    public void RestartGame() => OnRestartGame?.Invoke();
+    public void CountdownFinished() => mOnCountdownFinished.Raise();
 
-    public void ResumeGame() => OnResumeGame?.Invoke();
+    public void GameFinished() => mOnGameFinished.Raise();
 
-    public void ResetToMainMenu() => OnResetToMainMenu?.Invoke();
+    public void RestartGame() => mOnRestartGame.Raise();
 
-    public void LevelCompleted() => OnLevelCompleted?.Invoke();
+    public void ResumeGame() => mOnResumeGame.Raise();
 
-    public void LevelFailed() => OnLevelFailed?.Invoke();
+    public void ResetToMainMenu() => mOnResetToMainMenu.Raise();
 
-    public void TargetPressed(float Multiplier) => OnTargetPressed?.Invoke(Multiplier);
+    public void LevelCompleted() => mOnLevelCompleted.Raise();
 
-    public void ColorChanged(PaintingColors color) => OnColorChanged?.Invoke(color);
+    public void LevelFailed() => mOnLevelFailed.Raise();
+
+    public void TargetPressed(float Multiplier) => mOnTargetPressed.Raise(Multiplier);
+
+    public void ColorChanged(PaintingColors color) => mOnColorChanged.Raise(color);
 
     // Start runs at the frame boundary after the scene was built, before any component's first
     // update, and every manager of the scene data exists by then.

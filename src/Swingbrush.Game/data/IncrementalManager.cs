@@ -1,3 +1,4 @@
+using Swingbrush.Engine.Core;
 using Swingbrush.Game.Core;
 
 namespace Swingbrush.Game.Data;
@@ -16,8 +17,18 @@ public class IncrementalManager : CustomBehaviour
     /// <summary>The authored upgrades, one per <see cref="IncrementalTypes"/> value.</summary>
     public List<IncrementalData> IncrementalDataList = new();
 
-    public event Action<IncrementalTypes, int>? OnIncrementalPurchased;
-    public event Action<int>? OnMergePurchased;
+    private readonly GameEvent<IncrementalTypes, int> mOnIncrementalPurchased;
+    private readonly GameEvent<int> mOnMergePurchased;
+
+    public IncrementalManager()
+    {
+        mOnIncrementalPurchased = new GameEvent<IncrementalTypes, int>(nameof(OnIncrementalPurchased), this);
+        mOnMergePurchased = new GameEvent<int>(nameof(OnMergePurchased), this);
+    }
+
+    public event Action<IncrementalTypes, int>? OnIncrementalPurchased { add => mOnIncrementalPurchased.Add(value); remove => mOnIncrementalPurchased.Remove(value); }
+
+    public event Action<int>? OnMergePurchased { add => mOnMergePurchased.Add(value); remove => mOnMergePurchased.Remove(value); }
 
     public override void Initialize(GameManager gameManager)
     {
@@ -118,14 +129,14 @@ public class IncrementalManager : CustomBehaviour
         }
         GameManager.PlayerManager.CoinCountUpdated(-cost);
         UpdateIncrementalDataLevel(type);
-        OnIncrementalPurchased?.Invoke(type, cost);
+        mOnIncrementalPurchased.Raise(type, cost);
     }
 
     public void MergePurchased(int cost)
     {
         GameManager.PlayerManager.CoinCountUpdated(-cost);
         UpdateIncrementalMergeLevel();
-        OnMergePurchased?.Invoke(cost);
+        mOnMergePurchased.Raise(cost);
     }
 
     /// <summary>The authoring check: a cost list must have one entry per level. Logs, changes nothing.</summary>

@@ -1,3 +1,4 @@
+using Swingbrush.Engine.Core;
 using Swingbrush.Engine.Maths;
 using Swingbrush.Game.Core;
 
@@ -16,10 +17,19 @@ public class PlayerManager : CustomBehaviour
 
     private IncrementalManager? mSubscribedIncrementalManager;
 
-    /// <summary>Raised after every coin change with the amount added (negative when spent), not the balance.</summary>
-    public event Action<float>? OnCoinCountChanged;
+    private readonly GameEvent<float> mOnCoinCountChanged;
+    private readonly GameEvent<Color> mOnPlayerColorChanged;
 
-    public event Action<Color>? OnPlayerColorChanged;
+    public PlayerManager()
+    {
+        mOnCoinCountChanged = new GameEvent<float>(nameof(OnCoinCountChanged), this);
+        mOnPlayerColorChanged = new GameEvent<Color>(nameof(OnPlayerColorChanged), this);
+    }
+
+    /// <summary>Raised after every coin change with the amount added (negative when spent), not the balance.</summary>
+    public event Action<float>? OnCoinCountChanged { add => mOnCoinCountChanged.Add(value); remove => mOnCoinCountChanged.Remove(value); }
+
+    public event Action<Color>? OnPlayerColorChanged { add => mOnPlayerColorChanged.Add(value); remove => mOnPlayerColorChanged.Remove(value); }
 
     private PlayerData Data => GameManager.JsonConverter.PlayerData;
 
@@ -83,10 +93,10 @@ public class PlayerManager : CustomBehaviour
             return;
         }
         UpdateCoinCountData(coinCount);
-        OnCoinCountChanged?.Invoke(coinCount);
+        mOnCoinCountChanged.Raise(coinCount);
     }
 
-    public void PlayerColorChanged(Color color) => OnPlayerColorChanged?.Invoke(color);
+    public void PlayerColorChanged(Color color) => mOnPlayerColorChanged.Raise(color);
 
     private void UpdateCoinCountData(float collectedCoin)
     {
