@@ -10,7 +10,7 @@ namespace Swingbrush.Engine.Core;
 /// without unsubscribing is reported once and dropped instead of being called.
 /// Raising allocates nothing unless the handlers changed since the last raise.
 /// </summary>
-public abstract class GameEventHandlers<TDelegate> where TDelegate : Delegate
+public abstract class GameEventHandlers<TDelegate> : ICopiedPerInstance where TDelegate : Delegate
 {
     private readonly List<TDelegate> mHandlers = new();
     private readonly Component mOwner;

@@ -166,20 +166,31 @@ public sealed class World
     /// <summary>Copies a tree (a template or a live object) into the active scene, or under <paramref name="parent"/>, keeping its local pose.</summary>
     public SceneObject Instantiate(SceneObject source, Transform? parent = null) => mInstantiator.Copy(source, parent);
 
-    public SceneObject Instantiate(SceneObject source, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null)
-    {
-        var copy = mInstantiator.Copy(source, parent);
-        copy.Transform.SetPositionAndRotation(position, rotation);
-        return copy;
-    }
+    /// <summary>Copies a tree placed at a world position and rotation, set before the copy's awake and enable hooks run.</summary>
+    public SceneObject Instantiate(SceneObject source, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null) =>
+        mInstantiator.Copy(source, parent, position, rotation);
 
     /// <summary>Copies the tree of <paramref name="component"/> and returns the copy's matching component.</summary>
     public T Instantiate<T>(T component, Transform? parent = null) where T : Component
     {
         var source = component.SceneObject;
-        var copy = mInstantiator.Copy(source, parent);
         int index = source.mComponents.IndexOf(component);
-        return (T)copy.mComponents[index];
+        return (T)mInstantiator.Copy(source, parent).mComponents[index];
+    }
+
+    /// <summary>Copies a tree under <paramref name="parent"/> at a local position and rotation, set before the copy's hooks run.</summary>
+    public SceneObject InstantiateLocal(SceneObject source, Transform parent, System.Numerics.Vector3 localPosition, System.Numerics.Quaternion? localRotation = null)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        return mInstantiator.Copy(source, parent, localPosition, localRotation, local: true);
+    }
+
+    /// <summary>As <see cref="Instantiate{T}(T, Transform?)"/>, placed at a world pose before the copy's hooks run.</summary>
+    public T Instantiate<T>(T component, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null) where T : Component
+    {
+        var source = component.SceneObject;
+        int index = source.mComponents.IndexOf(component);
+        return (T)mInstantiator.Copy(source, parent, position, rotation).mComponents[index];
     }
 
     /// <summary>Destroys the object and its children at the end of this frame.</summary>
