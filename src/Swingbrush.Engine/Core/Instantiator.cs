@@ -28,7 +28,8 @@ internal sealed class Instantiator
 
     private enum FieldMode : byte { Copy, NotCopied, Shared }
 
-    private readonly record struct FieldPlan(FieldInfo Field, FieldMode Mode);
+    /// <summary>A field to copy; <paramref name="Label"/> names it in a refusal ("Gate.mRows" on a component, ".Renderer" inside).</summary>
+    private readonly record struct FieldPlan(FieldInfo Field, FieldMode Mode, string Label);
 
     private sealed class TypePlan
     {
@@ -132,7 +133,7 @@ internal sealed class Instantiator
         for (int i = 0; i < plans.Length; i++)
         {
             var plan = plans[i];
-            mPath.Add((plan.Field.DeclaringType!.Name + "." + plan.Field.Name, -1));
+            mPath.Add((plan.Label, -1));
             CopyField(plan, copy);
             mPath.RemoveAt(mPath.Count - 1);
         }
@@ -204,7 +205,7 @@ internal sealed class Instantiator
     {
         foreach (var field in plan.Fields)
         {
-            mPath.Add(("." + field.Field.Name, -1));
+            mPath.Add((field.Label, -1));
             CopyField(field, copy);
             mPath.RemoveAt(mPath.Count - 1);
         }
@@ -328,13 +329,13 @@ internal sealed class Instantiator
     private FieldPlan[] ComponentPlan(Type type)
     {
         if (mComponentPlans.TryGetValue(type, out var plan)) return plan;
-        plan = FieldsOf(type, stopAt: typeof(Behaviour));
+        plan = FieldsOf(type, stopAt: typeof(Behaviour), onComponent: true);
         mComponentPlans[type] = plan;
         return plan;
     }
 
     /// <summary>Every instance field that can hold something to copy, from <paramref name="type"/> down to (not into) the engine's bases.</summary>
-    private FieldPlan[] FieldsOf(Type type, Type? stopAt)
+    private FieldPlan[] FieldsOf(Type type, Type? stopAt, bool onComponent = false)
     {
         var fields = new List<FieldPlan>();
         for (var t = type; t != null && t != typeof(object) && t != typeof(Component) && t != stopAt; t = t.BaseType)
@@ -346,7 +347,7 @@ internal sealed class Instantiator
                     : FieldMode.Copy;
                 if (mode == FieldMode.Copy && IsPlain(f.FieldType)) continue;
                 if (mode == FieldMode.Shared) continue;
-                fields.Add(new FieldPlan(f, mode));
+                fields.Add(new FieldPlan(f, mode, onComponent ? t.Name + "." + f.Name : "." + f.Name));
             }
         }
         return fields.ToArray();
