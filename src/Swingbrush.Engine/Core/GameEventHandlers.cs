@@ -84,7 +84,7 @@ public abstract class GameEventHandlers<TDelegate> : ICopiedPerInstance where TD
         }
         mChanged = true;
         WorldOf(gone)?.Log.Warning(
-            $"{Name}: dropped the handler {gone.GetType().Name}.{handler.Method.Name} of a destroyed component, which did not unsubscribe.");
+            $"{Name}: dropped the handler {gone.GetType().Name}.{handler.Method.Name} of a destroyed component on '{gone.SceneObject.Name}', which did not unsubscribe.");
         return false;
     }
 

@@ -107,7 +107,7 @@ public class GameEventTests
         Assert.Equal(0, payload.HandlerCount);
         var warnings = world.Log.Entries.Where(x => x.Level == LogLevel.Warning).Select(x => x.Message).ToList();
         Assert.Equal(2, warnings.Count);
-        Assert.Contains("OnThing: dropped the handler Listener.Hit of a destroyed component", warnings[0]);
+        Assert.Contains("OnThing: dropped the handler Listener.Hit of a destroyed component on 'a'", warnings[0]);
         Assert.Contains("OnCount: dropped the handler Listener.HitWith", warnings[1]);
     }
 

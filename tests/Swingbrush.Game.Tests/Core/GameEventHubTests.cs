@@ -70,6 +70,6 @@ public class GameEventHubTests
         Assert.Contains($"{eventName} handler Boom of Probe on 'broken' threw InvalidOperationException: boom", error.Message);
         Assert.Equal(2, world.ExceptionCount("boom"));
         var dropped = Assert.Single(world.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith(eventName + ":", StringComparison.Ordinal));
-        Assert.Contains("dropped the handler Probe.Hit of a destroyed component", dropped.Message);
+        Assert.Contains("dropped the handler Probe.Hit of a destroyed component on 'level copy'", dropped.Message);
     }
 }
