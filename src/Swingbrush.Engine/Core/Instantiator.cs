@@ -12,7 +12,7 @@ namespace Swingbrush.Engine.Core;
 /// a list, a dictionary, a set, a queue, a struct or tuple, a helper object of the game's own):
 /// <list type="bullet">
 /// <item>components and objects inside the copied tree become their copies; others stay;</item>
-/// <item>delegates bound to a component inside the tree are bound to its copy;</item>
+/// <item>delegates bound to a component inside the tree, or to a copied helper, are bound to the copy;</item>
 /// <item>engine types are shared assets and services (materials, meshes, textures, clips, the
 /// world), as is anything marked <see cref="SharedByCopiesAttribute"/>;</item>
 /// <item>collections and the game's own helper objects are copied, element by element, so the
@@ -304,8 +304,15 @@ internal sealed class Instantiator
         if (target == null) return value;
         if (target is Component or SceneObject)
             return mMap.TryGetValue(target, out var inside) ? Delegate.CreateDelegate(value.GetType(), inside, value.Method) : value;
-        if (PlanOf(target.GetType()).Kind == Kind.Keep) return value;
-        throw Refused(target.GetType(), $"a delegate to {value.Method.Name} on a closure or helper object, which a copy cannot rebind");
+        switch (PlanOf(target.GetType()).Kind)
+        {
+            case Kind.Keep:
+                return value;
+            case Kind.Helper:
+                var copied = CopyValue(target)!;
+                return ReferenceEquals(copied, target) ? value : Delegate.CreateDelegate(value.GetType(), copied, value.Method);
+        }
+        throw Refused(target.GetType(), $"a delegate to {value.Method.Name} on a closure, which a copy cannot rebind");
     }
 
     private InvalidOperationException Refused(Type type, string why)

@@ -13,6 +13,12 @@ public class InstantiateHoldersTests
     {
         public MeshRenderer? Renderer;
         public int Hits;
+
+        public MeshRenderer? Hit()
+        {
+            Hits++;
+            return Renderer;
+        }
     }
 
     private struct Pair
@@ -36,6 +42,7 @@ public class InstantiateHoldersTests
         public Stack<MeshRenderer> Stack = new();
         public object? Boxed;
         public Action? Callback;
+        public Func<MeshRenderer?>? HelperCallback;
         public Dictionary<string, List<Slot>> Nested = new();
         public IReadOnlyList<Pair>? ThroughInterface;
         public GameEvent? Event;
@@ -60,6 +67,7 @@ public class InstantiateHoldersTests
         ["list of structs behind an interface"] = ((h, r) => h.ThroughInterface = new List<Pair> { new() { Renderer = r } }, h => h.ThroughInterface![0].Renderer),
         ["delegate bound to a component"] = ((h, r) => h.Callback = r.SceneObject.AddComponent<Holder>().Count,
             h => { h.Callback!(); return ((Holder)h.Callback.Target!).Counted == 1 ? ((Holder)h.Callback.Target).GetComponent<MeshRenderer>() : null; }),
+        ["delegate bound to a helper"] = ((h, r) => h.HelperCallback = new Slot { Renderer = r }.Hit, h => h.HelperCallback!()),
         ["event handlers"] = ((h, r) => { h.Event = new GameEvent("OnHit", h); h.Event.Add(r.SceneObject.AddComponent<Holder>().Count); },
             h => { h.Event!.Raise(); return FindCounted(h); }),
     };
