@@ -1,5 +1,4 @@
 using System.Buffers;
-using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Swingbrush.Engine.Logging;
@@ -15,58 +14,73 @@ namespace Swingbrush.Engine.Storage;
 /// and its type.</para>
 /// <para>A store opened on a file keeps it as one indented JSON object, keys sorted by ordinal
 /// comparison, strings as JSON strings and integers as JSON numbers. A flush writes
-/// <c>&lt;file&gt;.tmp</c>, syncs it to disk and renames it over the file, so the file is always
-/// either the old store or the new one, complete. A file that cannot be read as such an object is
-/// moved aside to <c>&lt;file&gt;.unreadable-&lt;UTC time&gt;</c> and the store starts empty with an
-/// error in the log. Numbers with a fraction or an exponent, numbers outside the int range, and a
-/// key given twice make the file unreadable too: the store never guesses at a value a person or a
-/// newer build wrote, and the moved-aside file keeps it.</para>
+/// <c>&lt;file&gt;.tmp</c>, syncs it to disk, renames it over the file and syncs the folder, so the
+/// file is always either the old store or the new one, complete, even after a power cut.</para>
+/// <para>Nothing that was in the file is ever deleted. A value the store cannot hold (a number
+/// with a fraction or an exponent or outside the int range, a true, false, null, object or array,
+/// text that is not UTF-8, a key given twice) is written with its key to
+/// <c>&lt;file&gt;.unreadable-&lt;UTC time&gt;</c> beside the file, an error names the key, and every
+/// other value is used: the store never guesses at a value a person or a newer build wrote. A file
+/// that is not a JSON object as a whole is moved to such a name itself; the values it held before
+/// the fault are still used. Until what is set aside is safely beside the file, the file is never
+/// replaced.</para>
+/// <para>When saving fails, <see cref="SaveProblem"/> says why and the log says so once per cause,
+/// not once per flush; <see cref="SaveProblemCount"/> counts the times a new cause began, so a
+/// screen can tell the player once.</para>
 /// <para>Not thread-safe: the game loop owns it.</para>
 /// </remarks>
-public sealed class KeyValueStore
+public sealed partial class KeyValueStore
 {
     private const string TempSuffix = ".tmp";
-    private const string UnreadableSuffix = ".unreadable-";
-    private const int MaxSetAsideNames = 1000;
 
     private readonly Dictionary<string, Value> mValues = new(StringComparer.Ordinal);
     private readonly string? mPath;
     private readonly Log? mLog;
+    private readonly IStoreFileSystem mFiles;
     private readonly Func<DateTime> mUtcNow;
     private readonly List<string> mSortedKeys = new();
     private bool mDirty;
-    // Why the file could not be read, while it could not be moved aside either: flushes retry the
-    // move before writing so it is never replaced.
-    private string? mSetAsidePending;
+    private bool mFolderSyncWarned;
+    private int mFailedFlushes;
 
-    private KeyValueStore(string? path, Log? log, Func<DateTime>? utcNow)
+    private KeyValueStore(string? path, Log? log, IStoreFileSystem? files, Func<DateTime>? utcNow)
     {
         mPath = path;
         mLog = log;
+        mFiles = files ?? DiskStoreFileSystem.Instance;
         mUtcNow = utcNow ?? (() => DateTime.UtcNow);
     }
 
     /// <summary>The file behind the store, or null for an in-memory one.</summary>
     public string? FilePath => mPath;
 
+    /// <summary>Why the last flush that had something to write failed; <see cref="StoreSaveProblem.None"/> once one succeeds.</summary>
+    public StoreSaveProblem SaveProblem { get; private set; }
+
+    /// <summary>How many times saving began to fail, or went on failing for another cause, since the store was opened.</summary>
+    public int SaveProblemCount { get; private set; }
+
     /// <summary>Invoked with the temporary file's path after it is synced and before the rename (tests simulate a crash here).</summary>
     internal Action<string>? BeforeReplace { get; set; }
 
     /// <summary>A store with no file: <see cref="Flush"/> keeps nothing and succeeds.</summary>
-    public static KeyValueStore InMemory() => new(null, null, null);
+    public static KeyValueStore InMemory() => new(null, null, null, null);
 
     /// <summary>
     /// Opens the store kept in <paramref name="path"/>; a missing file gives an empty store and is
     /// created by the first flush that has something to write. Never throws for the file's content
-    /// or for I/O errors: those are logged to <paramref name="log"/>.
+    /// or for I/O errors: those are logged to <paramref name="log"/>. Writes go through
+    /// <paramref name="files"/>, the real disk when null.
     /// </summary>
-    public static KeyValueStore Open(string path, Log log) => Open(path, log, null);
+    public static KeyValueStore Open(string path, Log log, IStoreFileSystem? files = null) => Open(path, log, files, null);
 
-    internal static KeyValueStore Open(string path, Log log, Func<DateTime>? utcNow)
+    internal static KeyValueStore Open(string path, Log log, Func<DateTime>? utcNow) => Open(path, log, null, utcNow);
+
+    internal static KeyValueStore Open(string path, Log log, IStoreFileSystem? files, Func<DateTime>? utcNow)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentNullException.ThrowIfNull(log);
-        var store = new KeyValueStore(Path.GetFullPath(path), log, utcNow);
+        var store = new KeyValueStore(Path.GetFullPath(path), log, files, utcNow);
         store.Load();
         return store;
     }
@@ -120,42 +134,111 @@ public sealed class KeyValueStore
     }
 
     /// <summary>
-    /// Saves the values to the file. Returns false (and logs an error) when the file could not be
-    /// written; the old file and the values in memory are then left as they were and the next
-    /// flush tries again. Skips the write when nothing changed since the last successful flush.
+    /// Saves the values to the file. Returns false when the file could not be written; the old
+    /// file and the values in memory are then left as they were, the next flush tries again, and
+    /// the log has the cause once. Skips the write when nothing changed since the last successful
+    /// flush.
     /// </summary>
     public bool Flush()
     {
         if (mPath == null) return true;
-        if (mSetAsidePending != null)
+        bool wasPending = mPendingMove != null || mPendingEntries != null;
+        if (!SetAsidePending()) return false;
+        if (!mDirty)
         {
-            if (!TrySetAside(mSetAsidePending)) return false;
-            mSetAsidePending = null;
+            if (wasPending) SaveSucceeded();
+            return true;
         }
-        if (!mDirty) return true;
 
         string temp = mPath + TempSuffix;
         try
         {
-            var dir = Path.GetDirectoryName(mPath);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            byte[] bytes = Encode();
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(bytes, 0, bytes.Length);
-                fs.Flush(flushToDisk: true);
-            }
+            mFiles.CreateFolder(Folder);
+            mFiles.WriteSynced(temp, Encode(), mustBeNew: false);
             BeforeReplace?.Invoke(temp);
-            File.Move(temp, mPath, overwrite: true);
+            mFiles.Move(temp, mPath, overwrite: true);
         }
-        catch (Exception e)
+        catch (Exception e) when (IsFileSystemError(e))
         {
-            mLog?.Error($"Could not save the key-value store to {mPath}: {e.GetType().Name}: {e.Message}");
+            SaveFailed(e, "save the key-value store to " + mPath);
             return false;
         }
         mDirty = false;
+        SyncFolder();
+        SaveSucceeded();
         return true;
     }
+
+    private string Folder => Path.GetDirectoryName(mPath) ?? ".";
+
+    private static bool IsFileSystemError(Exception e) =>
+        e is IOException or UnauthorizedAccessException or NotSupportedException;
+
+    // The new file is in place whatever happens here; a folder that cannot be synced only weakens
+    // the guarantee against a power cut, so it is said once and saving goes on.
+    private void SyncFolder()
+    {
+        try
+        {
+            mFiles.SyncFolder(Folder);
+        }
+        catch (Exception e) when (IsFileSystemError(e) || e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            if (mFolderSyncWarned) return;
+            mFolderSyncWarned = true;
+            mLog?.Warning($"Could not sync the folder of the key-value store {mPath} after saving ({e.GetType().Name}: {e.Message}); a power cut right after a save could lose it.");
+        }
+    }
+
+    private void SaveFailed(Exception e, string what)
+    {
+        mFailedFlushes++;
+        var problem = Classify(e);
+        if (problem == SaveProblem) return;
+        SaveProblem = problem;
+        SaveProblemCount++;
+        mLog?.Error($"Could not {what}: {Describe(problem)} ({e.GetType().Name}: {e.Message}). Saving is tried again at every change; this is logged again only if the cause changes.");
+    }
+
+    private void SaveSucceeded()
+    {
+        if (SaveProblem == StoreSaveProblem.None) return;
+        mLog?.Info($"Saving to {mPath} works again, after {mFailedFlushes} failed attempts.");
+        SaveProblem = StoreSaveProblem.None;
+        mFailedFlushes = 0;
+    }
+
+    private StoreSaveProblem Classify(Exception e)
+    {
+        if (Directory.Exists(mPath)) return StoreSaveProblem.PathIsFolder;
+        return e switch
+        {
+            UnauthorizedAccessException => StoreSaveProblem.NotPermitted,
+            IOException io when io.HResult == UnixReadOnlyFileSystem && !OperatingSystem.IsWindows() => StoreSaveProblem.NotPermitted,
+            IOException io when IsDiskFull(io.HResult) => StoreSaveProblem.DiskFull,
+            _ => StoreSaveProblem.Other,
+        };
+    }
+
+    // On Unix-like systems an IOException carries the errno; on Windows the HRESULT of the Win32 error.
+    private const int UnixReadOnlyFileSystem = 30;
+    private const int UnixNoSpace = 28;
+    private const int LinuxQuotaExceeded = 122;
+    private const int BsdQuotaExceeded = 69;
+    private const int WindowsDiskFull = unchecked((int)0x80070070);
+    private const int WindowsHandleDiskFull = unchecked((int)0x80070027);
+
+    private static bool IsDiskFull(int hResult) => OperatingSystem.IsWindows()
+        ? hResult is WindowsDiskFull or WindowsHandleDiskFull
+        : hResult == UnixNoSpace || hResult == (OperatingSystem.IsLinux() ? LinuxQuotaExceeded : BsdQuotaExceeded);
+
+    private static string Describe(StoreSaveProblem problem) => problem switch
+    {
+        StoreSaveProblem.NotPermitted => "the folder is read-only or may not be written",
+        StoreSaveProblem.PathIsFolder => "a folder stands where the file belongs",
+        StoreSaveProblem.DiskFull => "the disk is full",
+        _ => "the file system refused",
+    };
 
     private byte[] Encode()
     {
@@ -164,14 +247,7 @@ public sealed class KeyValueStore
         mSortedKeys.Sort(StringComparer.Ordinal);
 
         var buffer = new ArrayBufferWriter<byte>(256);
-        var writerOptions = new JsonWriterOptions
-        {
-            Indented = true,
-            NewLine = "\n",
-            // Keeps non-ASCII text readable in the file; it is never embedded in HTML.
-            Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        };
-        using (var writer = new Utf8JsonWriter(buffer, writerOptions))
+        using (var writer = NewWriter(buffer))
         {
             writer.WriteStartObject();
             foreach (var key in mSortedKeys)
@@ -186,92 +262,13 @@ public sealed class KeyValueStore
         return buffer.WrittenSpan.ToArray();
     }
 
-    private void Load()
+    private static Utf8JsonWriter NewWriter(IBufferWriter<byte> buffer) => new(buffer, new JsonWriterOptions
     {
-        string path = mPath!;
-        if (!File.Exists(path)) return;
-
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e)
-        {
-            string readError = $"{e.GetType().Name}: {e.Message}";
-            if (!TrySetAside(readError)) mSetAsidePending = readError;
-            return;
-        }
-
-        string? problem = Decode(bytes);
-        if (problem == null) return;
-        mValues.Clear();
-        if (!TrySetAside(problem)) mSetAsidePending = problem;
-    }
-
-    /// <summary>Fills the values from the file's bytes; returns what is wrong with them, or null.</summary>
-    private string? Decode(byte[] bytes)
-    {
-        ReadOnlyMemory<byte> json = bytes;
-        // A person may have saved it with a byte-order mark.
-        if (json.Span.StartsWith("\uFEFF"u8)) json = json[3..];
-        try
-        {
-            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowDuplicateProperties = false });
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) return $"expected a JSON object, found {root.ValueKind}";
-            foreach (var prop in root.EnumerateObject())
-            {
-                switch (prop.Value.ValueKind)
-                {
-                    case JsonValueKind.String:
-                        mValues[prop.Name] = new Value(prop.Value.GetString()!, 0);
-                        break;
-                    case JsonValueKind.Number when prop.Value.TryGetInt32(out int n):
-                        mValues[prop.Name] = new Value(null, n);
-                        break;
-                    case JsonValueKind.Number:
-                        return $"\"{prop.Name}\" is {prop.Value.GetRawText()}, not an integer in range";
-                    default:
-                        return $"\"{prop.Name}\" is a {prop.Value.ValueKind}, neither a string nor an integer";
-                }
-            }
-            return null;
-        }
-        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
-        {
-            return e.Message.TrimEnd('.');
-        }
-    }
-
-    /// <summary>Moves the store's file aside under an unused name, logging both paths.</summary>
-    private bool TrySetAside(string problem)
-    {
-        string path = mPath!;
-        string stem = path + UnreadableSuffix + mUtcNow().ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        for (int n = 1; n <= MaxSetAsideNames; n++)
-        {
-            string target = n == 1 ? stem : stem + "-" + n.ToString(CultureInfo.InvariantCulture);
-            if (File.Exists(target) || Directory.Exists(target)) continue;
-            try
-            {
-                File.Move(path, target, overwrite: false);
-                mLog?.Error($"The key-value store {path} is unreadable ({problem}); moved it to {target} and starting from an empty store.");
-                return true;
-            }
-            catch (IOException) when (File.Exists(target))
-            {
-                // Someone took the name between the check and the move.
-            }
-            catch (Exception e)
-            {
-                mLog?.Error($"The key-value store {path} is unreadable ({problem}) and could not be moved to {target}: {e.GetType().Name}: {e.Message}. Starting from an empty store; the file is kept and not overwritten.");
-                return false;
-            }
-        }
-        mLog?.Error($"The key-value store {path} is unreadable ({problem}) and no free name was found beside it. Starting from an empty store; the file is kept and not overwritten.");
-        return false;
-    }
+        Indented = true,
+        NewLine = "\n",
+        // Keeps non-ASCII text readable in the file; it is never embedded in HTML.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    });
 
     /// <summary>A string when <see cref="Text"/> is set, otherwise the integer <see cref="Number"/>.</summary>
     private readonly record struct Value(string? Text, int Number);

@@ -4,6 +4,7 @@ using Swingbrush.Engine.Maths;
 using Swingbrush.Engine.Painting;
 using Swingbrush.Engine.Rendering;
 using Swingbrush.Engine.Rendering.Models;
+using Swingbrush.Game.Data;
 
 namespace Swingbrush.Game.Content;
 
@@ -51,6 +52,7 @@ public static class GameSceneBuilder
         BuildRunner(world);
         BuildCamera(world);
         GameManagerBuilder.Build(world);
+        SaveFailureNotice.Create(world);
     }
 
     private static void BuildTrack(World world)

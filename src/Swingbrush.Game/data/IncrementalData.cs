@@ -1,3 +1,5 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
 using Swingbrush.Game.Core;
 
 namespace Swingbrush.Game.Data;
@@ -22,10 +24,16 @@ public sealed class IncrementalData
     /// <summary>Cost per level, entry Level - 1 for the current one.</summary>
     public List<int> CostList = new();
 
+    /// <summary>Keys of a stored record this build does not know (a later build's, or hand-written), written back after the known ones.</summary>
+    [JsonExtensionData]
+    [JsonInclude]
+    internal Dictionary<string, JsonElement>? UnknownFields;
+
     public IncrementalData Copy()
     {
         var copy = (IncrementalData)MemberwiseClone();
         copy.CostList = new List<int>(CostList);
+        if (UnknownFields != null) copy.UnknownFields = new Dictionary<string, JsonElement>(UnknownFields, StringComparer.Ordinal);
         return copy;
     }
 }

@@ -1,3 +1,5 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
 namespace Swingbrush.Game.Data;
 
 /// <summary>The merge upgrade: a level and a cost model, no maximum; stored inside <see cref="PlayerData"/>.</summary>
@@ -13,10 +15,16 @@ public sealed class IncrementalMergeData
     public float Multiplier;
     public List<int> CostList = new();
 
+    /// <summary>Keys of a stored record this build does not know (a later build's, or hand-written), written back after the known ones.</summary>
+    [JsonExtensionData]
+    [JsonInclude]
+    internal Dictionary<string, JsonElement>? UnknownFields;
+
     public IncrementalMergeData Copy()
     {
         var copy = (IncrementalMergeData)MemberwiseClone();
         copy.CostList = new List<int>(CostList);
+        if (UnknownFields != null) copy.UnknownFields = new Dictionary<string, JsonElement>(UnknownFields, StringComparer.Ordinal);
         return copy;
     }
 }

@@ -60,6 +60,13 @@ public class JsonConverter : CustomBehaviour
                 error = $"expected a JSON object, found {doc.RootElement.ValueKind}";
                 return false;
             }
+            // Such an object is not this record (other spellings, another program's); reading it
+            // as one would start the player over and write the first-run record over it.
+            if (!HasAKnownField(doc.RootElement, out string found))
+            {
+                error = $"it holds none of the record's fields, only {found}";
+                return false;
+            }
         }
         catch (JsonException e)
         {
@@ -76,6 +83,24 @@ public class JsonConverter : CustomBehaviour
         read.FillAbsentValues();
         data = read;
         return true;
+    }
+
+    private static bool HasAKnownField(JsonElement root, out string found)
+    {
+        var names = new System.Text.StringBuilder();
+        foreach (var property in root.EnumerateObject())
+        {
+            foreach (var known in mRecordJson.PlayerData.Properties)
+                if (!known.IsExtensionData && string.Equals(known.Name, property.Name, StringComparison.Ordinal))
+                {
+                    found = "";
+                    return true;
+                }
+            if (names.Length > 0) names.Append(", ");
+            names.Append('"').Append(property.Name).Append('"');
+        }
+        found = names.Length == 0 ? "no keys at all" : names.ToString();
+        return false;
     }
 
     private void LoadPlayerData()

@@ -1,3 +1,5 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
 using Swingbrush.Game.Core;
 
 namespace Swingbrush.Game.Data;
@@ -17,6 +19,11 @@ public sealed class PlayerData
     public List<PlayerPurchaseData> PlayerPurchaseData = new();
     public List<IncrementalData> IncrementalData = new();
     public IncrementalMergeData IncrementalMergeData = new();
+
+    /// <summary>Keys of a stored record this build does not know (a later build's, or hand-written), written back after the known ones.</summary>
+    [JsonExtensionData]
+    [JsonInclude]
+    internal Dictionary<string, JsonElement>? UnknownFields;
 
     /// <summary>The record of a first run: level 1, no coins, the first character selected and the others for sale.</summary>
     public static PlayerData CreateFirstRun()
