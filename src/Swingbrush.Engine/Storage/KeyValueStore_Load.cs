@@ -41,12 +41,20 @@ public sealed partial class KeyValueStore
 
         var unreadable = new List<Unreadable>();
         string? problem = Decode(bytes, unreadable);
-        if (problem != null) mPendingMove = problem;
-        else if (unreadable.Count > 0) mPendingEntries = unreadable;
+        if (problem != null)
+        {
+            mPendingMove = problem;
+            mDirty = mValues.Count > 0;
+        }
+        else if (unreadable.Count > 0)
+        {
+            mPendingEntries = unreadable;
+            mDirty = true;
+        }
         else return;
 
-        // What was read is written back at once, so it does not live in memory alone.
-        mDirty = mValues.Count > 0;
+        // The file is rewritten at once with what was read, so that lives on disk, not in memory
+        // alone, and the next start does not set the same values aside again.
         Flush();
     }
 
@@ -124,12 +132,12 @@ public sealed partial class KeyValueStore
                 }
                 catch (InvalidOperationException)
                 {
-                    return new Entry(key, default, "the text is not UTF-8", []);
+                    return new Entry(key, default, "the text is not valid Unicode: not UTF-8, or a lone surrogate", []);
                 }
             case JsonTokenType.Number when reader.TryGetInt32(out int n):
                 return new Entry(key, new Value(null, n), null, []);
             case JsonTokenType.Number:
-                return new Entry(key, default, $"{Encoding(reader.ValueSpan)} is not an integer in range", []);
+                return new Entry(key, default, $"{Utf8Text(reader.ValueSpan)} is not an integer in range", []);
             case JsonTokenType.StartObject or JsonTokenType.StartArray:
                 string kind = reader.TokenType == JsonTokenType.StartObject ? "an object" : "an array";
                 reader.Skip();
@@ -139,7 +147,7 @@ public sealed partial class KeyValueStore
         }
     }
 
-    private static string Encoding(ReadOnlySpan<byte> number) => System.Text.Encoding.UTF8.GetString(number);
+    private static string Utf8Text(ReadOnlySpan<byte> number) => System.Text.Encoding.UTF8.GetString(number);
 
     /// <summary>Moves the store's file aside under an unused name, logging both paths.</summary>
     private bool TryMoveAside(string problem)
@@ -194,20 +202,29 @@ public sealed partial class KeyValueStore
             }
             catch (Exception e) when (IsFileSystemError(e))
             {
-                foreach (var entry in entries)
+                foreach (var entry in FirstOfEachKey(entries))
                     KeptInPlace($"The key-value store {path}: the value of \"{entry.Key}\" cannot be read ({entry.Problem}); the other values are used, and the file");
                 mKeptInPlaceLogged = true;
                 SaveFailed(e, $"set the unreadable values of the key-value store {path} aside to {target}");
                 return false;
             }
             SyncFolder();
-            foreach (var entry in entries)
+            foreach (var entry in FirstOfEachKey(entries))
                 mLog?.Error($"The key-value store {path}: the value of \"{entry.Key}\" cannot be read ({entry.Problem}); it is kept in {target} and the other values are used.");
             return true;
         }
         KeptInPlace($"The key-value store {path} has values that cannot be read, and no free name was found beside it to keep them; the file");
         mKeptInPlaceLogged = true;
         return false;
+    }
+
+    private static List<Unreadable> FirstOfEachKey(List<Unreadable> entries)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var first = new List<Unreadable>(entries.Count);
+        foreach (var entry in entries)
+            if (seen.Add(entry.Key)) first.Add(entry);
+        return first;
     }
 
     // Said at the first attempt only, however often the flushes that wait for it are retried.

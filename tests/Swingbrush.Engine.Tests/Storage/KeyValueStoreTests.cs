@@ -118,20 +118,14 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Theory]
-    [InlineData("{not json")]
-    [InlineData("[1,2]")]
-    [InlineData("\"x\"")]
-    [InlineData("")]
-    [InlineData("{\"a\": 1.5}")]
-    [InlineData("{\"a\": 1e3}")]
-    [InlineData("{\"a\": 3000000000}")]
-    [InlineData("{\"a\": true}")]
-    [InlineData("{\"a\": null}")]
-    [InlineData("{\"a\": {\"b\": 1}}")]
-    [InlineData("{\"a\": 1, \"a\": 2}")]
-    [InlineData("{\"a\": \"\u00ff\u00fe\"}")] // Latin-1 bytes 0xFF 0xFE: not UTF-8
-    [InlineData("{\"a\": 1} trailing")]
-    public void UnreadableFileIsMovedAsideAndTheStoreStartsEmpty(string content)
+    [InlineData("{not json", null)]
+    [InlineData("[1,2]", null)]
+    [InlineData("\"x\"", null)]
+    [InlineData("", null)]
+    [InlineData("{\"a\": 1} trailing", 1)]
+    [InlineData("{\"a\": 1, \"b\": \"cut sh", 1)]
+    [InlineData("{\"a\": 1,}", 1)]
+    public void AFileThatIsNotOneJsonObjectIsMovedAsideAndWhatReadBeforeTheFaultIsKept(string content, int? kept)
     {
         Directory.CreateDirectory(mDir);
         byte[] bytes = Encoding.Latin1.GetBytes(content);
@@ -140,16 +134,85 @@ public sealed class KeyValueStoreTests : IDisposable
         var store = KeyValueStore.Open(Prefs, mLog, () => FixedNow);
 
         string aside = Prefs + ".unreadable-20261223T101500Z";
-        Assert.False(File.Exists(Prefs));
         Assert.Equal(bytes, File.ReadAllBytes(aside));
-        Assert.False(store.HasKey("a"));
+        Assert.Equal(kept.HasValue, store.HasKey("a"));
+        Assert.False(store.HasKey("b"));
         Assert.True(mLog.Contains(LogLevel.Error, Prefs));
         Assert.True(mLog.Contains(LogLevel.Error, aside));
+        // What was read is on disk at once, not only in memory.
+        Assert.Equal(kept.HasValue, File.Exists(Prefs));
+        if (kept.HasValue) Assert.Equal(kept.Value, KeyValueStore.Open(Prefs, mLog).GetInt("a"));
 
         store.SetInt("a", 5);
         Assert.True(store.Flush());
         Assert.Equal(5, KeyValueStore.Open(Prefs, mLog).GetInt("a"));
         Assert.Equal(bytes, File.ReadAllBytes(aside));
+        Assert.Single(Directory.GetFiles(mDir, "prefs.json.unreadable-*"));
+    }
+
+    [Theory]
+    [InlineData("1.5", "1.5 is not an integer in range")]
+    [InlineData("1e3", "1e3 is not an integer in range")]
+    [InlineData("3000000000", "3000000000 is not an integer in range")]
+    [InlineData("true", "it is true")]
+    [InlineData("null", "it is null")]
+    [InlineData("{\"b\": [1, {}]}", "it is an object")]
+    [InlineData("[1, 2]", "it is an array")]
+    [InlineData("\"\u00ff\u00fe\"", "not UTF-8")] // Latin-1 bytes 0xFF 0xFE
+    [InlineData("1, \"a\": \"again\"", "given 2 times")]
+    public void AnUnreadableValueIsSetAsideAloneWithItsKeyAndEveryOtherValueIsKept(string badValue, string reason)
+    {
+        Directory.CreateDirectory(mDir);
+        byte[] bytes = Encoding.Latin1.GetBytes("{\n  \"coins\": 12,\n  \"a\": " + badValue + ",\n  \"name\": \"Ada\"\n}\n");
+        File.WriteAllBytes(Prefs, bytes);
+
+        var store = KeyValueStore.Open(Prefs, mLog, () => FixedNow);
+
+        Assert.Equal(12, store.GetInt("coins"));
+        Assert.Equal("Ada", store.GetString("name"));
+        Assert.False(store.HasKey("a"));
+        string aside = Prefs + ".unreadable-20261223T101500Z";
+        Assert.Equal(Encoding.Latin1.GetBytes("{\n  \"a\": " + badValue.Replace(", \"a\": ", ",\n  \"a\": ") + "\n}\n"), File.ReadAllBytes(aside));
+        var error = Assert.Single(mLog.Entries, e => e.Level == LogLevel.Error);
+        Assert.Contains("\"a\"", error.Message);
+        Assert.Contains(reason, error.Message);
+        Assert.Contains(aside, error.Message);
+
+        // The file no longer holds the value, so the next start reads it clean and sets nothing aside again.
+        var again = KeyValueStore.Open(Prefs, mLog, () => FixedNow.AddSeconds(1));
+        Assert.Equal(12, again.GetInt("coins"));
+        Assert.Equal("Ada", again.GetString("name"));
+        Assert.Single(Directory.GetFiles(mDir, "prefs.json.unreadable-*"));
+        Assert.Single(mLog.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void AnUnreadableValueStaysInTheFileUntilItCanBeSetAside()
+    {
+        Directory.CreateDirectory(mDir);
+        const string content = "{\"coins\": 12, \"ratio\": 0.5}";
+        File.WriteAllText(Prefs, content);
+        var disk = new FaultyDisk { Fault = DiskFault.ReadOnly };
+
+        var store = KeyValueStore.Open(Prefs, mLog, disk, () => FixedNow);
+        Assert.Equal(12, store.GetInt("coins"));
+        store.SetInt("coins", 13);
+        Assert.False(store.Flush());
+        Assert.False(store.Flush());
+
+        Assert.Equal(content, File.ReadAllText(Prefs));
+        Assert.Empty(Directory.GetFiles(mDir, "prefs.json.unreadable-*"));
+        Assert.Equal(StoreSaveProblem.NotPermitted, store.SaveProblem);
+        Assert.Equal(2, mLog.Count(LogLevel.Error)); // the value kept in place, and the cause
+        Assert.True(mLog.Contains(LogLevel.Error, "\"ratio\""));
+
+        disk.Fault = DiskFault.None;
+        Assert.True(store.Flush());
+        Assert.Equal("{\n  \"ratio\": 0.5\n}\n", File.ReadAllText(Prefs + ".unreadable-20261223T101500Z"));
+        var back = KeyValueStore.Open(Prefs, mLog);
+        Assert.Equal(13, back.GetInt("coins"));
+        Assert.False(back.HasKey("ratio"));
+        Assert.Equal(StoreSaveProblem.None, store.SaveProblem);
     }
 
     [Fact]
@@ -195,33 +258,131 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.False(KeyValueStore.Open(Prefs, mLog).HasKey("c"));
     }
 
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void FailedFlushIsLoggedAndKeepsTheValues(bool pathIsFolder)
+    public static TheoryData<string> SaveFaults()
     {
-        string path;
-        if (pathIsFolder)
+        var faults = new TheoryData<string> { "read-only folder", "full disk", "folder at the path", "file as the folder" };
+        // The kernel's own full disk, where there is one to borrow.
+        if (File.Exists("/dev/full")) faults.Add("real full disk");
+        return faults;
+    }
+
+    [Theory]
+    [MemberData(nameof(SaveFaults))]
+    public void ASaveFaultKeepsTheFileAndTheValuesAndIsLoggedOncePerCause(string fault)
+    {
+        string path = Prefs;
+        var disk = new FaultyDisk();
+        Directory.CreateDirectory(mDir);
+        File.WriteAllText(path, "{\"coins\": 5}");
+        byte[] before = File.ReadAllBytes(path);
+        var expected = StoreSaveProblem.NotPermitted;
+        switch (fault)
         {
-            path = Prefs;
-            Directory.CreateDirectory(Path.Combine(path, "inside"));
-        }
-        else
-        {
-            Directory.CreateDirectory(mDir);
-            File.WriteAllText(Path.Combine(mDir, "file"), "a file where a folder should be");
-            path = Path.Combine(mDir, "file", "prefs.json");
+            case "read-only folder":
+                disk.Fault = DiskFault.ReadOnly;
+                break;
+            case "full disk":
+                disk.Fault = DiskFault.Full;
+                expected = StoreSaveProblem.DiskFull;
+                break;
+            case "real full disk":
+                File.CreateSymbolicLink(path + ".tmp", "/dev/full");
+                expected = StoreSaveProblem.DiskFull;
+                break;
+            case "folder at the path":
+                File.Delete(path);
+                Directory.CreateDirectory(Path.Combine(path, "inside"));
+                expected = StoreSaveProblem.PathIsFolder;
+                break;
+            default:
+                path = Path.Combine(mDir, "file", "prefs.json");
+                File.WriteAllText(Path.Combine(mDir, "file"), "a file where a folder should be");
+                expected = StoreSaveProblem.Other;
+                break;
         }
 
-        var store = KeyValueStore.Open(path, mLog);
-        store.SetString("name", "kept");
-        store.SetInt("coins", 7);
+        var store = KeyValueStore.Open(path, mLog, disk, null);
+        int coinsBefore = store.GetInt("coins");
+        for (int i = 0; i < 3; i++)
+        {
+            store.SetInt("coins", 6 + i);
+            store.SetString("name", "kept");
+            Assert.False(store.Flush());
+        }
 
-        Assert.False(store.Flush());
-        Assert.True(mLog.Contains(LogLevel.Error, path));
+        Assert.Equal(expected, store.SaveProblem);
+        Assert.Equal(1, store.SaveProblemCount);
+        var error = Assert.Single(mLog.Entries, e => e.Level == LogLevel.Error);
+        Assert.Contains(path, error.Message);
+        Assert.Equal(8, store.GetInt("coins"));
         Assert.Equal("kept", store.GetString("name"));
-        Assert.Equal(7, store.GetInt("coins"));
+        if (expected == StoreSaveProblem.PathIsFolder) Assert.True(Directory.Exists(Path.Combine(path, "inside")));
+        else if (expected != StoreSaveProblem.Other)
+        {
+            Assert.Equal(before, File.ReadAllBytes(path));
+            Assert.Equal(5, coinsBefore);
+        }
+
+        // Once the cause is gone the next flush saves everything, and says so.
+        disk.Fault = DiskFault.None;
+        if (fault == "real full disk") File.Delete(path + ".tmp");
+        else if (expected == StoreSaveProblem.PathIsFolder) Directory.Delete(path, recursive: true);
+        else if (expected == StoreSaveProblem.Other) return;
+        Assert.True(store.Flush());
+        Assert.Equal(StoreSaveProblem.None, store.SaveProblem);
+        Assert.True(mLog.Contains(LogLevel.Info, "works again"));
+        Assert.Equal(8, KeyValueStore.Open(path, mLog).GetInt("coins"));
+    }
+
+    [Fact]
+    public void ANewCauseIsLoggedAgainAndCountedAsANewProblem()
+    {
+        var disk = new FaultyDisk { Fault = DiskFault.ReadOnly };
+        var store = KeyValueStore.Open(Prefs, mLog, disk, null);
+        store.SetInt("a", 1);
+        Directory.CreateDirectory(mDir);
+
         Assert.False(store.Flush());
-        if (pathIsFolder) Assert.True(Directory.Exists(Path.Combine(path, "inside")));
+        disk.Fault = DiskFault.Full;
+        Assert.False(store.Flush());
+        Assert.False(store.Flush());
+
+        Assert.Equal(StoreSaveProblem.DiskFull, store.SaveProblem);
+        Assert.Equal(2, store.SaveProblemCount);
+        Assert.Equal(2, mLog.Count(LogLevel.Error));
+        Assert.True(mLog.Contains(LogLevel.Error, "read-only"));
+        Assert.True(mLog.Contains(LogLevel.Error, "disk is full"));
+        Assert.False(File.Exists(Prefs));
+    }
+
+    [Fact]
+    public void TheFolderIsSyncedAfterEveryRename()
+    {
+        Directory.CreateDirectory(mDir);
+        File.WriteAllText(Prefs, "{\"a\": 1, \"b\": 2.5}");
+        var disk = new FaultyDisk();
+
+        var store = KeyValueStore.Open(Prefs, mLog, disk, () => FixedNow);
+        store.SetInt("a", 2);
+        Assert.True(store.Flush());
+
+        string aside = Prefs + ".unreadable-20261223T101500Z";
+        string temp = Prefs + ".tmp";
+        string[] save = [$"CreateFolder {mDir}", $"WriteSynced {temp}", $"Move {temp} -> {Prefs}", $"SyncFolder {mDir}"];
+        Assert.Equal([$"WriteSynced {aside}", $"SyncFolder {mDir}", .. save, .. save], disk.Calls);
+
+        File.WriteAllText(Prefs, "garbage");
+        disk.Calls.Clear();
+        KeyValueStore.Open(Prefs, mLog, disk, () => FixedNow);
+        Assert.Equal([$"Move {Prefs} -> {aside}-2", $"SyncFolder {mDir}"], disk.Calls);
+    }
+
+    [Fact]
+    public void TheDiskSyncsRealFoldersAndSaysWhenThereIsNone()
+    {
+        Directory.CreateDirectory(mDir);
+        DiskStoreFileSystem.Instance.SyncFolder(mDir);
+        if (!OperatingSystem.IsWindows())
+            Assert.Throws<IOException>(() => DiskStoreFileSystem.Instance.SyncFolder(Path.Combine(mDir, "missing")));
     }
 }
