@@ -84,6 +84,8 @@ public class PlayerDataStoreTests
     [InlineData("{\"LevelNumber\":\"seven\"}")]
     [InlineData("{\"CoinCount\":1e60}")]
     [InlineData("{\"IncrementalData\":[{\"Multiplier\":-1e39}]}")]
+    [InlineData("{\"levelNumber\":7,\"coins\":12.5}")]
+    [InlineData("{}")]
     public void AnUnreadableTextIsKeptAsideAndTheFirstRunRecordIsUsed(string text)
     {
         var world = SpineKit.NewWorld();
@@ -95,6 +97,26 @@ public class PlayerDataStoreTests
         Assert.Equal(SpineKit.FirstRunText, SpineKit.StoredText(world));
         Assert.True(world.Log.Contains(LogLevel.Error, "player record could not be read"));
         Assert.True(world.Log.Contains(LogLevel.Error, "\"" + Unreadable + "\""));
+    }
+
+    [Fact]
+    public void KeysTheRecordDoesNotKnowAreKeptAndWrittenBackAfterTheKnownOnes()
+    {
+        var world = SpineKit.NewWorld();
+        world.Store.SetString(Constants.PLAYER_DATA,
+            "{\"Later\":{\"x\":[1,2]},\"CoinCount\":40,\"PlayerPurchaseData\":[{\"Skin\":\"red\",\"Id\":0,\"PurchaseState\":1}],\"Name\":\"Ada\",\"note\":null}");
+
+        var gameManager = SpineKit.StartStoreOnly(world);
+        gameManager.JsonConverter.PlayerData.CoinCount = 41;
+        gameManager.JsonConverter.SavePlayerData();
+
+        Assert.Equal(
+            "{\"Name\":\"Ada\",\"LevelNumber\":1,\"CoinCount\":41,\"SelectedPlayerId\":0,\"SelectedLevelNumber\":0," +
+            "\"PlayerPurchaseData\":[{\"Id\":0,\"PurchaseState\":1,\"Skin\":\"red\"}],\"IncrementalData\":[]," +
+            "\"IncrementalMergeData\":{\"Name\":\"\",\"Level\":0,\"InitialCost\":0,\"UseMultiplier\":false,\"Multiplier\":0,\"CostList\":[]}," +
+            "\"Later\":{\"x\":[1,2]},\"note\":null}",
+            SpineKit.StoredText(world));
+        Assert.False(world.Store.HasKey(Unreadable));
     }
 
     [Fact]
