@@ -69,7 +69,10 @@ public class IncrementalManager : CustomBehaviour
         var list = new List<IncrementalData>(IncrementalDataList.Count);
         foreach (var data in IncrementalDataList) list.Add(data.Copy());
         playerData.IncrementalData = list;
-        playerData.IncrementalMergeData = IncrementalMergeData.Copy();
+        // Keys of the replaced record that this build does not know go on with the new one.
+        var merge = IncrementalMergeData.Copy();
+        merge.UnknownFields ??= playerData.IncrementalMergeData?.UnknownFields;
+        playerData.IncrementalMergeData = merge;
         GameManager.JsonConverter.SavePlayerData();
     }
 

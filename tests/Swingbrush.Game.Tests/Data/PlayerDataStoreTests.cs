@@ -120,6 +120,17 @@ public class PlayerDataStoreTests
     }
 
     [Fact]
+    public void KeysTheRecordDoesNotKnowOutliveTheFirstRunUpgradeTables()
+    {
+        var world = SpineKit.NewWorld();
+        world.Store.SetString(Constants.PLAYER_DATA, "{\"CoinCount\":40,\"IncrementalData\":[],\"IncrementalMergeData\":{\"Level\":0,\"Tier\":3}}");
+
+        SpineKit.Start(world);
+
+        Assert.EndsWith("\"IncrementalMergeData\":{\"Name\":\"MERGE\",\"Level\":1,\"InitialCost\":200,\"UseMultiplier\":true,\"Multiplier\":2,\"CostList\":[],\"Tier\":3}}", SpineKit.StoredText(world));
+    }
+
+    [Fact]
     public void AnEarlierUnreadableTextIsNotOverwritten()
     {
         var world = SpineKit.NewWorld();
