@@ -64,9 +64,31 @@ public sealed class Log : IDisposable
         {
             var line = $"{DateTime.Now:HH:mm:ss.fff} [{LevelName(level)}] {message}";
             if (toStderr) Console.Error.WriteLine(line);
-            if (toFile) mFile!.WriteLine(line);
+            if (toFile) AppendToFile(line);
         }
         EntryAdded?.Invoke(entry);
+    }
+
+    // A log file that cannot be written (a full disk) ends the file, never the game.
+    private void AppendToFile(string line)
+    {
+        try
+        {
+            mFile!.WriteLine(line);
+        }
+        catch (IOException e)
+        {
+            var file = mFile;
+            mFile = null;
+            try
+            {
+                file?.Dispose();
+            }
+            catch (IOException)
+            {
+            }
+            Warning($"The log file is no longer written: {e.Message}");
+        }
     }
 
     public bool Contains(LogLevel level, string fragment)
