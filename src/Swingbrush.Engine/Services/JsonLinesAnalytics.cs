@@ -115,13 +115,26 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or System.Security.SecurityException)
         {
             DroppedEvents++;
-            mFile?.Dispose();
-            mFile = null;
+            CloseAfterFailure();
             if (!mFailureLogged)
             {
                 mFailureLogged = true;
                 mLog.Error($"Analytics could not write to '{FilePath}': {ex.Message} (events are dropped; this is logged once).");
             }
+        }
+    }
+
+    // On a full disk closing tries the failed write once more and throws again; the event is already dropped.
+    private void CloseAfterFailure()
+    {
+        var file = mFile;
+        mFile = null;
+        try
+        {
+            file?.Dispose();
+        }
+        catch (IOException)
+        {
         }
     }
 

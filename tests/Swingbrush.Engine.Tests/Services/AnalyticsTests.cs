@@ -107,6 +107,24 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
+    public void AFullDiskDropsEventsWithoutThrowing()
+    {
+        // The kernel's full disk; machines without one have nothing to show here.
+        if (!File.Exists("/dev/full")) return;
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        File.CreateSymbolicLink(FilePath, "/dev/full");
+        var analytics = Open();
+
+        analytics.LevelStarted(1);
+        analytics.LevelCompleted(1);
+
+        Assert.Equal(2, analytics.DroppedEvents);
+        Assert.Equal(1, mLog.Count(LogLevel.Error));
+        Assert.True(mLog.Contains(LogLevel.Error, "No space left on device"));
+        analytics.Dispose();
+    }
+
+    [Fact]
     public void WithoutADataFolderLinesStayInMemory()
     {
         var analytics = new JsonLinesAnalytics(null, mLog, () => FixedNow);
