@@ -54,7 +54,7 @@ public sealed partial class KeyValueStore
     /// <summary>The file behind the store, or null for an in-memory one.</summary>
     public string? FilePath => mPath;
 
-    /// <summary>Why the last flush that had something to write failed; <see cref="StoreSaveProblem.None"/> once one succeeds.</summary>
+    /// <summary>Why saving fails (found by the last flush, or when opening found a folder at the path); <see cref="StoreSaveProblem.None"/> while saving works.</summary>
     public StoreSaveProblem SaveProblem { get; private set; }
 
     /// <summary>How many times saving began to fail, or went on failing for another cause, since the store was opened.</summary>
