@@ -15,6 +15,9 @@ public sealed partial class KeyValueStore
     // Values that could not be read, while they could not be written beside the file yet.
     private List<Unreadable>? mPendingEntries;
 
+    // What waits to be set aside is said at the first attempt only, however often flushes retry it.
+    private bool mKeptInPlaceLogged;
+
     private void Load()
     {
         string path = mPath!;
@@ -226,9 +229,6 @@ public sealed partial class KeyValueStore
             if (seen.Add(entry.Key)) first.Add(entry);
         return first;
     }
-
-    // Said at the first attempt only, however often the flushes that wait for it are retried.
-    private bool mKeptInPlaceLogged;
 
     private void KeptInPlace(string what)
     {
