@@ -41,9 +41,13 @@ public sealed class RaylibHost : IGameHost
     /// </summary>
     public bool KeepWindowOpen { get; init; }
 
+    /// <summary>What to do when no window can be opened, after the reason.</summary>
+    public const string NoDisplayAdvice =
+        "Run with --headless, or under a virtual display: xvfb-run -a dotnet run --project src/Swingbrush -c Release";
+
     /// <summary>
-    /// Whether a window can be opened. Checked before any native call: opening a window
-    /// without a display crashes the process instead of failing.
+    /// Whether a window can be opened: a display is named and answers. Checked before any native
+    /// call: opening a window without a usable display crashes the process instead of failing.
     /// </summary>
     public static bool HasDisplay(out string reason)
     {
@@ -52,15 +56,9 @@ public sealed class RaylibHost : IGameHost
             reason = "";
             return true;
         }
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-            !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            reason = "";
-            return true;
-        }
-        reason = "No display: neither DISPLAY nor WAYLAND_DISPLAY is set. Run with --headless, " +
-                 "or under a virtual display: xvfb-run -a dotnet run --project src/Swingbrush -c Release";
-        return false;
+        string? problem = DisplayProbe.Problem(Environment.GetEnvironmentVariable);
+        reason = problem == null ? "" : $"{problem} {NoDisplayAdvice}";
+        return problem == null;
     }
 
     public int Run(World world, HostOptions options)

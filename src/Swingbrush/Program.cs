@@ -3,6 +3,7 @@ using Swingbrush.Engine.Core;
 using Swingbrush.Engine.Hosting;
 using Swingbrush.Engine.Logging;
 using Swingbrush.Engine.Raylib;
+using Swingbrush.Engine.Raylib.Text;
 using Swingbrush.Engine.Services;
 using Swingbrush.Engine.Storage;
 using Swingbrush.Game.Content;
@@ -31,9 +32,10 @@ public static class Program
             Console.Out.Write(CommandLine.Usage);
             return 0;
         }
-        if (options.FontPath != null && !File.Exists(options.FontPath))
+        // Checked here: the native loader crashes on a file that is not a font.
+        if (options.FontPath != null && FontFile.Problem(options.FontPath) is { } fontProblem)
         {
-            Console.Error.WriteLine($"Swingbrush: --font: no such file '{options.FontPath}'.");
+            Console.Error.WriteLine($"Swingbrush: --font: {fontProblem}");
             return CommandLine.UsageErrorExitCode;
         }
 

@@ -38,20 +38,20 @@ public sealed unsafe class FontLibrary : IDisposable
     private readonly short[] mBoldIndex;
     private byte[] mUtf8 = new byte[256];
 
-    /// <param name="preferredPath">A TTF file to use; the system is searched when it is null or missing.</param>
+    /// <param name="preferredPath">A TTF file to use; the system is searched when it is null, missing or not a usable font.</param>
     /// <param name="log">Told which font was loaded, or that none was.</param>
     public FontLibrary(string? preferredPath = null, Log? log = null)
     {
         var codepoints = Codepoints();
-        string? regularPath = FontLocator.FindRegular(preferredPath);
-        if (preferredPath != null && regularPath != preferredPath)
+        if (preferredPath != null && !File.Exists(preferredPath))
             log?.Warning($"Font '{preferredPath}' not found; searching the system instead.");
+        string? regularPath = FontLocator.FindRegular(preferredPath, log);
 
         mRegularOwned = TryLoad(regularPath, codepoints, out mRegular);
         if (mRegularOwned)
         {
             RegularPath = regularPath;
-            string? boldPath = FontLocator.FindBold(regularPath);
+            string? boldPath = FontLocator.FindBold(regularPath, log);
             mBoldOwned = TryLoad(boldPath, codepoints, out mBold);
             if (mBoldOwned) BoldPath = boldPath;
             else mBold = mRegular;
@@ -62,7 +62,7 @@ public sealed unsafe class FontLibrary : IDisposable
             mRegular = mBold = RL.GetFontDefault();
             IsBuiltIn = true;
             log?.Warning(regularPath == null
-                ? $"No TTF font found (set {FontLocator.EnvironmentVariable} to one); using the built-in font, which lacks accented letters."
+                ? $"No usable TTF font found (set {FontLocator.EnvironmentVariable} to one); using the built-in font, which lacks accented letters."
                 : $"Font '{regularPath}' could not be loaded; using the built-in font, which lacks accented letters.");
         }
         mRegularIndex = BuildIndex(mRegular);

@@ -1,6 +1,12 @@
+using Swingbrush.Engine.Logging;
+
 namespace Swingbrush.Engine.Raylib.Text;
 
-/// <summary>Finds a TTF font on this machine: the configured one, the environment's, then well-known system paths.</summary>
+/// <summary>
+/// Finds a TTF font on this machine: the configured one, the environment's, then well-known
+/// system paths. A file that is there but is not a usable font (see <see cref="FontFile"/>) is
+/// passed over with a warning.
+/// </summary>
 public static class FontLocator
 {
     /// <summary>Names a font file to use when the options do not.</summary>
@@ -43,13 +49,13 @@ public static class FontLocator
     };
 
     /// <summary>The regular face: <paramref name="preferred"/> if it exists, else the environment's, else the first system font found.</summary>
-    public static string? FindRegular(string? preferred) => FindFirst(preferred, sRegular);
+    public static string? FindRegular(string? preferred, Log? log = null) => FindFirst(preferred, sRegular, log);
 
     /// <summary>
     /// A bold face that goes with <paramref name="regular"/>: its "-Bold" sibling when there is one,
     /// else the first system bold font; null when none is found.
     /// </summary>
-    public static string? FindBold(string? regular)
+    public static string? FindBold(string? regular, Log? log = null)
     {
         if (regular != null)
         {
@@ -59,19 +65,28 @@ public static class FontLocator
             foreach (var suffix in new[] { "-Bold", "Bold", "bd", "b" })
             {
                 string candidate = Path.Combine(dir, name.Replace("-Regular", "", StringComparison.Ordinal) + suffix + ext);
-                if (File.Exists(candidate)) return candidate;
+                if (Usable(candidate, "", log)) return candidate;
             }
         }
-        return FindFirst(null, sBold);
+        return FindFirst(null, sBold, log);
     }
 
-    private static string? FindFirst(string? preferred, string[] candidates)
+    private static string? FindFirst(string? preferred, string[] candidates, Log? log)
     {
-        if (!string.IsNullOrEmpty(preferred) && File.Exists(preferred)) return preferred;
+        if (Usable(preferred, "", log)) return preferred;
         string? fromEnvironment = Environment.GetEnvironmentVariable(EnvironmentVariable);
-        if (!string.IsNullOrEmpty(fromEnvironment) && File.Exists(fromEnvironment)) return fromEnvironment;
+        if (Usable(fromEnvironment, $" (named by {EnvironmentVariable})", log)) return fromEnvironment;
         foreach (var path in candidates)
-            if (File.Exists(path)) return path;
+            if (Usable(path, "", log)) return path;
         return null;
+    }
+
+    private static bool Usable(string? path, string source, Log? log)
+    {
+        if (string.IsNullOrEmpty(path) || !File.Exists(path)) return false;
+        string? problem = FontFile.Problem(path);
+        if (problem == null) return true;
+        log?.Warning($"Font{source}: {problem} Looking for another font.");
+        return false;
     }
 }
