@@ -97,6 +97,7 @@ public sealed class RaylibHost : IGameHost
         RaylibAudioOutput? audio = null;
         DebugOverlay? overlay = null;
         var mixer = world.State<AudioMixer>();
+        bool shotFailed;
         try
         {
             audio = RaylibAudioOutput.TryOpen(world.Log);
@@ -105,7 +106,7 @@ public sealed class RaylibHost : IGameHost
             canvas = new CanvasDrawer();
             fonts = new FontLibrary(options.FontPath, world.Log);
             overlay = new DebugOverlay();
-            Loop(world, options, renderer, canvas, fonts, overlay, audio);
+            shotFailed = !Loop(world, options, renderer, canvas, fonts, overlay, audio);
             world.Log.Debug($"Last frame: {renderer.ObjectsDrawn} objects in {renderer.DrawCalls} draw calls, {renderer.ObjectsCulled} culled, {renderer.ParticlesDrawn} particles, {renderer.WorldTextsDrawn} world labels, {canvas.ItemsDrawn} canvas graphics; {renderer.Textures.Count} textures on the GPU.");
         }
         finally
@@ -125,16 +126,19 @@ public sealed class RaylibHost : IGameHost
                 if (!KeepWindowOpen) RL.CloseWindow();
             }
         }
-        return 0;
+        // A screenshot asked for on the command line that is not there is a failed run.
+        return shotFailed ? 1 : 0;
     }
 
-    private void Loop(World world, HostOptions options, SceneRenderer renderer, CanvasDrawer canvas, FontLibrary fonts,
+    /// <summary>Runs the frames; false when the screenshot the options ask for could not be saved.</summary>
+    private bool Loop(World world, HostOptions options, SceneRenderer renderer, CanvasDrawer canvas, FontLibrary fonts,
         DebugOverlay overlay, RaylibAudioOutput? audio)
     {
         var poller = new RaylibInputPoller();
         int appliedFrameRate = int.MinValue;
         long frame = 0;
         long? limit = options.Frames;
+        bool shotSaved = true;
 
         while (true)
         {
@@ -142,7 +146,11 @@ public sealed class RaylibHost : IGameHost
             {
                 // The last frame shown is already swapped away: draw it again to keep it.
                 if ((options.ScreenshotPath != null || LastFrameReadback != null) && frame > 0)
-                    Render(world, renderer, canvas, fonts, overlay, options.ScreenshotPath, LastFrameReadback);
+                {
+                    string? closing = Writable(world, options.ScreenshotPath);
+                    string? closingSaved = Render(world, renderer, canvas, fonts, overlay, closing, LastFrameReadback);
+                    if (options.ScreenshotPath != null) shotSaved = Saved(world, closing, closingSaved);
+                }
                 break;
             }
             if (limit.HasValue && frame >= limit.Value) break;
@@ -169,21 +177,39 @@ public sealed class RaylibHost : IGameHost
             frame++;
 
             bool last = world.QuitRequested || (limit.HasValue && frame >= limit.Value);
-            string? capture = last ? options.ScreenshotPath : null;
-            string? userShot = screenshotKey ? UserScreenshotPath(options.DataDirectory) : null;
+            string? capture = last ? Writable(world, options.ScreenshotPath) : null;
+            if (last && options.ScreenshotPath != null && capture == null) shotSaved = false;
+            string? userShot = screenshotKey ? Writable(world, UserScreenshotPath(options.DataDirectory)) : null;
             string? saved = Render(world, renderer, canvas, fonts, overlay, capture ?? userShot, last ? LastFrameReadback : null);
+            if (capture != null) shotSaved = Saved(world, capture, saved);
             if (userShot != null)
             {
-                if (capture != null && saved != null) saved = CopyScreenshot(saved, userShot);
+                if (capture != null && saved != null) saved = CopyScreenshot(world, saved, userShot);
+                else if (capture == null) Saved(world, userShot, saved);
                 if (saved != null) world.Log.Info($"Screenshot saved: {saved}");
-                else world.Log.Warning($"Screenshot could not be saved to {userShot}.");
-            }
-            else if (capture != null && saved == null)
-            {
-                world.Log.Warning($"Screenshot could not be saved to {capture}.");
             }
             if (world.QuitRequested) break;
         }
+        return shotSaved;
+    }
+
+    /// <summary><paramref name="path"/> when a screenshot can be written there, else null with the reason in the log.</summary>
+    private static string? Writable(World world, string? path)
+    {
+        if (path == null) return null;
+        string? problem = ScreenshotFile.Prepare(path);
+        if (problem == null) return path;
+        world.Log.Error($"Screenshot could not be saved: {problem}");
+        return null;
+    }
+
+    /// <summary>Whether the capture to <paramref name="path"/> was saved; says so when it was not.</summary>
+    private static bool Saved(World world, string? path, string? saved)
+    {
+        if (path == null) return false;
+        if (saved != null) return true;
+        world.Log.Error($"Screenshot could not be saved to {path}: the image could not be encoded or written (is the disk full?).");
+        return false;
     }
 
     /// <summary>Draws one frame; when <paramref name="capturePath"/> is set, saves it there before it is shown.</summary>
@@ -220,16 +246,16 @@ public sealed class RaylibHost : IGameHost
     private static string UserScreenshotPath(string dataDirectory) =>
         Path.Combine(dataDirectory, "screenshots", $"swingbrush-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
 
-    private static string? CopyScreenshot(string from, string to)
+    private static string? CopyScreenshot(World world, string from, string to)
     {
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(to))!);
             File.Copy(from, to, overwrite: true);
             return Path.GetFullPath(to);
         }
-        catch (IOException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            world.Log.Error($"Screenshot could not be saved to {to}: {ex.Message}");
             return null;
         }
     }

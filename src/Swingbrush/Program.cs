@@ -38,6 +38,11 @@ public static class Program
             Console.Error.WriteLine($"Swingbrush: --font: {fontProblem}");
             return CommandLine.UsageErrorExitCode;
         }
+        if (options.ScreenshotPath != null && ScreenshotFile.Prepare(options.ScreenshotPath) is { } shotProblem)
+        {
+            Console.Error.WriteLine($"Swingbrush: --screenshot: {shotProblem}");
+            return CommandLine.UsageErrorExitCode;
+        }
 
         // Check before anything native is touched: without a display the window would crash the process.
         if (!options.Headless && !RaylibHost.HasDisplay(out string reason))
@@ -113,7 +118,6 @@ public static class Program
         world.Scenes.Load(GameScenes.First);
 
         string? screenshot = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath);
-        if (screenshot != null) Directory.CreateDirectory(Path.GetDirectoryName(screenshot)!);
 
         var hostOptions = new HostOptions
         {

@@ -88,10 +88,16 @@ public sealed class CommandLine
                     result.Seed = s;
                     break;
                 case "--screenshot":
-                    if (TakeValue(args, ref i, name, inlineValue, result, out var shot)) result.ScreenshotPath = shot;
+                    if (!TakeValue(args, ref i, name, inlineValue, result, out var shot)) break;
+                    if (!shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                        return result.Fail($"--screenshot saves PNG: the file name must end in .png, got '{shot}'.");
+                    result.ScreenshotPath = shot;
                     break;
                 case "--data-dir":
-                    if (TakeValue(args, ref i, name, inlineValue, result, out var dir)) result.DataDirectory = dir;
+                    if (!TakeValue(args, ref i, name, inlineValue, result, out var dir)) break;
+                    // A blank folder would silently mean the default one.
+                    if (string.IsNullOrWhiteSpace(dir)) return result.Fail($"--data-dir needs a folder, got the blank '{dir}'.");
+                    result.DataDirectory = dir;
                     break;
                 case "--remote-config":
                     if (TakeValue(args, ref i, name, inlineValue, result, out var config)) result.RemoteConfigPath = config;

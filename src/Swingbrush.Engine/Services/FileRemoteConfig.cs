@@ -10,8 +10,9 @@ namespace Swingbrush.Engine.Services;
 /// <remarks>
 /// The file is the one named on the command line (<c>--remote-config FILE</c>) or, without one,
 /// <c>remote-config.json</c> in the user data folder when it exists. Comments and trailing commas
-/// are allowed, since people edit it by hand. A file that cannot be read, is not JSON, is not an
-/// object or names a key twice is reported as an error naming the file and ignored as a whole:
+/// are allowed, since people edit it by hand, and so is a byte-order mark. A file that cannot be
+/// read, is not UTF-8 JSON, holds a name or string that is no text (a lone surrogate escape), is
+/// not an object or names a key twice is reported as an error naming the file and ignored as a whole:
 /// every getter gives its fallback. A named file that does not exist is an error too; a missing
 /// file in the data folder is simply no configuration. A single key of the wrong type gives the
 /// fallback for that key only, with a warning.
@@ -25,6 +26,8 @@ public sealed class FileRemoteConfig : MemoryRemoteConfig
         CommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
     };
+
+    private static readonly byte[] Utf8Bom = { 0xEF, 0xBB, 0xBF };
 
     private readonly Log mLog;
 
@@ -83,10 +86,20 @@ public sealed class FileRemoteConfig : MemoryRemoteConfig
             return;
         }
 
+        // The JSON reader accepts invalid UTF-8 here and throws only when a string is read.
+        ReadOnlyMemory<byte> text = bytes.AsMemory();
+        if (text.Span.StartsWith(Utf8Bom)) text = text[Utf8Bom.Length..];
+        int invalidAt = FirstInvalidUtf8(text.Span);
+        if (invalidAt >= 0)
+        {
+            log.Error($"Remote configuration file '{FilePath}' is not UTF-8 text (invalid byte at offset {invalidAt + bytes.Length - text.Length}); using the defaults.");
+            return;
+        }
+
         JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(bytes, ParseOptions);
+            doc = JsonDocument.Parse(text, ParseOptions);
         }
         catch (JsonException ex)
         {
@@ -102,42 +115,64 @@ public sealed class FileRemoteConfig : MemoryRemoteConfig
                 log.Error($"Remote configuration file '{FilePath}' holds {Describe(root.ValueKind)}, not an object of named values; using the defaults.");
                 return;
             }
-            // Check the whole file before taking anything, so a bad file leaves no half of itself behind.
+            // Read the whole file before taking anything, so a bad file leaves no half of itself behind.
+            var entries = new List<(string Name, JsonElement Value, string? Text)>();
             var seen = new HashSet<string>(StringComparer.Ordinal);
-            foreach (var p in root.EnumerateObject())
+            try
             {
-                if (!seen.Add(p.Name))
+                foreach (var p in root.EnumerateObject())
                 {
-                    log.Error($"Remote configuration file '{FilePath}' names '{p.Name}' twice; using the defaults.");
-                    return;
+                    if (!seen.Add(p.Name))
+                    {
+                        log.Error($"Remote configuration file '{FilePath}' names '{p.Name}' twice; using the defaults.");
+                        return;
+                    }
+                    entries.Add((p.Name, p.Value, p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString() : null));
                 }
             }
-            foreach (var p in root.EnumerateObject())
+            catch (InvalidOperationException ex)
             {
-                var v = p.Value;
+                // An escaped lone surrogate ("\ud800") is valid JSON but no text.
+                log.Error($"Remote configuration file '{FilePath}' holds a name or string that is not valid text ({ex.Message}); using the defaults.");
+                return;
+            }
+            foreach (var (name, v, str) in entries)
+            {
                 switch (v.ValueKind)
                 {
                     case JsonValueKind.True:
                     case JsonValueKind.False:
-                        SetBool(p.Name, v.GetBoolean());
+                        SetBool(name, v.GetBoolean());
                         break;
                     case JsonValueKind.String:
-                        SetString(p.Name, v.GetString()!);
+                        SetString(name, str!);
                         break;
                     case JsonValueKind.Number when v.TryGetDouble(out double d) && double.IsFinite(d):
-                        SetNumber(p.Name, d);
+                        SetNumber(name, d);
                         break;
                     case JsonValueKind.Number:
-                        SetUnsupported(p.Name, "a number out of range");
+                        SetUnsupported(name, "a number out of range");
                         break;
                     default:
-                        SetUnsupported(p.Name, Describe(v.ValueKind));
+                        SetUnsupported(name, Describe(v.ValueKind));
                         break;
                 }
             }
             Loaded = true;
             log.Info($"Remote configuration read from '{FilePath}' ({Count} values).");
         }
+    }
+
+    /// <summary>Where the first byte that is not well-formed UTF-8 is, or -1.</summary>
+    private static int FirstInvalidUtf8(ReadOnlySpan<byte> bytes)
+    {
+        int at = 0;
+        while (at < bytes.Length)
+        {
+            if (System.Text.Rune.DecodeFromUtf8(bytes[at..], out _, out int used) != System.Buffers.OperationStatus.Done) return at;
+            at += used;
+        }
+        return -1;
     }
 
     private static string Describe(JsonValueKind kind) => kind switch
