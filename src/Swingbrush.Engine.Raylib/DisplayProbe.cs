@@ -43,8 +43,52 @@ internal static class DisplayProbe
         return $"No usable display: WAYLAND_DISPLAY is set but DISPLAY is not, and the window needs an X server (Xwayland on a Wayland desktop).";
     }
 
+    private static readonly object sGate = new();
+    private static Socket? sHeld;
+    private static string? sHeldFor;
+
     private static string? X11Problem(string display, Func<string, string?> environment)
     {
+        // An X server resets when its last client leaves, dropping whoever connects meanwhile:
+        // closing the probe's connection just before the window connects made that window fail
+        // now and then. So the accepted connection is held, idle, for the rest of the process.
+        string key = display + "\n" + environment("XAUTHORITY");
+        lock (sGate)
+        {
+            if (sHeld != null && sHeldFor == key && Alive(sHeld)) return null;
+            string? problem = Probe(display, environment, out var accepted, out bool dropped);
+            if (dropped)
+            {
+                // Connected while the server was resetting: it closes every client once.
+                Thread.Sleep(200);
+                problem = Probe(display, environment, out accepted, out _);
+            }
+            if (accepted != null)
+            {
+                sHeld?.Dispose();
+                sHeld = accepted;
+                sHeldFor = key;
+            }
+            return problem;
+        }
+    }
+
+    private static bool Alive(Socket socket)
+    {
+        try
+        {
+            return !(socket.Poll(0, SelectMode.SelectRead) && socket.Available == 0);
+        }
+        catch (Exception ex) when (ex is SocketException or ObjectDisposedException)
+        {
+            return false;
+        }
+    }
+
+    private static string? Probe(string display, Func<string, string?> environment, out Socket? accepted, out bool dropped)
+    {
+        accepted = null;
+        dropped = false;
         if (display.StartsWith('/')) return null;
         if (!TryParse(display, out string? protocol, out string host, out int number))
             return $"No usable display: DISPLAY is '{display}', which is not an X display name (host:number, as in ':0').";
@@ -71,23 +115,28 @@ internal static class DisplayProbe
         }
         if (socket == null) return $"No usable display: DISPLAY is '{display}' but no X server answers there ({failure}).";
 
-        using (socket)
+        var address = socket.RemoteEndPoint as IPEndPoint;
+        bool loopback = address == null || IPAddress.IsLoopback(address.Address);
+        var cookie = FindCookie(environment, loopback ? null : address!.Address, number, out bool otherKind);
+        string? refusal;
+        try
         {
-            var address = socket.RemoteEndPoint as IPEndPoint;
-            bool loopback = address == null || IPAddress.IsLoopback(address.Address);
-            var cookie = FindCookie(environment, loopback ? null : address!.Address, number, out bool otherKind);
-            string? refusal;
-            try
-            {
-                refusal = Handshake(socket, cookie);
-            }
-            catch (Exception ex) when (ex is SocketException or IOException or ObjectDisposedException)
-            {
-                return $"No usable display: the X server at DISPLAY '{display}' did not answer ({ex.Message}).";
-            }
-            if (refusal == null || (otherKind && cookie == null)) return null;
-            return $"No usable display: the X server at DISPLAY '{display}' refused the connection ({refusal}).";
+            refusal = Handshake(socket, cookie);
         }
+        catch (Exception ex) when (ex is SocketException or IOException or ObjectDisposedException)
+        {
+            socket.Dispose();
+            dropped = ex is IOException;
+            return $"No usable display: the X server at DISPLAY '{display}' did not answer ({ex.Message}).";
+        }
+        if (refusal == null)
+        {
+            accepted = socket;
+            return null;
+        }
+        socket.Dispose();
+        if (otherKind && cookie == null) return null;
+        return $"No usable display: the X server at DISPLAY '{display}' refused the connection ({refusal}).";
     }
 
     /// <summary>Reads <c>[protocol/][host]:number[.screen]</c>.</summary>
@@ -173,10 +222,11 @@ internal static class DisplayProbe
 
         var header = new byte[8];
         ReadExactly(socket, header);
-        if (header[0] == 1) return null;
         int extra = BinaryPrimitives.ReadUInt16LittleEndian(header.AsSpan(6)) * 4;
         var rest = new byte[extra];
+        // Read whole, so that later only the server closing makes the held connection readable.
         ReadExactly(socket, rest);
+        if (header[0] == 1) return null;
         // A refusal carries its reason's length in the header; a demand for more authentication does not.
         int length = header[0] == 0 ? Math.Min(header[1], extra) : extra;
         string reason = Encoding.ASCII.GetString(rest, 0, length).TrimEnd('\0', ' ', '\n');
