@@ -11,12 +11,18 @@ internal sealed class GameProcess
     public required string Stdout { get; init; }
     public required string Stderr { get; init; }
 
+    public override string ToString() => $"exit {ExitCode}\nstderr:\n{Stderr}\nstdout:\n{Stdout}";
+
     public string[] StderrLines => Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
     /// <summary>The shipped content folder, to copy and break.</summary>
     public static string ShippedContent => Path.Combine(AppContext.BaseDirectory, "content");
 
-    public static GameProcess Run(string? contentDirectory, params string[] args)
+    public static GameProcess Run(string? contentDirectory, params string[] args) =>
+        RunWith(contentDirectory == null ? null : new Dictionary<string, string?> { ["SWINGBRUSH_CONTENT_DIR"] = contentDirectory }, args);
+
+    /// <summary>Runs it with variables of <paramref name="environment"/> set, or removed where their value is null.</summary>
+    public static GameProcess RunWith(IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
         // The test host is started by the dotnet muxer, which says where it is.
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
@@ -29,7 +35,11 @@ internal sealed class GameProcess
         };
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Swingbrush.dll"));
         foreach (var arg in args) info.ArgumentList.Add(arg);
-        if (contentDirectory != null) info.Environment["SWINGBRUSH_CONTENT_DIR"] = contentDirectory;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value == null) info.Environment.Remove(name);
+            else info.Environment[name] = value;
+        }
         using var process = Process.Start(info)!;
         process.StandardInput.Close();
         var stdout = process.StandardOutput.ReadToEndAsync();

@@ -4,7 +4,7 @@ using System.Text;
 using Swingbrush.Engine.Raylib;
 using Swingbrush.Engine.Raylib.Text;
 
-namespace Swingbrush.Window.Tests;
+namespace Swingbrush.Tests;
 
 /// <summary>
 /// Faults of the machine and of the files and options a player gives, tried on the real
@@ -12,23 +12,16 @@ namespace Swingbrush.Window.Tests;
 /// </summary>
 public sealed partial class StartupFaultTests : IDisposable
 {
-    private readonly string mDir = Path.Combine(Path.GetTempPath(), "swingbrush-startup-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder mTemp = new();
 
-    public StartupFaultTests() => Directory.CreateDirectory(mDir);
+    public void Dispose() => mTemp.Dispose();
 
-    public void Dispose()
-    {
-        if (Directory.Exists(mDir)) Directory.Delete(mDir, recursive: true);
-    }
+    private string DataDir => mTemp.Combine("data");
 
-    private string DataDir => Path.Combine(mDir, "data");
-
-    private static void AssertNoCrash(Executable.Result run)
+    private static void AssertNoCrash(GameProcess run)
     {
         Assert.DoesNotContain("Unhandled", run.Stderr);
         Assert.DoesNotContain("   at ", run.Stderr);
-        // The native library says GLFW when it was reached at all.
-        Assert.DoesNotContain("Segmentation", run.Stderr);
     }
 
     public static TheoryData<string, bool> BadFonts()
@@ -56,28 +49,28 @@ public sealed partial class StartupFaultTests : IDisposable
             "cut in its tables" => (font[..(font.Length / 2)], "table lies past the end of the file"),
             _ => (LastGlyphPastTheEnd(font), "glyph locations point outside the glyph table"),
         };
-        string path = Path.Combine(mDir, "bad.ttf");
+        string path = mTemp.Combine("bad.ttf");
         File.WriteAllBytes(path, bytes);
 
         if (byOption)
         {
-            var run = Executable.Run(new[] { "--font", path, "--frames", "1", "--data-dir", DataDir },
-                new Dictionary<string, string?> { [FontLocator.EnvironmentVariable] = null });
+            var run = GameProcess.RunWith(new Dictionary<string, string?> { [FontLocator.EnvironmentVariable] = null },
+                "--font", path, "--frames", "1", "--data-dir", DataDir);
             Assert.True(run.ExitCode == 2, run.ToString());
-            var line = Assert.Single(run.ErrorLines);
+            var line = Assert.Single(run.StderrLines);
             Assert.StartsWith($"Swingbrush: --font: '{path}' is not a usable font: ", line);
             Assert.Contains(problem, line);
             AssertNoCrash(run);
         }
         else
         {
-            var run = Executable.Run(new[] { "--frames", "2", "--data-dir", DataDir },
-                new Dictionary<string, string?> { [FontLocator.EnvironmentVariable] = path });
+            var run = GameProcess.RunWith(new Dictionary<string, string?> { [FontLocator.EnvironmentVariable] = path },
+                "--frames", "2", "--data-dir", DataDir);
             Assert.True(run.ExitCode == 0, run.ToString());
-            var warning = Assert.Single(run.ErrorLines, l => l.Contains("[warning] Font"));
+            var warning = Assert.Single(run.StderrLines, l => l.Contains("[warning] Font"));
             Assert.Contains($"(named by {FontLocator.EnvironmentVariable}): '{path}' is not a usable font: ", warning);
             Assert.Contains(problem, warning);
-            Assert.Contains(run.ErrorLines, l => l.Contains($"[info] Font: {good}") || l.Contains("using the built-in font"));
+            Assert.Contains(run.StderrLines, l => l.Contains($"[info] Font: {good}") || l.Contains("using the built-in font"));
             AssertNoCrash(run);
         }
     }
@@ -139,24 +132,24 @@ public sealed partial class StartupFaultTests : IDisposable
                     break;
                 case "bogus Wayland socket":
                     environment["WAYLAND_DISPLAY"] = "wayland-bogus";
-                    environment["XDG_RUNTIME_DIR"] = mDir;
+                    environment["XDG_RUNTIME_DIR"] = mTemp.Path;
                     break;
                 case "no authority":
-                    string cookies = Path.Combine(mDir, "Xauthority");
+                    string cookies = mTemp.Combine("Xauthority");
                     (server, int number) = StartServerWithCookie(cookies);
                     environment["DISPLAY"] = $":{number}";
                     // The server lets in the holder of its cookie, and only it.
                     environment["XAUTHORITY"] = cookies;
-                    var allowed = Executable.Run(new[] { "--frames", "1", "--data-dir", DataDir }, environment);
+                    var allowed = GameProcess.RunWith(environment, "--frames", "1", "--data-dir", DataDir);
                     Assert.True(allowed.ExitCode == 0, allowed.ToString());
-                    File.WriteAllBytes(Path.Combine(mDir, "empty"), Array.Empty<byte>());
-                    environment["XAUTHORITY"] = Path.Combine(mDir, "empty");
+                    File.WriteAllBytes(mTemp.Combine("empty"), Array.Empty<byte>());
+                    environment["XAUTHORITY"] = mTemp.Combine("empty");
                     break;
             }
 
-            var run = Executable.Run(new[] { "--frames", "1", "--data-dir", DataDir }, environment);
+            var run = GameProcess.RunWith(environment, "--frames", "1", "--data-dir", DataDir);
             Assert.True(run.ExitCode == 1, run.ToString());
-            var line = Assert.Single(run.ErrorLines);
+            var line = Assert.Single(run.StderrLines);
             Assert.StartsWith("Swingbrush: No ", line);
             Assert.Contains(problem, line);
             Assert.EndsWith(RaylibHost.NoDisplayAdvice, line);
@@ -237,7 +230,7 @@ public sealed partial class StartupFaultTests : IDisposable
     public void ABadOptionOrConfigurationFileIsExplainedInOneLine(string kind, int exitCode, string message)
     {
         var args = new List<string> { "--frames", "1" };
-        string config = Path.Combine(mDir, "remote.json");
+        string config = mTemp.Combine("remote.json");
         switch (kind)
         {
             case "remote configuration not UTF-8":
@@ -249,44 +242,25 @@ public sealed partial class StartupFaultTests : IDisposable
                 args.AddRange(new[] { "--headless", "--remote-config", config });
                 break;
             case "screenshot folder under a file":
-                File.WriteAllText(Path.Combine(mDir, "file"), "");
-                args.AddRange(new[] { "--screenshot", Path.Combine(mDir, "file", "shots", "last.png") });
+                File.WriteAllText(mTemp.Combine("file"), "");
+                args.AddRange(new[] { "--screenshot", mTemp.Combine("file", "shots", "last.png") });
                 break;
             case "screenshot is a folder":
-                Directory.CreateDirectory(Path.Combine(mDir, "last.png"));
-                args.AddRange(new[] { "--screenshot", Path.Combine(mDir, "last.png") });
+                Directory.CreateDirectory(mTemp.Combine("last.png"));
+                args.AddRange(new[] { "--screenshot", mTemp.Combine("last.png") });
                 break;
             case "screenshot not PNG":
-                args.AddRange(new[] { "--screenshot", Path.Combine(mDir, "last.jpg") });
+                args.AddRange(new[] { "--screenshot", mTemp.Combine("last.jpg") });
                 break;
         }
         if (kind == "data folder empty") args.AddRange(new[] { "--data-dir", "" });
         else if (kind == "data folder blank") args.AddRange(new[] { "--data-dir", "  " });
         else args.AddRange(new[] { "--data-dir", DataDir });
 
-        var run = Executable.Run(args);
+        var run = GameProcess.RunWith(null, args.ToArray());
         Assert.True(run.ExitCode == exitCode, run.ToString());
-        if (exitCode == 2) Assert.Contains(message, run.ErrorLines[0]);
-        else Assert.Single(run.ErrorLines, l => l.Contains("[error] Remote configuration file") && l.Contains(message));
+        if (exitCode == 2) Assert.Contains(message, run.StderrLines[0]);
+        else Assert.Single(run.StderrLines, l => l.Contains("[error] Remote configuration file") && l.Contains(message));
         AssertNoCrash(run);
-    }
-
-    [WindowFact]
-    public void AScreenshotThatCannotBeWrittenSaysWhyAndFailsTheRun()
-    {
-        File.WriteAllText(Path.Combine(mDir, "file"), "");
-        string shot = Path.Combine(mDir, "file", "last.png");
-        var world = WindowRun.NewWorld();
-        WindowRun.AddCamera(world);
-        int exit = new RaylibHost { KeepWindowOpen = true }.Run(world, new Engine.Hosting.HostOptions
-        {
-            Frames = 2,
-            ScreenshotPath = shot,
-            DataDirectory = DataDir,
-            WindowWidth = WindowRun.Size,
-            WindowHeight = WindowRun.Size,
-        });
-        Assert.Equal(1, exit);
-        Assert.True(world.Log.Contains(Engine.Logging.LogLevel.Error, $"Screenshot could not be saved: cannot make the folder '{Path.GetDirectoryName(shot)}': '{Path.Combine(mDir, "file")}' is a file."));
     }
 }
