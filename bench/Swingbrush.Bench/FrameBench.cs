@@ -31,6 +31,47 @@ public static class FrameBench
         Console.WriteLine(string.Format(inv, "frame_ms_median: {0:0.0000}", times[MeasuredFrames / 2]));
         Console.WriteLine(string.Format(inv, "frame_ms_p99: {0:0.0000}", times[(int)(MeasuredFrames * 0.99)]));
         Console.WriteLine(string.Format(inv, "alloc_bytes_per_frame: {0}", allocated / MeasuredFrames));
+        RunLevel(inv);
         return 0;
+    }
+
+    /// <summary>The level-sized scene: its frame step, and gathering what is to be drawn, timed apart.</summary>
+    private static void RunLevel(CultureInfo inv)
+    {
+        var world = LevelScene.Build();
+        var gather = new LevelGather();
+        for (int i = 0; i < WarmUpFrames; i++)
+        {
+            StepLevel(world);
+            gather.Run(world);
+        }
+
+        var steps = new double[MeasuredFrames];
+        var gathers = new double[MeasuredFrames];
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < MeasuredFrames; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            StepLevel(world);
+            long mid = Stopwatch.GetTimestamp();
+            gather.Run(world);
+            steps[i] = Stopwatch.GetElapsedTime(start, mid).TotalMilliseconds;
+            gathers[i] = Stopwatch.GetElapsedTime(mid).TotalMilliseconds;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+
+        Array.Sort(steps);
+        Array.Sort(gathers);
+        Console.WriteLine($"level_items: {gather.Describe()}");
+        Console.WriteLine(string.Format(inv, "level_step_ms_median: {0:0.0000}", steps[MeasuredFrames / 2]));
+        Console.WriteLine(string.Format(inv, "level_gather_ms_median: {0:0.0000}", gathers[MeasuredFrames / 2]));
+        Console.WriteLine(string.Format(inv, "level_gather_ms_p99: {0:0.0000}", gathers[(int)(MeasuredFrames * 0.99)]));
+        Console.WriteLine(string.Format(inv, "level_alloc_bytes_per_frame: {0}", allocated / MeasuredFrames));
+    }
+
+    private static void StepLevel(Swingbrush.Engine.Core.World world)
+    {
+        world.Input.SetScreenSize(540, 960);
+        world.Step(FrameWorld.FrameTime);
     }
 }
