@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Swingbrush.Engine.Audio;
 using Swingbrush.Engine.Core;
+using Swingbrush.Engine.Drawing;
 using Swingbrush.Engine.Hosting;
 using Swingbrush.Engine.Input;
 using Swingbrush.Engine.Raylib.Audio;
@@ -92,7 +93,7 @@ public sealed class RaylibHost : IGameHost
         RL.SetWindowMinSize(90, 160);
 
         SceneRenderer? renderer = null;
-        CanvasDrawer? canvas = null;
+        LayerDrawer? canvas = null;
         FontLibrary? fonts = null;
         RaylibAudioOutput? audio = null;
         DebugOverlay? overlay = null;
@@ -103,11 +104,12 @@ public sealed class RaylibHost : IGameHost
             audio = RaylibAudioOutput.TryOpen(world.Log);
             if (audio != null) mixer.Output = audio;
             renderer = new SceneRenderer();
-            canvas = new CanvasDrawer();
+            canvas = new LayerDrawer();
             fonts = new FontLibrary(options.FontPath, world.Log);
+            DrawList.Of(world).TextMeasure = new FontMeasure(fonts);
             overlay = new DebugOverlay();
             shotFailed = !Loop(world, options, renderer, canvas, fonts, overlay, audio);
-            world.Log.Debug($"Last frame: {renderer.ObjectsDrawn} objects in {renderer.DrawCalls} draw calls, {renderer.ObjectsCulled} culled, {renderer.ParticlesDrawn} particles, {renderer.WorldTextsDrawn} world labels, {canvas.ItemsDrawn} canvas graphics; {renderer.Textures.Count} textures on the GPU.");
+            world.Log.Debug($"Last frame: {renderer.ObjectsDrawn} objects in {renderer.DrawCalls} draw calls, {renderer.ObjectsCulled} culled, {renderer.ParticlesDrawn} particles, {renderer.WorldItemsDrawn} world label lines and canvas pieces, {canvas.ItemsDrawn} screen canvas pieces; {renderer.Textures.Count} textures on the GPU.");
         }
         finally
         {
@@ -118,6 +120,8 @@ public sealed class RaylibHost : IGameHost
             finally
             {
                 overlay?.Dispose();
+                // The font goes with the window.
+                DrawList.Of(world).TextMeasure = EstimatedTextMeasure.Instance;
                 // Sources that play after this go to the silent output, not to a closed device.
                 if (audio != null && ReferenceEquals(mixer.Output, audio)) mixer.Output = mixer.Silent;
                 audio?.Dispose();
@@ -131,7 +135,7 @@ public sealed class RaylibHost : IGameHost
     }
 
     /// <summary>Runs the frames; false when the screenshot the options ask for could not be saved.</summary>
-    private bool Loop(World world, HostOptions options, SceneRenderer renderer, CanvasDrawer canvas, FontLibrary fonts,
+    private bool Loop(World world, HostOptions options, SceneRenderer renderer, LayerDrawer canvas, FontLibrary fonts,
         DebugOverlay overlay, RaylibAudioOutput? audio)
     {
         var poller = new RaylibInputPoller();
@@ -213,15 +217,17 @@ public sealed class RaylibHost : IGameHost
     }
 
     /// <summary>Draws one frame; when <paramref name="capturePath"/> is set, saves it there before it is shown.</summary>
-    private static string? Render(World world, SceneRenderer renderer, CanvasDrawer canvas, FontLibrary fonts, DebugOverlay overlay,
+    private static string? Render(World world, SceneRenderer renderer, LayerDrawer canvas, FontLibrary fonts, DebugOverlay overlay,
         string? capturePath, Action<int, int, byte[]>? readback = null)
     {
         int width = RL.GetScreenWidth();
         int height = RL.GetScreenHeight();
+        var list = DrawList.Of(world);
+        list.Gather(world, width, height);
         RL.BeginDrawing();
-        // 3D scene, particles and world labels; then the canvases; then the overlays on top.
-        renderer.Draw(world, width, height, fonts);
-        canvas.Draw(world, fonts, renderer.Textures, width, height);
+        // 3D scene, particles and the world layer; then the screen canvases; then the overlays on top.
+        renderer.Draw(list, fonts);
+        canvas.Draw(list.ScreenLayer, fonts, renderer.Textures, height);
         overlay.Draw(world, fonts, width, height, RL.GetTime(), RL.GetMousePosition());
         DrawOverlay(fonts, width, height);
         string? saved = capturePath != null ? ScreenCapture.Save(capturePath) : null;

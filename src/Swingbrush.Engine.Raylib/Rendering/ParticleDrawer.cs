@@ -1,12 +1,13 @@
 using System.Numerics;
 using Raylib_cs;
+using Swingbrush.Engine.Drawing;
 using Swingbrush.Engine.Particles;
 using EngineColor = Swingbrush.Engine.Maths.Color;
 
 namespace Swingbrush.Engine.Raylib.Rendering;
 
 /// <summary>
-/// Draws the particle systems gathered from the scene, inside the mirrored 3D pass, as rlgl
+/// Draws the frame's particle systems from the draw list, inside the mirrored 3D pass, as rlgl
 /// quads in game coordinates: one batch for every billboard and cube of the frame instead of a
 /// draw call per particle. Billboards face the camera; mesh-mode particles are small cubes.
 /// </summary>
@@ -17,64 +18,39 @@ namespace Swingbrush.Engine.Raylib.Rendering;
 /// </remarks>
 internal sealed class ParticleDrawer
 {
-    private ParticleSystem[] mSystems = new ParticleSystem[8];
-    private int mCount;
-
     /// <summary>Particles drawn by the last <see cref="Draw"/>.</summary>
     public int ParticlesDrawn { get; private set; }
 
-    public void BeginFrame()
-    {
-        Array.Clear(mSystems, 0, mCount);
-        mCount = 0;
-    }
-
-    public void Add(ParticleSystem system)
-    {
-        if (system.ParticleCount == 0) return;
-        if (mCount == mSystems.Length) Array.Resize(ref mSystems, mCount * 2);
-        mSystems[mCount++] = system;
-    }
-
-    /// <summary>Draws what was added since <see cref="BeginFrame"/>; call between BeginMode3D and EndMode3D.</summary>
-    public void Draw(TextureCache textures, Vector3 cameraRight, Vector3 cameraUp, Vector3 lightDirection, float ambient)
+    /// <summary>Draws the frame's particle systems; call between BeginMode3D and EndMode3D.</summary>
+    public void Draw(ReadOnlySpan<ParticleDraw> systems, TextureCache textures, Vector3 cameraRight, Vector3 cameraUp,
+        Vector3 lightDirection, float ambient)
     {
         ParticlesDrawn = 0;
-        if (mCount == 0) return;
+        if (systems.Length == 0) return;
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
 
-        for (int i = 0; i < mCount; i++)
-        {
-            var renderer = mSystems[i].Renderer;
-            if (renderer is { Enabled: true, RenderMode: ParticleRenderMode.Mesh })
-                DrawCubes(mSystems[i], renderer, lightDirection, ambient);
-        }
+        for (int i = 0; i < systems.Length; i++)
+            if (systems[i].Mode == ParticleRenderMode.Mesh) DrawCubes(systems[i], lightDirection, ambient);
         Rlgl.DrawRenderBatchActive();
 
         Rlgl.DisableDepthMask();
-        for (int i = 0; i < mCount; i++)
-        {
-            var renderer = mSystems[i].Renderer;
-            if (renderer is { Enabled: true, RenderMode: ParticleRenderMode.Billboard })
-                DrawBillboards(mSystems[i], renderer, textures, cameraRight, cameraUp);
-        }
+        for (int i = 0; i < systems.Length; i++)
+            if (systems[i].Mode == ParticleRenderMode.Billboard) DrawBillboards(systems[i], textures, cameraRight, cameraUp);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void DrawBillboards(ParticleSystem system, ParticleRenderer renderer, TextureCache textures,
-        Vector3 cameraRight, Vector3 cameraUp)
+    private void DrawBillboards(in ParticleDraw draw, TextureCache textures, Vector3 cameraRight, Vector3 cameraUp)
     {
-        var material = renderer.SharedMaterial;
-        var tint = renderer.TintColor;
-        var texture = material.MainTexture;
-        bool local = system.SimulationSpace == SimulationSpace.Local;
-        var toWorld = local ? system.SimulationToWorld : Matrix4x4.Identity;
+        var tint = draw.Color;
+        var texture = draw.Texture;
+        bool local = draw.Local;
+        var toWorld = draw.ToWorld;
         float scale = local ? MaxAxisScale(toWorld) : 1f;
-        var particles = system.Particles;
+        var particles = draw.Particles;
 
         Rlgl.Begin((int)DrawMode.Quads);
         if (texture != null) Rlgl.SetTexture(textures.Get(texture).Id);
@@ -109,12 +85,12 @@ internal sealed class ParticleDrawer
         if (texture != null) Rlgl.DrawRenderBatchActive();
     }
 
-    private void DrawCubes(ParticleSystem system, ParticleRenderer renderer, Vector3 lightDirection, float ambient)
+    private void DrawCubes(in ParticleDraw draw, Vector3 lightDirection, float ambient)
     {
-        var tint = renderer.TintColor;
-        bool lit = !renderer.SharedMaterial.Unlit;
-        bool local = system.SimulationSpace == SimulationSpace.Local;
-        var toWorld = local ? system.SimulationToWorld : Matrix4x4.Identity;
+        var tint = draw.Color;
+        bool lit = !draw.Unlit;
+        bool local = draw.Local;
+        var toWorld = draw.ToWorld;
         // Unit axes of the simulation space in the world (size stays the particle's own).
         var ax = Vector3.UnitX;
         var ay = Vector3.UnitY;
@@ -126,7 +102,7 @@ internal sealed class ParticleDrawer
             az = SafeNormalize(Vector3.TransformNormal(az, toWorld), Vector3.UnitZ);
         }
         var toLight = -lightDirection;
-        var particles = system.Particles;
+        var particles = draw.Particles;
 
         Rlgl.Begin((int)DrawMode.Quads);
         for (int i = 0; i < particles.Length; i++)

@@ -1,6 +1,9 @@
 namespace Swingbrush.Engine.Raylib.Rendering;
 
-/// <summary>GLSL 330 sources of the scene shaders: one directional light and an ambient term.</summary>
+/// <summary>
+/// GLSL 330 sources of the scene shaders: one directional light; a surface shows its colour
+/// where the light falls fully and its shade colour where none does, blended between.
+/// </summary>
 internal static class ShaderSources
 {
     public const string LitVertex = """
@@ -47,17 +50,18 @@ internal static class ShaderSources
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec2 uvOffset;
+        uniform vec4 shadeColor;
         uniform float unlit;
         uniform vec3 lightDirection;
-        uniform float ambient;
         out vec4 finalColor;
         void main()
         {
-            vec4 color = texture(texture0, fragTexCoord + uvOffset) * colDiffuse;
+            vec4 texel = texture(texture0, fragTexCoord + uvOffset);
+            vec4 color = texel * colDiffuse;
             if (color.a < 0.004) discard;
             float diffuse = max(dot(normalize(fragNormal), -lightDirection), 0.0);
-            float light = mix(ambient + (1.0 - ambient) * diffuse, 1.0, unlit);
-            finalColor = vec4(color.rgb * light, color.a);
+            vec3 lit = mix(texel.rgb * shadeColor.rgb, color.rgb, diffuse);
+            finalColor = vec4(mix(lit, color.rgb, unlit), color.a);
         }
         """;
 }

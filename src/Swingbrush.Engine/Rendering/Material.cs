@@ -6,22 +6,21 @@ namespace Swingbrush.Engine.Rendering;
 
 /// <summary>
 /// A named set of properties (colours, textures, texture offsets, floats) that renderers draw
-/// with. Materials are shared assets: a renderer makes its own copy on first write.
+/// with. Materials are shared assets: a renderer makes its own copy on first write. The names
+/// the renderer draws are those of <see cref="ShaderProperty"/>; old aliases reach the same
+/// value, and other names are kept but drawn by nothing (the draw list warns once about each).
 /// </summary>
 public sealed class Material : IOwned
 {
-    public const string ColorProperty = "_Color";
-    public const string MainTextureProperty = "_MainTex";
+    public const string ColorProperty = ShaderProperty.BaseColor;
+    public const string MainTextureProperty = ShaderProperty.BaseMap;
 
-    private readonly Dictionary<string, Color> mColors = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Texture?> mTextures = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Vector2> mOffsets = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, float> mFloats = new(StringComparer.Ordinal);
+    private readonly MaterialValues mValues = new();
 
     public Material(string name, Color color)
     {
         Name = name;
-        mColors[ColorProperty] = color;
+        mValues.Set(ShaderColor.Base, color);
     }
 
     public Material(string name = "material") : this(name, Color.White) { }
@@ -30,10 +29,7 @@ public sealed class Material : IOwned
     public Material(Material source)
     {
         Name = source.Name + " (instance)";
-        foreach (var p in source.mColors) mColors[p.Key] = p.Value;
-        foreach (var p in source.mTextures) mTextures[p.Key] = p.Value;
-        foreach (var p in source.mOffsets) mOffsets[p.Key] = p.Value;
-        foreach (var p in source.mFloats) mFloats[p.Key] = p.Value;
+        mValues.CopyFrom(source.mValues);
         Unlit = source.Unlit;
     }
 
@@ -48,58 +44,83 @@ public sealed class Material : IOwned
     /// <summary>Grows on every change.</summary>
     public int Version { get; private set; }
 
+    internal MaterialValues Values => mValues;
+
+    /// <summary>Names set on this material that nothing draws, in the order they were first set.</summary>
+    public IReadOnlyList<string> UndrawnProperties => mValues.Undrawn;
+
+    /// <summary>The base colour ("_BaseColor").</summary>
     public Color Color
     {
-        get => GetColor(ColorProperty);
-        set => SetColor(ColorProperty, value);
+        get => GetColor(ShaderColor.Base);
+        set => SetColor(ShaderColor.Base, value);
     }
 
+    /// <summary>The base map ("_BaseMap").</summary>
     public Texture? MainTexture
     {
-        get => GetTexture(MainTextureProperty);
-        set => SetTexture(MainTextureProperty, value);
+        get => mValues.TryGetBaseMap(out var t) ? t : null;
+        set
+        {
+            mValues.SetBaseMap(value);
+            Version++;
+        }
     }
 
     public Vector2 MainTextureOffset
     {
-        get => GetTextureOffset(MainTextureProperty);
-        set => SetTextureOffset(MainTextureProperty, value);
+        get => mValues.TryGetBaseMapOffset(out var o) ? o : Vector2.Zero;
+        set
+        {
+            mValues.SetBaseMapOffset(value);
+            Version++;
+        }
     }
 
-    public bool HasProperty(string name) =>
-        mColors.ContainsKey(name) || mTextures.ContainsKey(name) || mFloats.ContainsKey(name) || mOffsets.ContainsKey(name);
+    public bool HasProperty(string name) => mValues.HasProperty(name);
 
-    public bool HasColor(string name) => mColors.ContainsKey(name);
+    public bool HasColor(string name) => mValues.HasColor(name);
 
-    public Color GetColor(string name) => mColors.TryGetValue(name, out var c) ? c : Color.White;
+    public bool HasColor(ShaderColor color) => mValues.Has(color);
+
+    /// <summary>A drawn colour; white when unset.</summary>
+    public Color GetColor(ShaderColor color) => mValues.TryGet(color, out var c) ? c : Color.White;
+
+    public void SetColor(ShaderColor color, Color value)
+    {
+        mValues.Set(color, value);
+        Version++;
+    }
+
+    public Color GetColor(string name) => mValues.TryGetColor(name, out var c) ? c : Color.White;
 
     public void SetColor(string name, Color color)
     {
-        mColors[name] = color;
+        mValues.SetColor(name, color);
         Version++;
     }
 
-    public Texture? GetTexture(string name) => mTextures.TryGetValue(name, out var t) ? t : null;
+    public Texture? GetTexture(string name) => mValues.TryGetTexture(name, out var t) ? t : null;
 
     public void SetTexture(string name, Texture? texture)
     {
-        mTextures[name] = texture;
+        mValues.SetTexture(name, texture);
         Version++;
     }
 
-    public Vector2 GetTextureOffset(string name) => mOffsets.TryGetValue(name, out var o) ? o : Vector2.Zero;
+    public Vector2 GetTextureOffset(string name) => mValues.TryGetTextureOffset(name, out var o) ? o : Vector2.Zero;
 
     public void SetTextureOffset(string name, Vector2 offset)
     {
-        mOffsets[name] = offset;
+        mValues.SetTextureOffset(name, offset);
         Version++;
     }
 
-    public float GetFloat(string name) => mFloats.TryGetValue(name, out var f) ? f : 0f;
+    public float GetFloat(string name) => mValues.TryGetFloat(name, out var f) ? f : 0f;
 
     public void SetFloat(string name, float value)
     {
-        mFloats[name] = value;
+        mValues.SetFloat(name, value);
         Version++;
     }
 

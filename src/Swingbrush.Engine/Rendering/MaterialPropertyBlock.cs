@@ -4,52 +4,45 @@ using Swingbrush.Engine.Maths;
 namespace Swingbrush.Engine.Rendering;
 
 /// <summary>
-/// Per-renderer overrides of material properties. A renderer copies the block it is given, so
-/// one block can be filled and handed to many renderers without copying their material.
+/// Per-renderer overrides of material properties, by the same names as materials (aliases
+/// included). A renderer copies the block it is given, so one block can be filled and handed
+/// to many renderers without copying their material.
 /// </summary>
 public sealed class MaterialPropertyBlock
 {
-    private readonly Dictionary<string, Color> mColors = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Texture?> mTextures = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Vector2> mOffsets = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, float> mFloats = new(StringComparer.Ordinal);
+    private readonly MaterialValues mValues = new();
 
-    public bool IsEmpty => mColors.Count == 0 && mTextures.Count == 0 && mOffsets.Count == 0 && mFloats.Count == 0;
+    public bool IsEmpty => mValues.IsEmpty;
 
-    public void SetColor(string name, Color color) => mColors[name] = color;
+    internal MaterialValues Values => mValues;
 
-    public void SetTexture(string name, Texture? texture) => mTextures[name] = texture;
+    /// <summary>Names set on this block that nothing draws.</summary>
+    public IReadOnlyList<string> UndrawnProperties => mValues.Undrawn;
 
-    public void SetTextureOffset(string name, Vector2 offset) => mOffsets[name] = offset;
+    public void SetColor(string name, Color color) => mValues.SetColor(name, color);
 
-    public void SetFloat(string name, float value) => mFloats[name] = value;
+    public void SetColor(ShaderColor color, Color value) => mValues.Set(color, value);
 
-    public bool TryGetColor(string name, out Color color) => mColors.TryGetValue(name, out color);
+    public void SetTexture(string name, Texture? texture) => mValues.SetTexture(name, texture);
 
-    public bool TryGetTexture(string name, out Texture? texture) => mTextures.TryGetValue(name, out texture);
+    public void SetTextureOffset(string name, Vector2 offset) => mValues.SetTextureOffset(name, offset);
 
-    public bool TryGetTextureOffset(string name, out Vector2 offset) => mOffsets.TryGetValue(name, out offset);
+    public void SetFloat(string name, float value) => mValues.SetFloat(name, value);
 
-    public bool TryGetFloat(string name, out float value) => mFloats.TryGetValue(name, out value);
+    public bool TryGetColor(string name, out Color color) => mValues.TryGetColor(name, out color);
 
-    public Color GetColor(string name) => mColors.TryGetValue(name, out var c) ? c : Color.White;
+    public bool TryGetColor(ShaderColor color, out Color value) => mValues.TryGet(color, out value);
 
-    public void Clear()
-    {
-        mColors.Clear();
-        mTextures.Clear();
-        mOffsets.Clear();
-        mFloats.Clear();
-    }
+    public bool TryGetTexture(string name, out Texture? texture) => mValues.TryGetTexture(name, out texture);
+
+    public bool TryGetTextureOffset(string name, out Vector2 offset) => mValues.TryGetTextureOffset(name, out offset);
+
+    public bool TryGetFloat(string name, out float value) => mValues.TryGetFloat(name, out value);
+
+    public Color GetColor(string name) => mValues.TryGetColor(name, out var c) ? c : Color.White;
+
+    public void Clear() => mValues.Clear();
 
     /// <summary>Makes this block hold exactly what <paramref name="source"/> holds.</summary>
-    public void CopyFrom(MaterialPropertyBlock source)
-    {
-        if (ReferenceEquals(source, this)) return;
-        Clear();
-        foreach (var p in source.mColors) mColors[p.Key] = p.Value;
-        foreach (var p in source.mTextures) mTextures[p.Key] = p.Value;
-        foreach (var p in source.mOffsets) mOffsets[p.Key] = p.Value;
-        foreach (var p in source.mFloats) mFloats[p.Key] = p.Value;
-    }
+    public void CopyFrom(MaterialPropertyBlock source) => mValues.CopyFrom(source.mValues);
 }

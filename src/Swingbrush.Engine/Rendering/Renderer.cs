@@ -67,11 +67,26 @@ public abstract class Renderer : Component
     public Color ResolveColor(string property = Material.ColorProperty) =>
         mHasBlock && mBlock!.TryGetColor(property, out var c) ? c : SharedMaterial.GetColor(property);
 
+    /// <summary>A drawn colour: the override if set, else the material's; white when neither has it.</summary>
+    public Color ResolveColor(ShaderColor color) => TryResolveColor(color, out var c) ? c : Color.White;
+
+    /// <summary>A drawn colour when the override or the material sets it.</summary>
+    public bool TryResolveColor(ShaderColor color, out Color value)
+    {
+        if (mHasBlock && mBlock!.Values.TryGet(color, out value)) return true;
+        if (SharedMaterial.Values.TryGet(color, out value)) return true;
+        value = Color.White;
+        return false;
+    }
+
     public Texture? ResolveTexture(string property = Material.MainTextureProperty) =>
         mHasBlock && mBlock!.TryGetTexture(property, out var t) ? t : SharedMaterial.GetTexture(property);
 
     public Vector2 ResolveTextureOffset(string property = Material.MainTextureProperty) =>
         mHasBlock && mBlock!.TryGetTextureOffset(property, out var o) ? o : SharedMaterial.GetTextureOffset(property);
+
+    /// <summary>The block's overrides, when this renderer has any (for the draw list's checks).</summary>
+    internal MaterialPropertyBlock? Block => mHasBlock ? mBlock : null;
 
     protected override void OnCopied(Component source)
     {

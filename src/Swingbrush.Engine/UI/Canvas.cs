@@ -42,6 +42,18 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <summary>
+    /// Screen overlay, or world space: then the canvas is its own rectangle (size and pivot of
+    /// its rectangle transform) on its object's plane, facing as a world label does, and its
+    /// children lay out in it; it is not hit by the pointer.
+    /// </summary>
+    public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpaceOverlay;
+
+    /// <summary>The camera a world-space canvas is seen through (the game sets the main camera).</summary>
+    public Rendering.Camera? WorldCamera { get; set; }
+
+    public bool IsWorldSpace => RenderMode == CanvasRenderMode.WorldSpace;
+
     /// <summary>Keep the canvas to the reference area (true) or let it cover the whole window (false).</summary>
     public bool Letterbox { get; set; } = true;
 
@@ -96,7 +108,23 @@ public sealed class Canvas : Component
         }
     }
 
-    internal UIPlacement Placement => new(Rect, CanvasToScreen);
+    /// <summary>
+    /// The root placement: window pixels for an overlay; for a world-space canvas, units of its
+    /// own plane with the origin at its object (see <see cref="PlaneToWorld"/>).
+    /// </summary>
+    internal UIPlacement Placement
+    {
+        get
+        {
+            if (!IsWorldSpace) return new UIPlacement(Rect, CanvasToScreen);
+            var size = SceneObject.RectTransform?.SizeDelta ?? mReferenceResolution;
+            var pivot = SceneObject.RectTransform?.Pivot ?? new Vector2(0.5f, 0.5f);
+            return new UIPlacement(new RectF(-size.X * pivot.X, -size.Y * pivot.Y, size.X, size.Y), Matrix3x2.Identity);
+        }
+    }
+
+    /// <summary>A world-space canvas's plane units (x right, y up) to the world: its object's transform.</summary>
+    public Matrix4x4 PlaneToWorld => SceneObject.Transform.LocalToWorldMatrix;
 
     /// <summary>Window pixels (y from the bottom) to canvas units.</summary>
     public Vector2 ScreenToCanvas(Vector2 screen)

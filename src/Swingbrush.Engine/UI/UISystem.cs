@@ -40,7 +40,8 @@ public sealed class UISystem : IFrameSystem
     public EventSystem? CurrentEventSystem => mCurrent;
 
     /// <summary>
-    /// Clears <paramref name="items"/> and fills it with every graphic to draw, bottom first.
+    /// Clears <paramref name="items"/> and fills it with every graphic of the screen canvases to
+    /// draw, bottom first (world-space canvases draw with the scene, see <see cref="CollectCanvas"/>).
     /// Graphics that canvas groups fade to nothing are left out. Allocates nothing once the list
     /// has grown to size.
     /// </summary>
@@ -51,10 +52,20 @@ public sealed class UISystem : IFrameSystem
         for (int i = 0; i < mCanvases.Count; i++)
         {
             var canvas = mCanvases[i];
-            if (Canvas.RootOf(canvas.SceneObject.Transform) != canvas) continue;
+            if (canvas.IsWorldSpace || Canvas.RootOf(canvas.SceneObject.Transform) != canvas) continue;
             var placement = canvas.Placement;
             DrawNode(canvas, canvas.SceneObject.Transform, placement, GroupState.Open, items);
         }
+    }
+
+    /// <summary>
+    /// Appends the graphics of one root canvas to <paramref name="items"/>, bottom first; for a
+    /// world-space canvas the placements are in its plane's units.
+    /// </summary>
+    public void CollectCanvas(Canvas canvas, List<UIDrawItem> items)
+    {
+        if (!canvas.IsActiveAndEnabled || Canvas.RootOf(canvas.SceneObject.Transform) != canvas) return;
+        DrawNode(canvas, canvas.SceneObject.Transform, canvas.Placement, GroupState.Open, items);
     }
 
     /// <summary>
@@ -68,7 +79,7 @@ public sealed class UISystem : IFrameSystem
         for (int i = mCanvases.Count - 1; i >= 0; i--)
         {
             var canvas = mCanvases[i];
-            if (Canvas.RootOf(canvas.SceneObject.Transform) != canvas) continue;
+            if (canvas.IsWorldSpace || Canvas.RootOf(canvas.SceneObject.Transform) != canvas) continue;
             var placement = canvas.Placement;
             var hit = RaycastNode(canvas.SceneObject.Transform, placement, GroupState.Open, screenPoint);
             if (hit != null) return hit;

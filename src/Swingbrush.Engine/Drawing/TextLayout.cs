@@ -1,4 +1,4 @@
-namespace Swingbrush.Engine.Raylib.Text;
+namespace Swingbrush.Engine.Drawing;
 
 /// <summary>
 /// A text broken into lines: at line breaks, and with word wrap at spaces to fit a width. Line
@@ -14,6 +14,7 @@ internal sealed class TextLayout
     private bool mBold;
     private bool mWrap;
     private float mWrapEms = float.NaN;
+    private ITextMeasure? mMeasure;
 
     public int LineCount { get; private set; }
 
@@ -22,15 +23,19 @@ internal sealed class TextLayout
 
     public ReadOnlySpan<char> Line(int i) => mText.AsSpan(mStarts[i], mLengths[i]);
 
+    public int LineStart(int i) => mStarts[i];
+
+    public int LineLength(int i) => mLengths[i];
+
     /// <summary>Width of line <paramref name="i"/> for a line height of 1.</summary>
     public float Width(int i) => mWidths[i];
 
     /// <summary>Lays <paramref name="text"/> out unless the layout already holds it with these settings.</summary>
     /// <param name="wrapEms">The width to wrap to, in line heights; ignored without wrap.</param>
-    public void Update(FontLibrary fonts, string text, bool bold, bool wrap, float wrapEms)
+    public void Update(ITextMeasure fonts, string text, bool bold, bool wrap, float wrapEms)
     {
         if (!wrap) wrapEms = 0f;
-        bool same = bold == mBold && wrap == mWrap && wrapEms == mWrapEms &&
+        bool same = ReferenceEquals(fonts, mMeasure) && bold == mBold && wrap == mWrap && wrapEms == mWrapEms &&
                     (ReferenceEquals(text, mText) || string.Equals(text, mText, StringComparison.Ordinal));
         // Keep the caller's instance so the next frame's check is a reference compare.
         mText = text;
@@ -38,10 +43,11 @@ internal sealed class TextLayout
         mBold = bold;
         mWrap = wrap;
         mWrapEms = wrapEms;
+        mMeasure = fonts;
         Build(fonts, text);
     }
 
-    private void Build(FontLibrary fonts, string text)
+    private void Build(ITextMeasure fonts, string text)
     {
         LineCount = 0;
         int start = 0;
@@ -58,7 +64,7 @@ internal sealed class TextLayout
     }
 
     /// <summary>Greedy wrap of one paragraph; a word wider than the width stands on a line of its own.</summary>
-    private void Wrap(FontLibrary fonts, string text, int from, int to)
+    private void Wrap(ITextMeasure fonts, string text, int from, int to)
     {
         int lineStart = from, lineEnd = from;
         int i = from;
@@ -69,7 +75,7 @@ internal sealed class TextLayout
             if (wordStart == to) break;
             int wordEnd = wordStart;
             while (wordEnd < to && text[wordEnd] != ' ') wordEnd++;
-            if (lineEnd > lineStart && fonts.MeasureWidth(text.AsSpan(lineStart, wordEnd - lineStart), 1f, mBold) > mWrapEms)
+            if (lineEnd > lineStart && fonts.MeasureWidth(text.AsSpan(lineStart, wordEnd - lineStart), mBold) > mWrapEms)
             {
                 Add(fonts, text, lineStart, lineEnd - lineStart);
                 lineStart = wordStart;
@@ -80,7 +86,7 @@ internal sealed class TextLayout
         Add(fonts, text, lineStart, lineEnd - lineStart);
     }
 
-    private void Add(FontLibrary fonts, string text, int start, int length)
+    private void Add(ITextMeasure fonts, string text, int start, int length)
     {
         if (LineCount == mStarts.Length)
         {
@@ -90,7 +96,7 @@ internal sealed class TextLayout
         }
         mStarts[LineCount] = start;
         mLengths[LineCount] = length;
-        mWidths[LineCount] = fonts.MeasureWidth(text.AsSpan(start, length), 1f, mBold);
+        mWidths[LineCount] = fonts.MeasureWidth(text.AsSpan(start, length), mBold);
         LineCount++;
     }
 }

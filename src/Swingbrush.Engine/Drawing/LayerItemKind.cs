@@ -1,0 +1,7 @@
+namespace Swingbrush.Engine.Drawing;
+
+public enum LayerItemKind
+{
+    Quad,
+    Text,
+}
