@@ -5,12 +5,12 @@ namespace Swingbrush.Engine.Particles;
 
 /// <summary>
 /// How the backend draws the particle system on the same object: each particle's colour
-/// times the material's "_TintColor", as billboards or as a mesh (the renderer's Mesh,
-/// scaled by the particle's size).
+/// times the material's "_BaseColor" and "_TintColor" (both white unless set), as billboards
+/// or as a mesh (the renderer's Mesh, scaled by the particle's size).
 /// </summary>
 public sealed class ParticleRenderer : Renderer
 {
-    public const string TintColorProperty = "_TintColor";
+    public const string TintColorProperty = ShaderProperty.TintColor;
 
     public ParticleRenderer() : base(DefaultMaterial()) { }
 

@@ -41,6 +41,7 @@ public class DrawListSceneTests
         ps.Bursts.Add(new Burst(0f, 5, 5));
         var pr = sparks.AddComponent<ParticleRenderer>();
         pr.Material.SetColor(ShaderProperty.TintColor, Color.Green);
+        pr.Material.SetColor(ShaderProperty.BaseColor, new Color(1f, 1f, 1f, 0.5f));
 
         var sign = world.CreateObject("sign").AddComponent<WorldText>();
         sign.Text = "x2\nGO";
@@ -73,7 +74,7 @@ public class DrawListSceneTests
             "see-through far glass Cube ffffff80",
             "see-through near glass Cube ffffff80",
             "see-through shadow Plane 00000059",
-            "particles sparks Billboard 5 00ff00ff",
+            "particles sparks Billboard 5 00ff0080",
             "world text 'x2'",
             "world text 'GO'",
             "screen text 'LEVEL 1'",
