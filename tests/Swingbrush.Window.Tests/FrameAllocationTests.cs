@@ -60,7 +60,7 @@ public class FrameAllocationTests
     }
 
     [WindowFact]
-    public void Drawing_the_canvas_and_world_labels_allocates_nothing_per_frame()
+    public void Drawing_the_canvas_world_labels_world_canvases_and_shadows_allocates_nothing_per_frame()
     {
         var world = WindowRun.NewWorld();
         world.TargetFrameRate = 0;
@@ -94,6 +94,14 @@ public class FrameAllocationTests
         var sign = world.CreateObject("sign").AddComponent<WorldText>();
         sign.Text = "x2\nFINISH";
         sign.Outline = true;
+        var gate = world.CreateUIObject("gate canvas");
+        gate.AddComponent<Canvas>().RenderMode = CanvasRenderMode.WorldSpace;
+        gate.Transform.LocalScale = new Vector3(0.01f);
+        var bar = NewImage(world, "bar", gate.Transform, Vector2.Zero, new Vector2(100f, 20f), Color.Red);
+        bar.Type = ImageType.Filled;
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillAmount = 0.5f;
+        world.CreateObject("runner").AddComponent<BlobShadow>();
         var probe = world.CreateObject("probe").AddComponent<AllocationProbe>();
 
         WindowRun.Run(world, frames: AllocationProbe.To + 2);
