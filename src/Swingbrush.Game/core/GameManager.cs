@@ -2,8 +2,10 @@ using Swingbrush.Engine.Core;
 using Swingbrush.Engine.Input;
 using Swingbrush.Engine.UI;
 using Swingbrush.Game.Data;
+using Swingbrush.Game.Input;
 using Swingbrush.Game.Level;
 using Swingbrush.Game.Services;
+using Swingbrush.Game.UI;
 
 namespace Swingbrush.Game.Core;
 
@@ -22,7 +24,7 @@ public class GameManager : CustomBehaviour
     public GameOptions GameOptions = null!;
     public JsonConverter JsonConverter = null!;
     public SoundManager SoundManager = null!;
-    public CustomBehaviour InputManager = null!;
+    public InputManager InputManager = null!;
     public PlayerManager PlayerManager = null!;
     public IncrementalManager IncrementalManager = null!;
     public LevelManager LevelManager = null!;
@@ -30,9 +32,9 @@ public class GameManager : CustomBehaviour
     public ColorManager ColorManager = null!;
     public VibrationsManager VibrationsManager = null!;
     public CustomBehaviour RewardManager = null!;
-    public CustomBehaviour PoolManager = null!;
+    public PoolManager PoolManager = null!;
     public CustomBehaviour Confetti = null!;
-    public CustomBehaviour UIManager = null!;
+    public UIManager UIManager = null!;
     public CustomBehaviour PathManager = null!;
     public CameraManager CameraManager = null!;
     public CustomBehaviour RemoteConfigManager = null!;

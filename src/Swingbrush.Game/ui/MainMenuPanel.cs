@@ -1,0 +1,144 @@
+using System.Numerics;
+using Swingbrush.Engine.Tweening;
+using Swingbrush.Engine.UI;
+using Swingbrush.Game.Core;
+
+namespace Swingbrush.Game.UI;
+
+/// <summary>
+/// The screen between levels: level number, coin balance and the play prompt. Play starts the
+/// level by the button or, under the swipe mechanic, by a swipe anywhere on the panel.
+/// </summary>
+public class MainMenuPanel : UIPanel, IPointerDownHandler, IPointerUpHandler
+{
+    public const string TAP_TO_PLAY = "TAP TO PLAY";
+    public const string SWIPE_TO_PLAY = "SWIPE TO PLAY";
+    public const string LEVEL_PREFIX = "LEVEL ";
+
+    private const float PROMPT_PULSE_SCALE = 1.05f;
+    private const float PROMPT_PULSE_TIME = 0.2f;
+
+    public CustomButton ButtonPlay = null!;
+    public CustomButton ButtonSkins = null!;
+    public CustomButton ButtonRemoveAds = null!;
+    public CustomButton ButtonPurchaseCoin = null!;
+    public Label TextPlayButton = null!;
+    public Label LevelNumber = null!;
+    public Label CoinCount = null!;
+
+    public override void Initialize(UIManager uiManager)
+    {
+        base.Initialize(uiManager);
+        ButtonPlay.Initialize(uiManager, OnButtonClickedPlay, true);
+        ButtonSkins.Initialize(uiManager, OnButtonClickedSkins, false);
+        ButtonRemoveAds.Initialize(uiManager, OnButtonClickedRemoveAds, false);
+        ButtonPurchaseCoin.Initialize(uiManager, OnButtonClickedPurchaseCoin, true);
+        InitializeCustomOptions();
+        GameManager.OnResetToMainMenu += OnResetToMainMenu;
+        GameManager.PlayerManager.OnCoinCountChanged += OnCoinCountChanged;
+    }
+
+    protected override void OnDestroy()
+    {
+        var gameManager = GameManager;
+        if (gameManager == null || gameManager.IsDestroyed) return;
+        gameManager.OnResetToMainMenu -= OnResetToMainMenu;
+        if (gameManager.PlayerManager is { IsDestroyed: false } players) players.OnCoinCountChanged -= OnCoinCountChanged;
+        if (gameManager.InputManager is { IsDestroyed: false } input) input.OnSwiped -= OnSwiped;
+    }
+
+    public override void ShowPanel()
+    {
+        // Once per show however often it is shown, so one swipe starts one level.
+        var input = GameManager.InputManager;
+        input.OnSwiped -= OnSwiped;
+        input.OnSwiped += OnSwiped;
+        UIManager.GetPanel(Panels.Incremental).ShowPanel();
+        UpdateLabels();
+        base.ShowPanel();
+    }
+
+    public override void HidePanel()
+    {
+        GameManager.InputManager.OnSwiped -= OnSwiped;
+        if (!GameManager.GameOptions.ShowIncrementalInGame) UIManager.GetPanel(Panels.Incremental).HidePanel();
+        base.HidePanel();
+    }
+
+    public void OnPointerDown(PointerEventData eventData) => GameManager.InputManager.Touched(eventData);
+
+    public void OnPointerUp(PointerEventData eventData) => GameManager.InputManager.TouchEnd(eventData);
+
+    private void InitializeCustomOptions()
+    {
+        switch (GameManager.GameOptions.GameMechanic)
+        {
+            case GameMechanics.Swipe:
+                SetPlayButtonToSwipe();
+                break;
+            case GameMechanics.Tap:
+            case GameMechanics.TapOnTime:
+            case GameMechanics.Other:
+                SetPlayButtonToTap();
+                break;
+        }
+    }
+
+    private void SetPlayButtonToSwipe()
+    {
+        TextPlayButton.Text = SWIPE_TO_PLAY;
+        TextPlayButton.RaycastTarget = false;
+        ButtonPlay.Interactable = false;
+        if (ButtonPlay.Image is { } image) image.RaycastTarget = false;
+    }
+
+    private void SetPlayButtonToTap()
+    {
+        TextPlayButton.Text = TAP_TO_PLAY;
+        TextPlayButton.RaycastTarget = true;
+        if (ButtonPlay.Image is { } image) image.RaycastTarget = true;
+        ButtonPlay.Interactable = true;
+        var prompt = TextPlayButton.SceneObject.Transform;
+        prompt.KillTweens();
+        prompt.LocalScale = Vector3.One;
+        prompt.TweenScale(PROMPT_PULSE_SCALE, PROMPT_PULSE_TIME).SetLoops(-1, LoopType.Yoyo);
+    }
+
+    private void UpdateLabels()
+    {
+        LevelNumber.Text = LEVEL_PREFIX + CurrentLevelNumber().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        CoinCount.Text = Utilities.ShortenNumber(GameManager.PlayerManager.GetTotalCoinCount());
+    }
+
+    private void UpdateCoinCountLabel()
+    {
+        CoinCount.Text = Utilities.ShortenNumber(GameManager.PlayerManager.GetTotalCoinCount());
+        Utilities.ScaleUpDownAnimation(CoinCount.SceneObject.Transform);
+    }
+
+    // The level manager's number once it exists; until then the stored one, which it copies at every activation.
+    private int CurrentLevelNumber() => GameManager.PlayerManager.GetLevelNumber();
+
+    private void OnButtonClickedPlay()
+    {
+        GameManager.SoundManager.PlayClickSound(ClickSounds.Click);
+        GameManager.StartGame();
+        HidePanel();
+    }
+
+    private void OnSwiped() => OnButtonClickedPlay();
+
+    private void OnButtonClickedSkins()
+    {
+        GameManager.SoundManager.PlayClickSound(ClickSounds.Click);
+        HidePanel();
+    }
+
+    private void OnButtonClickedRemoveAds() => World.Log.Info("Remove Ads");
+
+    private void OnButtonClickedPurchaseCoin() { }
+
+    private void OnResetToMainMenu() => ShowPanel();
+
+    private void OnCoinCountChanged(float amount) => UpdateCoinCountLabel();
+}
