@@ -2,6 +2,7 @@ using Swingbrush.Engine.Audio;
 using Swingbrush.Engine.Core;
 using Swingbrush.Game.Core;
 using Swingbrush.Game.Data;
+using Swingbrush.Game.Input;
 using Swingbrush.Game.Services;
 
 namespace Swingbrush.Game.Content;
@@ -13,6 +14,9 @@ namespace Swingbrush.Game.Content;
 public static class GameManagerBuilder
 {
     public const string GameManagerName = "GameManager";
+
+    // A swipe on the menu is a tenth of the screen.
+    private const float MinimumSwipeDistance = 0.1f;
 
     /// <summary>Builds from the data files beside the game.</summary>
     public static GameManager Build(World world)
@@ -35,6 +39,7 @@ public static class GameManagerBuilder
         gameManager.GameOptions = gameOptions;
 
         gameManager.JsonConverter = AddManager<JsonConverter>(world, root);
+        gameManager.InputManager = BuildInputManager(world, root);
         gameManager.SoundManager = BuildSoundManager(world, root);
         gameManager.PlayerManager = AddManager<PlayerManager>(world, root);
 
@@ -52,6 +57,13 @@ public static class GameManagerBuilder
 
         gameManager.VibrationsManager = AddManager<VibrationsManager>(world, root);
         return gameManager;
+    }
+
+    private static InputManager BuildInputManager(World world, SceneObject root)
+    {
+        var input = AddManager<InputManager>(world, root);
+        input.MinimumSwipeDistanceInViewportPoint = MinimumSwipeDistance;
+        return input;
     }
 
     private static SoundManager BuildSoundManager(World world, SceneObject root)

@@ -5,6 +5,7 @@ using Swingbrush.Engine.Painting;
 using Swingbrush.Engine.Rendering;
 using Swingbrush.Engine.Rendering.Models;
 using Swingbrush.Game.Data;
+using Swingbrush.Game.Input;
 
 namespace Swingbrush.Game.Content;
 
@@ -34,6 +35,9 @@ public static class GameSceneBuilder
     // Runner: the primitive figure, about 2.1 units tall, standing at the start.
     public static readonly Vector3 RunnerStart = new(0f, 0f, 2f);
 
+    // What the runner mode sets on its steering.
+    private const float RunnerSwipeSpeed = 1.2f;
+
     // Camera: behind and above the runner, looking down the track.
     private static readonly Vector3 CameraPosition = new(0f, 7f, -7f);
     private static readonly Vector3 CameraTarget = new(0f, 0f, 8f);
@@ -51,7 +55,9 @@ public static class GameSceneBuilder
         BuildTrack(world);
         BuildRunner(world);
         BuildCamera(world);
-        GameManagerBuilder.Build(world);
+        var gameManager = GameManagerBuilder.Build(world);
+        PoolBuilder.Build(world, gameManager);
+        UiBuilder.Build(world, gameManager);
         SaveFailureNotice.Create(world);
     }
 
@@ -96,6 +102,7 @@ public static class GameSceneBuilder
         var runner = world.CreateObject(RunnerName);
         runner.Transform.LocalPosition = RunnerStart;
         PrimitiveModels.Figure(runner, new Material("Runner", RunnerColor), new Material("Runner Skin", SkinColor));
+        runner.AddComponent<PlayerSwipeController>().SwipeSpeed = RunnerSwipeSpeed;
     }
 
     private static void BuildCamera(World world)

@@ -1,0 +1,213 @@
+using System.Numerics;
+using Swingbrush.Engine.Core;
+using Swingbrush.Engine.Maths;
+using Swingbrush.Engine.Tweening;
+using Swingbrush.Engine.UI;
+using Swingbrush.Game.Core;
+using Swingbrush.Game.UI;
+
+namespace Swingbrush.Game.Content;
+
+/// <summary>
+/// Builds the canvas of "scnGame" and its panels, one per <see cref="Panels"/> value in that
+/// order, and the UI manager that holds them. The canvas covers the whole window, so the
+/// full-screen panels catch the pointer everywhere and corner pieces sit in the corners.
+/// Sizes are canvas units of the 1080 x 1920 reference: at 540 x 960 a unit is half a pixel,
+/// so text is at least 48 units and touch targets at least 128.
+/// </summary>
+public static class UiBuilder
+{
+    public const string CanvasName = "Canvas";
+
+    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
+    private static readonly Vector2 Bottom = new(0.5f, 0f);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    private static readonly Color Ink = Color.FromBytes(22, 34, 64);
+    private static readonly Color Shade = Color.FromBytes(16, 24, 48, 170);
+    private static readonly Color PlayTop = Color.FromBytes(52, 178, 78);
+    private static readonly Color PlayBottom = Color.FromBytes(34, 150, 60);
+    private static readonly Color PlayLip = Color.FromBytes(20, 100, 40);
+    private static readonly Color PlayInk = Color.FromBytes(12, 70, 28);
+    private static readonly Color Gold = Color.FromBytes(255, 202, 40);
+    private static readonly Color GoldRing = Color.FromBytes(214, 140, 10);
+    private static readonly Color BarFill = Color.FromBytes(74, 214, 96);
+    private static readonly Color NextLevel = Color.FromBytes(190, 198, 214);
+
+    public static UIManager Build(World world, GameManager gameManager)
+    {
+        var canvasObject = world.CreateUIObject(CanvasName);
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.Letterbox = false;
+        var root = canvasObject.Transform;
+
+        var ui = world.CreateObject(nameof(UIManager), gameManager.SceneObject.Transform).AddComponent<UIManager>();
+        for (var panel = (Panels)0; panel < Panels.MAX; panel++)
+        {
+            ui.UIPanels.Add(panel switch
+            {
+                Panels.MainMenu => BuildMainMenu(world, root),
+                Panels.Hud => BuildHud(world, root),
+                _ => NewPanel<UIPanel>(world, root, panel + "Panel", catchesPointer: false),
+            });
+        }
+        gameManager.UIManager = ui;
+        return ui;
+    }
+
+    private static MainMenuPanel BuildMainMenu(World world, Transform root)
+    {
+        var menu = NewPanel<MainMenuPanel>(world, root, "MainMenuPanel", catchesPointer: true);
+        var t = menu.SceneObject.Transform;
+
+        (menu.CoinCount, var purchase) = CoinCounter(world, t, withPurchase: true);
+        menu.ButtonPurchaseCoin = purchase!;
+
+        var levelPill = Element(world, t, "LevelPill", Top, new Vector2(0f, -330f), new Vector2(560f, 170f));
+        AddImage(levelPill, UiSprites.Panel("Level Pill", new Vector2(560f, 170f), 85f, Shade));
+        menu.LevelNumber = AddLabel(Element(world, levelPill.Transform, "LevelNumber", Centre, Vector2.Zero, new Vector2(540f, 150f)), "LEVEL 1", 110f, Ink);
+
+        // Below the runner, leaving the bottom of the screen to the upgrades.
+        var playSize = new Vector2(780f, 230f);
+        menu.ButtonPlay = AddButton(world, t, "ButtonPlay", Bottom, new Vector2(0f, 430f), playSize,
+            UiSprites.Button("Play Button", playSize, 80f, PlayTop, PlayBottom, PlayLip, 24f));
+        var prompt = Element(world, menu.ButtonPlay.SceneObject.Transform, "TextPlayButton", Centre, new Vector2(0f, 10f), new Vector2(740f, 180f));
+        menu.TextPlayButton = AddLabel(prompt, MainMenuPanel.TAP_TO_PLAY, 92f, PlayInk);
+
+        var small = new Vector2(150f, 150f);
+        menu.ButtonSkins = AddButton(world, t, "ButtonSkins", new Vector2(0f, 0.5f), new Vector2(115f, 0f), small,
+            UiSprites.Button("Skins Button", small, 40f, PlayTop, PlayBottom, PlayLip, 14f));
+        AddLabel(Element(world, menu.ButtonSkins.SceneObject.Transform, "Text", Centre, new Vector2(0f, 6f), small), "SKINS", 40f, PlayInk);
+        menu.ButtonRemoveAds = AddButton(world, t, "ButtonRemoveAds", new Vector2(0f, 1f), new Vector2(115f, -130f), small,
+            UiSprites.Button("Remove Ads Button", small, 40f, PlayTop, PlayBottom, PlayLip, 14f));
+        AddLabel(Element(world, menu.ButtonRemoveAds.SceneObject.Transform, "Text", Centre, new Vector2(0f, 6f), small), "NO ADS", 36f, PlayInk);
+        return menu;
+    }
+
+    private static HudPanel BuildHud(World world, Transform root)
+    {
+        var hud = NewPanel<HudPanel>(world, root, "HudPanel", catchesPointer: true);
+        var t = hud.SceneObject.Transform;
+
+        (hud.CoinCount, _) = CoinCounter(world, t, withPurchase: false);
+
+        var levelPill = Element(world, t, "LevelPill", Top, new Vector2(0f, -110f), new Vector2(380f, 120f));
+        AddImage(levelPill, UiSprites.Panel("Hud Level Pill", new Vector2(380f, 120f), 60f, Shade));
+        hud.LevelNumber = AddLabel(Element(world, levelPill.Transform, "LevelNumber", Centre, Vector2.Zero, new Vector2(360f, 110f)), "LEVEL 1", 72f, Ink);
+
+        hud.LevelProgressionBar = BuildProgressionBar(world, t);
+
+        hud.GuideType = GuideTypes.Swipe;
+        hud.SwipeGuides.Add(BuildSwipeGuide(world, t));
+        hud.SwipeGuides.Add(world.CreateUIObject("InfinityGuide", t));
+        hud.SwipeGuides.Add(world.CreateUIObject("NoGuide", t));
+        return hud;
+    }
+
+    // Bar units: the handle travels +-140 and the fill runs from 14.5 % to 85.5 %, so the caps
+    // cover the first and last 58 of 400 units.
+    private static LevelProgressionBar BuildProgressionBar(World world, Transform parent)
+    {
+        var size = new Vector2(400f, 44f);
+        var barObject = Element(world, parent, "LevelProgressionBar", Top, new Vector2(0f, -250f), size);
+        barObject.Transform.LocalScale = new Vector3(1.8f, 1.8f, 1f);
+        var bar = barObject.AddComponent<LevelProgressionBar>();
+        AddImage(barObject, UiSprites.Panel("Bar Back", size, 22f, Shade));
+
+        var fillObject = Element(world, barObject.Transform, "BarImage", Centre, Vector2.Zero, size - new Vector2(12f, 12f));
+        bar.BarImage = AddImage(fillObject, UiSprites.Panel("Bar Fill", size - new Vector2(12f, 12f), 16f, BarFill));
+        bar.BarImage.Type = ImageType.Filled;
+        bar.BarImage.FillMethod = FillMethod.Horizontal;
+        bar.BarImage.FillOrigin = FillOrigin.Left;
+
+        AddImage(Element(world, barObject.Transform, "CurrentLevelCap", Centre, new Vector2(-171f, 0f), new Vector2(64f, 64f)),
+            UiSprites.Disc("Cap Current", 64f, BarFill, Ink, 7f));
+        AddImage(Element(world, barObject.Transform, "NextLevelCap", Centre, new Vector2(171f, 0f), new Vector2(64f, 64f)),
+            UiSprites.Disc("Cap Next", 64f, NextLevel, Ink, 7f));
+
+        var handle = Element(world, barObject.Transform, "Handle", Centre, Vector2.Zero, new Vector2(40f, 40f));
+        AddImage(handle, UiSprites.Disc("Handle", 40f, Color.White, Ink, 6f));
+        bar.Handle = handle.RectTransform!;
+        return bar;
+    }
+
+    private static SceneObject BuildSwipeGuide(World world, Transform parent)
+    {
+        var guide = Element(world, parent, "SwipeGuide", Bottom, new Vector2(0f, 560f), new Vector2(700f, 300f));
+        var t = guide.Transform;
+        AddImage(Element(world, t, "Track", Centre, new Vector2(0f, 40f), new Vector2(580f, 22f)),
+            UiSprites.Panel("Guide Track", new Vector2(580f, 22f), 11f, Color.White.WithAlpha(0.7f)));
+        var finger = Element(world, t, "Finger", Centre, new Vector2(-230f, 40f), new Vector2(130f, 130f));
+        AddImage(finger, UiSprites.Disc("Guide Finger", 130f, Color.White.WithAlpha(0.92f), Ink, 10f));
+        finger.RectTransform!.TweenAnchorPosX(230f, 0.8f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        AddLabel(Element(world, t, "Text", Centre, new Vector2(0f, -90f), new Vector2(700f, 90f)), "DRAG TO STEER", 64f, Ink);
+        return guide;
+    }
+
+    private static (Label Count, CustomButton? Purchase) CoinCounter(World world, Transform parent, bool withPurchase)
+    {
+        var pillSize = new Vector2(360f, 116f);
+        float right = withPurchase ? -110f : -40f;
+        var pill = Element(world, parent, "CoinPill", TopRight, new Vector2(right, -110f), pillSize, pivot: new Vector2(1f, 0.5f));
+        AddImage(pill, UiSprites.Panel("Coin Pill", pillSize, 58f, Shade));
+        var coin = Element(world, pill.Transform, "CoinIcon", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(136f, 136f));
+        AddImage(coin, UiSprites.Disc("Coin", 136f, Gold, GoldRing, 14f));
+        AddImage(Element(world, coin.Transform, "Rim", Centre, Vector2.Zero, new Vector2(84f, 84f)), UiSprites.Disc("Coin Rim", 84f, Gold, GoldRing, 8f));
+        var countObject = Element(world, pill.Transform, "CoinCount", Centre, new Vector2(withPurchase ? 10f : 30f, 0f), new Vector2(220f, 100f));
+        var count = AddLabel(countObject, "0.0", 64f, Ink);
+        if (!withPurchase) return (count, null);
+
+        var plusSize = new Vector2(128f, 128f);
+        var plus = AddButton(world, parent, "ButtonPurchaseCoin", TopRight, new Vector2(-110f, -110f), plusSize,
+            UiSprites.Button("Plus Button", plusSize, 64f, PlayTop, PlayBottom, PlayLip, 12f));
+        AddLabel(Element(world, plus.SceneObject.Transform, "Text", Centre, new Vector2(0f, 8f), plusSize), "+", 96f, PlayInk);
+        return (count, plus);
+    }
+
+    private static T NewPanel<T>(World world, Transform root, string name, bool catchesPointer) where T : UIPanel, new()
+    {
+        var obj = world.CreateUIObject(name, root);
+        obj.RectTransform!.Stretch();
+        obj.AddComponent<CanvasGroup>();
+        // A clear full-screen image takes the presses the panel hands to the input manager.
+        if (catchesPointer) obj.AddComponent<Image>().Color = Color.Clear;
+        return obj.AddComponent<T>();
+    }
+
+    private static SceneObject Element(World world, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    {
+        var obj = world.CreateUIObject(name, parent);
+        obj.RectTransform!.Place(anchor, position, size, pivot);
+        return obj;
+    }
+
+    private static Image AddImage(SceneObject obj, Sprite sprite)
+    {
+        var image = obj.AddComponent<Image>();
+        image.Sprite = sprite;
+        return image;
+    }
+
+    private static Label AddLabel(SceneObject obj, string text, float size, Color outline)
+    {
+        var label = obj.AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = size;
+        label.FontStyle = FontStyle.Bold;
+        label.Color = Color.White;
+        label.Outline = true;
+        label.OutlineColor = outline;
+        label.OutlineWidth = MathF.Max(3f, size * 0.07f);
+        return label;
+    }
+
+    private static CustomButton AddButton(World world, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Sprite sprite)
+    {
+        var obj = Element(world, parent, name, anchor, position, size);
+        var image = AddImage(obj, sprite);
+        var button = obj.AddComponent<CustomButton>();
+        button.TargetGraphic = image;
+        return button;
+    }
+}
