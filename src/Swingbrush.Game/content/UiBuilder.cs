@@ -142,6 +142,8 @@ public static class UiBuilder
         AddImage(finger, UiSprites.Disc("Guide Finger", 130f, Color.White.WithAlpha(0.92f), Ink, 10f));
         finger.RectTransform!.TweenAnchorPosX(230f, 0.8f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         AddLabel(Element(world, t, "Text", Centre, new Vector2(0f, -90f), new Vector2(700f, 90f)), "DRAG TO STEER", 64f, Ink);
+        // The guide only shows; presses on it belong to the HUD underneath.
+        foreach (var graphic in guide.GetComponentsInChildren<Graphic>(includeInactive: true)) graphic.RaycastTarget = false;
         return guide;
     }
 
