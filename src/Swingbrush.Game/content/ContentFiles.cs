@@ -10,6 +10,7 @@ public static class ContentFiles
     public const string Upgrades = "upgrades.json";
     public const string Colors = "colors.json";
     public const string Options = "options.json";
+    public const string Input = "input.json";
 
     /// <summary>Names another content folder (a copy with tuned values) for the executable to read instead.</summary>
     public const string DirectoryVariable = "SWINGBRUSH_CONTENT_DIR";

@@ -8,6 +8,7 @@ namespace Swingbrush.Game.Content;
 [JsonSerializable(typeof(UpgradeFile))]
 [JsonSerializable(typeof(Dictionary<Core.PaintingColors, PaintColorEntry>))]
 [JsonSerializable(typeof(OptionsTable))]
+[JsonSerializable(typeof(InputTable))]
 internal sealed partial class ContentJsonContext : JsonSerializerContext
 {
 }

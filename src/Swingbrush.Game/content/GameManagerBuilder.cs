@@ -15,19 +15,17 @@ public static class GameManagerBuilder
 {
     public const string GameManagerName = "GameManager";
 
-    // A swipe on the menu is a tenth of the screen.
-    private const float MinimumSwipeDistance = 0.1f;
-
     /// <summary>Builds from the data files beside the game.</summary>
     public static GameManager Build(World world)
     {
         world.Log.Debug($"Reading the data tables from {Path.GetDirectoryName(ContentFiles.PathOf(world, ContentFiles.Upgrades))}");
-        return Build(world, UpgradeTables.Load(world), ColorTables.Load(world), OptionsTable.Load(world));
+        return Build(world, UpgradeTables.Load(world), ColorTables.Load(world), OptionsTable.Load(world), InputTable.Load(world));
     }
 
     // Every table is read before the first object is made, so a bad file leaves no half-built manager behind.
-    public static GameManager Build(World world, UpgradeTables upgrades, ColorTables colors, OptionsTable options)
+    public static GameManager Build(World world, UpgradeTables upgrades, ColorTables colors, OptionsTable options, InputTable? input = null)
     {
+        input ??= InputTable.Load(world);
         var root = world.CreateObject(GameManagerName);
         var gameManager = root.AddComponent<GameManager>();
 
@@ -39,7 +37,8 @@ public static class GameManagerBuilder
         gameManager.GameOptions = gameOptions;
 
         gameManager.JsonConverter = AddManager<JsonConverter>(world, root);
-        gameManager.InputManager = BuildInputManager(world, root);
+        gameManager.InputManager = AddManager<InputManager>(world, root);
+        input.ApplyTo(gameManager.InputManager);
         gameManager.SoundManager = BuildSoundManager(world, root);
         gameManager.PlayerManager = AddManager<PlayerManager>(world, root);
 
@@ -57,13 +56,6 @@ public static class GameManagerBuilder
 
         gameManager.VibrationsManager = AddManager<VibrationsManager>(world, root);
         return gameManager;
-    }
-
-    private static InputManager BuildInputManager(World world, SceneObject root)
-    {
-        var input = AddManager<InputManager>(world, root);
-        input.MinimumSwipeDistanceInViewportPoint = MinimumSwipeDistance;
-        return input;
     }
 
     private static SoundManager BuildSoundManager(World world, SceneObject root)

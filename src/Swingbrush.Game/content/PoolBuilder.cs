@@ -58,8 +58,8 @@ public static class PoolBuilder
 
         var bill = new Vector3(0.7f, 0.36f, 0.04f);
         var billAt = new Vector3(0f, -textSize * 0.75f, 0f);
-        sign.GreenMoney = ModelPart.Add(world, root.Transform, "GreenMoney", Mesh.Cube, new Material("Bill Green", BillGreen), billAt, bill).SceneObject;
-        sign.RedMoney = ModelPart.Add(world, root.Transform, "RedMoney", Mesh.Cube, new Material("Bill Red", BillRed), billAt, bill).SceneObject;
+        sign.GreenMoney = ModelPart.Add(root, "GreenMoney", Mesh.Cube, new Material("Bill Green", BillGreen), billAt, bill).SceneObject;
+        sign.RedMoney = ModelPart.Add(root, "RedMoney", Mesh.Cube, new Material("Bill Red", BillRed), billAt, bill).SceneObject;
         sign.RedMoney.SetActive(false);
         return root;
     }
@@ -69,7 +69,7 @@ public static class PoolBuilder
         var root = world.CreateTemplate("Tag");
         var tag = root.AddComponent<TagObject>();
         tag.Scale = 1f;
-        ModelPart.Add(world, root.Transform, "Card", Mesh.Cube, new Material("Tag Card", TagYellow), Vector3.Zero, new Vector3(0.8f, 0.5f, 0.04f));
+        ModelPart.Add(root, "Card", Mesh.Cube, new Material("Tag Card", TagYellow), Vector3.Zero, new Vector3(0.8f, 0.5f, 0.04f));
         var textObject = world.CreateObject("Text", root.Transform);
         textObject.Transform.LocalPosition = new Vector3(0f, 0f, -0.03f);
         var text = textObject.AddComponent<WorldText>();

@@ -92,9 +92,10 @@ public static class UiBuilder
 
         (hud.CoinCount, _) = CoinCounter(world, t, withPurchase: false);
 
-        var levelPill = Element(world, t, "LevelPill", Top, new Vector2(0f, -110f), new Vector2(380f, 120f));
-        AddImage(levelPill, UiSprites.Panel("Hud Level Pill", new Vector2(380f, 120f), 60f, Shade));
-        hud.LevelNumber = AddLabel(Element(world, levelPill.Transform, "LevelNumber", Centre, Vector2.Zero, new Vector2(360f, 110f)), "LEVEL 1", 72f, Ink);
+        // Bare text keeps the top row light; the heavy outline carries it over the sky.
+        var levelLabel = Element(world, t, "LevelNumber", Top, new Vector2(0f, -110f), new Vector2(360f, 116f));
+        hud.LevelNumber = AddLabel(levelLabel, "LEVEL 1", 76f, Ink);
+        hud.LevelNumber.OutlineWidth = 8f;
 
         hud.LevelProgressionBar = BuildProgressionBar(world, t);
 
@@ -134,7 +135,8 @@ public static class UiBuilder
 
     private static SceneObject BuildSwipeGuide(World world, Transform parent)
     {
-        var guide = Element(world, parent, "SwipeGuide", Bottom, new Vector2(0f, 560f), new Vector2(700f, 300f));
+        // Under the runner, where the thumb goes.
+        var guide = Element(world, parent, "SwipeGuide", Bottom, new Vector2(0f, 330f), new Vector2(700f, 300f));
         var t = guide.Transform;
         AddImage(Element(world, t, "Track", Centre, new Vector2(0f, 40f), new Vector2(580f, 22f)),
             UiSprites.Panel("Guide Track", new Vector2(580f, 22f), 11f, Color.White.WithAlpha(0.7f)));
@@ -149,14 +151,14 @@ public static class UiBuilder
 
     private static (Label Count, CustomButton? Purchase) CoinCounter(World world, Transform parent, bool withPurchase)
     {
-        var pillSize = new Vector2(360f, 116f);
-        float right = withPurchase ? -110f : -40f;
+        var pillSize = new Vector2(withPurchase ? 360f : 300f, 116f);
+        float right = withPurchase ? -110f : -36f;
         var pill = Element(world, parent, "CoinPill", TopRight, new Vector2(right, -110f), pillSize, pivot: new Vector2(1f, 0.5f));
         AddImage(pill, UiSprites.Panel("Coin Pill", pillSize, 58f, Shade));
         var coin = Element(world, pill.Transform, "CoinIcon", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(136f, 136f));
         AddImage(coin, UiSprites.Disc("Coin", 136f, Gold, GoldRing, 14f));
         AddImage(Element(world, coin.Transform, "Rim", Centre, Vector2.Zero, new Vector2(84f, 84f)), UiSprites.Disc("Coin Rim", 84f, Gold, GoldRing, 8f));
-        var countObject = Element(world, pill.Transform, "CoinCount", Centre, new Vector2(withPurchase ? 10f : 30f, 0f), new Vector2(220f, 100f));
+        var countObject = Element(world, pill.Transform, "CoinCount", Centre, new Vector2(withPurchase ? 10f : 40f, 0f), new Vector2(210f, 100f));
         var count = AddLabel(countObject, "0.0", 64f, Ink);
         if (!withPurchase) return (count, null);
 

@@ -8,8 +8,9 @@ namespace Swingbrush.Game.Input;
 /// <summary>
 /// Steers the object it sits on sideways by the finger's horizontal movement, clamped to the
 /// track, and in the mini-game tilts it a few degrees toward the side it is steered to. Pixels
-/// are counted in widths of a reference screen, so a drag across the same share of the window
-/// steers the same whatever the window's size.
+/// are counted in widths of a reference screen, and each is worth a frame of the target frame
+/// rate, so a drag across the same share of the window steers the same whatever the window's
+/// size and however fast it draws.
 /// </summary>
 public class PlayerSwipeController : Behaviour
 {
@@ -21,7 +22,10 @@ public class PlayerSwipeController : Behaviour
     private const float UPRIGHT_FRACTION = 0.05f;
     private const float UPRIGHT_SNAP_W = 0.9999999f;
 
-    /// <summary>World units per reference pixel per second.</summary>
+    /// <summary>The frame time the steering speed is tuned for.</summary>
+    public const float REFERENCE_FRAME_TIME = 1f / GameManager.TARGET_FRAME_RATE;
+
+    /// <summary>World units per reference pixel per second at the target frame rate.</summary>
     public float SwipeSpeed = 1f;
 
     public GameManager? GameManager;
@@ -84,7 +88,9 @@ public class PlayerSwipeController : Behaviour
         float delta = (position.X - mLastPose.X) * (REFERENCE_SCREEN_WIDTH / ScreenWidth());
         var transform = SceneObject.Transform;
         var p = transform.Position;
-        p.X = Math.Clamp(p.X + delta * World.Clock.DeltaTime * SwipeSpeed, -mClampPos, mClampPos);
+        // A slow frame carries a longer movement; weighting it by its own length would count it twice.
+        float step = World.Clock.TimeScale > 0f ? REFERENCE_FRAME_TIME : 0f;
+        p.X = Math.Clamp(p.X + delta * step * SwipeSpeed, -mClampPos, mClampPos);
         transform.Position = p;
         mLastPose = position;
         SwerveRotation(delta);

@@ -23,11 +23,13 @@ public class SteeringTests
     }
 
     [Theory]
+    [InlineData(1080, 1920, 100f, 1f / 60f)]
+    [InlineData(540, 960, 50f, 1f / 60f)]
+    [InlineData(1920, 1080, 177.77778f, 1f / 60f)]
     [InlineData(1080, 1920, 100f, 0.02f)]
-    [InlineData(540, 960, 50f, 0.02f)]
-    [InlineData(1920, 1080, 177.77778f, 0.02f)]
-    [InlineData(540, 960, 25f, 0.04f)]
-    public void ADragShiftsTheRunnerByItsShareOfTheScreenWidthWhateverTheWindow(int width, int height, float pixels, float frame)
+    [InlineData(540, 960, 50f, 0.05f)]
+    [InlineData(1920, 1080, 177.77778f, 0.1f)]
+    public void ADragShiftsTheRunnerByItsShareOfTheScreenWidthWhateverTheWindowAndTheFrameRate(int width, int height, float pixels, float frame)
     {
         var (kit, runner) = Playing(width, height);
         kit.Pointer(kit.Screen / 2f, pressed: true);
@@ -35,9 +37,8 @@ public class SteeringTests
 
         kit.Drag(new Vector2(pixels, 0f), frame);
 
-        // Every row moves the same share of a 1080-wide screen per second: 2.4 units at speed 1.2.
-        float expected = pixels * (1080f / width) * frame * 1.2f;
-        Assert.Equal(expected, runner.Position.X - before, 3);
+        // Every row drags 100 pixels of a 1080-wide screen, worth a 60 fps frame each at speed 1.2.
+        Assert.Equal(100f * 1.2f / 60f, runner.Position.X - before, 3);
         Assert.Equal(GameSceneBuilder.RunnerStart.Z, runner.Position.Z);
         Assert.Equal(0f, runner.Position.Y);
     }
