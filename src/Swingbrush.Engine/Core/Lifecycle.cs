@@ -256,7 +256,9 @@ internal sealed class Lifecycle
     public void SetSceneOfTree(SceneObject obj, Scene? scene)
     {
         obj.Scene = scene;
-        foreach (var child in obj.Transform.Children) SetSceneOfTree(child.SceneObject, scene);
+        // By index: a foreach over the read-only list would box its enumerator on every reparenting.
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++) SetSceneOfTree(children[i].SceneObject, scene);
     }
 
     public void EndOfFrame()

@@ -15,6 +15,9 @@ public class RewardSign : PoolObject
     public Engine.Core.SceneObject GreenMoney = null!;
     public Engine.Core.SceneObject RedMoney = null!;
 
+    private float mShownValue;
+    private bool mHasShown;
+
     public override void OnSpawn() =>
         World.Tweens.DelayedCall(LIFETIME, static state => ((RewardSign)state!).DeSpawn(), this, realTime: false).SetTarget(this);
 
@@ -37,7 +40,13 @@ public class RewardSign : PoolObject
 
     public void Move(float value)
     {
-        RewardText.Text = Utilities.ShortenNumber(value);
+        // Money on the track always shows the same amount; its text is made once.
+        if (!mHasShown || value != mShownValue)
+        {
+            RewardText.Text = Utilities.ShortenNumber(value);
+            mShownValue = value;
+            mHasShown = true;
+        }
         var transform = Transform;
         transform.TweenMoveY(transform.Position.Y + RISE, LIFETIME)
             .OnUpdate(static state => ((RewardSign)state!).FaceCamera(), this);
