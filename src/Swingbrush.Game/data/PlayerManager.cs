@@ -4,6 +4,8 @@ using Swingbrush.Game.Core;
 
 namespace Swingbrush.Game.Data;
 
+using Swingbrush.Game.Player;
+
 /// <summary>
 /// The gateway to the player's progress in the live record: coins, level number, the drawn level
 /// index, name and character. Every change is saved before the operation returns.
@@ -12,8 +14,8 @@ public class PlayerManager : CustomBehaviour
 {
     public const string DEFAULT_NAME = "Player";
 
-    /// <summary>The runner of the active level, set by the level manager; typed as the behaviour base until the runner exists.</summary>
-    public CustomBehaviour? CurrentPlayer;
+    /// <summary>The runner of the active level, set by the level manager.</summary>
+    public Player? CurrentPlayer;
 
     private IncrementalManager? mSubscribedIncrementalManager;
 
@@ -136,14 +138,13 @@ public class PlayerManager : CustomBehaviour
 
     private void Save() => GameManager.JsonConverter.SavePlayerData();
 
-    // The runner's state changes (run, idle, win, die) are forwarded here once the runner exists.
-    private void OnStartGame() { }
+    private void OnStartGame() => CurrentPlayer?.StartGame();
 
-    private void OnResetToMainMenu() { }
+    private void OnResetToMainMenu() => CurrentPlayer?.Idle();
 
-    private void OnLevelCompleted() { }
+    private void OnLevelCompleted() => CurrentPlayer?.Win();
 
-    private void OnLevelFailed() { }
+    private void OnLevelFailed() => CurrentPlayer?.Die();
 
     private void OnGameFinished() { }
 

@@ -1,0 +1,6 @@
+namespace Swingbrush.Game.Player;
+
+/// <summary>A state of the runner's machine.</summary>
+public interface IPlayerState : IState
+{
+}
