@@ -17,7 +17,7 @@ public static class GameSceneBuilder
     public const string TrackName = "Track";
     public const string GroundName = "Ground";
     public const string RailsName = "Rails";
-    public const string RunnerName = "Runner";
+    public const string RunnerName = RunnerBuilder.RunnerName;
     public const string CameraName = "Main Camera";
 
     // Track: ground pieces with their top at y = 0, from z = TrackStart on for TrackLength. It
@@ -47,8 +47,6 @@ public static class GameSceneBuilder
     private static readonly Color GroundLight = Color.FromBytes(255, 255, 255);
     private static readonly Color GroundDark = Color.FromBytes(255, 224, 196);
     private static readonly Color RailColor = Color.FromBytes(60, 200, 185);
-    private static readonly Color RunnerColor = Color.FromBytes(255, 100, 70);
-    private static readonly Color SkinColor = Color.FromBytes(255, 205, 165);
 
     public static void Build(World world)
     {
@@ -99,10 +97,8 @@ public static class GameSceneBuilder
 
     private static void BuildRunner(World world)
     {
-        var runner = world.CreateObject(RunnerName);
-        runner.Transform.LocalPosition = RunnerStart;
-        PrimitiveModels.Figure(runner, new Material("Runner", RunnerColor), new Material("Runner Skin", SkinColor));
-        runner.AddComponent<PlayerSwipeController>().SwipeSpeed = RunnerSwipeSpeed;
+        var runner = RunnerBuilder.Build(world, null, RunnerStart);
+        runner.SceneObject.AddComponent<PlayerSwipeController>().SwipeSpeed = RunnerSwipeSpeed;
     }
 
     private static void BuildCamera(World world)

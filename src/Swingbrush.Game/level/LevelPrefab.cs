@@ -5,7 +5,7 @@ namespace Swingbrush.Game.Level;
 /// <summary>The pieces of one track, brought up in a fixed order when a copy is made.</summary>
 public class LevelPrefab : CustomBehaviour
 {
-    public CustomBehaviour? Player;
+    public Player.Player? Player;
     public CustomBehaviour? MiniGameAreas;
     public CustomBehaviour? ConveyorBelt;
     public CustomBehaviour? FinishLine;

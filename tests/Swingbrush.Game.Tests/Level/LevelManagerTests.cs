@@ -33,7 +33,7 @@ public class LevelManagerTests
         {
             var template = world.CreateTemplate($"Level {i + 1} Prefab");
             var prefab = template.AddComponent<LevelPrefab>();
-            prefab.Player = world.CreateObject("Runner", template.Transform).AddComponent<Piece>();
+            prefab.FinishLine = world.CreateObject("Finish Line", template.Transform).AddComponent<Piece>();
             var level = world.CreateObject($"Level {i + 1}").AddComponent<Swingbrush.Game.Level.Level>();
             level.LevelPrefab = prefab;
             manager.Levels.Add(level);
@@ -112,18 +112,17 @@ public class LevelManagerTests
     {
         var game = Start(levels: 2, storedLevel: 1);
         var first = game.Levels.GetActivatedLevel().TempLevelPrefab!;
-        var firstRunner = (Piece)first.Player!;
-        firstRunner.SceneObject.Transform.LocalPosition = new System.Numerics.Vector3(3f, 0f, 40f);
+        var firstPiece = (Piece)first.FinishLine!;
+        firstPiece.SceneObject.Transform.LocalPosition = new System.Numerics.Vector3(3f, 0f, 40f);
 
         game.GameManager.ResetToMainMenu();
         var second = game.Levels.GetActivatedLevel().TempLevelPrefab!;
-        var secondRunner = (Piece)second.Player!;
+        var secondPiece = (Piece)second.FinishLine!;
 
         Assert.True(first.SceneObject.IsDestroyed);
-        Assert.NotSame(firstRunner, secondRunner);
-        Assert.Equal(System.Numerics.Vector3.Zero, secondRunner.SceneObject.Transform.LocalPosition);
-        Assert.Equal(1, secondRunner.Initialized);
-        Assert.Same(secondRunner, game.GameManager.PlayerManager.CurrentPlayer);
+        Assert.NotSame(firstPiece, secondPiece);
+        Assert.Equal(System.Numerics.Vector3.Zero, secondPiece.SceneObject.Transform.LocalPosition);
+        Assert.Equal(1, secondPiece.Initialized);
         Assert.Single(game.Levels.GetActivatedLevel().SceneObject.Transform.Children);
         Assert.False(game.Levels.Levels[1].SceneObject.ActiveSelf);
     }
