@@ -38,7 +38,10 @@ internal static class RunnerAnimations
     public const float Lift = 0.16f;
 
     /// <summary>How high the brush is held while not swinging: out of the paint's reach.</summary>
-    public const float RestLift = 0.55f;
+    public const float RestLift = 0.45f;
+
+    /// <summary>While not swinging the brush is held off to the right hand's side, where it can be seen.</summary>
+    public const float RestTurn = 22f;
 
     // The head's local height when it touches the ground.
     private static float HeadGround => -HandsFromBrush.Y;
@@ -60,10 +63,10 @@ internal static class RunnerAnimations
             .AddEvent(LeftStrike, nameof(Player.Brush.BrushCollideWithGround))
             .AddEvent(LeftStrike, nameof(Player.Brush.PlayFXSplash), 2);
         var rest = new AnimationClip("Rest", 1.6f, loop: true)
-            .Rotation(SwingPath, y: AnimationCurve.Constant(0f))
+            .Rotation(SwingPath, y: AnimationCurve.Constant(RestTurn))
             .Position(HeadPath, y: AnimationCurve.Smooth((0f, HeadGround + RestLift), (0.5f, HeadGround + RestLift + 0.04f), (1f, HeadGround + RestLift)))
             .UniformScale(HeadPath, AnimationCurve.Constant(1f))
-            .Rotation(HeadPath, y: AnimationCurve.Constant(0f));
+            .Rotation(HeadPath, y: AnimationCurve.Constant(-RestTurn));
         var colorChange = new AnimationClip("ColorChange", 0.45f)
             .Rotation(HeadPath, y: AnimationCurve.Smooth((0f, 0f), (1f, 360f)));
         return new AnimatorController("Brush")
