@@ -1,0 +1,16 @@
+using System.Numerics;
+using Swingbrush.Engine.Core;
+using Swingbrush.Game.Level;
+
+namespace Swingbrush.Game.Content.Pieces;
+
+/// <summary>What a piece needs while its level template is built.</summary>
+/// <param name="World">The world the template lives in.</param>
+/// <param name="Root">The template's root object; pieces go under it.</param>
+/// <param name="Prefab">The template's pieces table, which a piece fills in.</param>
+/// <param name="TrackWidth">Width of the running surface in metres.</param>
+public sealed record PieceContext(World World, SceneObject Root, LevelPrefab Prefab, float TrackWidth)
+{
+    /// <summary>The local position of a piece standing on the track surface.</summary>
+    public static Vector3 PlaceOf(LevelPiece piece) => new(piece.X, 0f, piece.Z);
+}
