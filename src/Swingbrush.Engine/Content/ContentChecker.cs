@@ -158,6 +158,10 @@ internal sealed class ContentChecker
         {
             value.Deserialize(info);
         }
+        catch (ContentValueException e)
+        {
+            throw Error(e.Field.Length == 0 ? path : Join(path, e.Field), e.Problem);
+        }
         catch (JsonException e)
         {
             throw Error(path, Problem(e));

@@ -20,8 +20,9 @@ namespace Swingbrush.Engine.Content;
 /// <see cref="MinLengthAttribute"/> or <see cref="MaxLengthAttribute"/>. A polymorphic type
 /// (<c>[JsonPolymorphic(TypeDiscriminatorPropertyName = "kind")]</c> with
 /// <c>[JsonDerivedType(typeof(Piece), "Piece")]</c>) needs its discriminator, anywhere in the
-/// object. Types with their own converter (colours) are checked by that converter, whose
-/// <see cref="JsonException"/> message becomes the problem.
+/// object. Types with their own converter (colours, gradients) are checked by that converter, whose
+/// <see cref="JsonException"/> message becomes the problem; a <see cref="ContentValueException"/>
+/// also names the part of the value at fault, and the path runs on into it.
 /// Declare the context with string enumerations and metadata in any order:
 /// <code>
 /// [JsonSourceGenerationOptions(UseStringEnumConverter = true, AllowOutOfOrderMetadataProperties = true,
