@@ -13,7 +13,7 @@ public class ContentFaultTests
     private const string StoreText = "{\n  \"Kept\": 12345\n}";
 
     // Pointer forms: "A/0/B" sets that value to the JSON in the next column; "+A" adds a field;
-    // "-A" removes one; "!latin1" writes the first upgrade's name in Latin-1; "!cut" drops the end.
+    // "-A" removes one, and "A/0/-B" one inside; "!latin1" writes the first upgrade's name in Latin-1; "!cut" drops the end.
     // An expected line ending in "..." is matched up to there.
     [Theory]
     [InlineData("upgrades.json", "Upgrades/0/Multiplier", "0", "upgrades.json: Upgrades[0].Multiplier: must be above 0, is 0")]
@@ -35,6 +35,20 @@ public class ContentFaultTests
     [InlineData("options.json", "GameMechanic", "\"Jump\"", "options.json: GameMechanic: \"Jump\" is not one of Swipe, Tap, TapOnTime, Other")]
     [InlineData("options.json", "+UseMerger", "true", "options.json: UseMerger: not a known field")]
     [InlineData("options.json", "!cut", "", "options.json: not valid JSON (line 8): ...")]
+    [InlineData("levels/level01.json", "-Runner", "", "levels/level01.json: Runner: missing")]
+    [InlineData("levels/level01.json", "Pieces/2/-Z", "", "levels/level01.json: Pieces[2].Z: missing")]
+    [InlineData("levels/level01.json", "Track/Look/Ligth", "\"#FFFFFF\"", "levels/level01.json: Track.Look.Ligth: not a known field")]
+    [InlineData("levels/level01.json", "Runner/BrushWidth", "16", "levels/level01.json: Runner.BrushWidth: must be at least 1 and at most 15, is 16")]
+    [InlineData("levels/level01.json", "Runner/BrushLenght", "0", "levels/level01.json: Runner.BrushLenght: must be at least 1 and at most 12, is 0")]
+    [InlineData("levels/level01.json", "Pieces/2/Size", "[1, 2]", "levels/level01.json: Pieces[2].Size: needs at least 3 entries, has 2")]
+    [InlineData("levels/level01.json", "Pieces/0/Kind", "\"FinishLane\"", "levels/level01.json: Pieces[0].Kind: \"FinishLane\" is not one of ...")]
+    [InlineData("levels/level01.json", "Pieces/0/Z", "500", "levels/level01.json: Pieces[0].Z: 500 is beyond the track's end at 60")]
+    [InlineData("levels/level01.json", "Pieces/1/Length", "80", "levels/level01.json: Pieces[1].Length: runs to 88, beyond the track's end at 60")]
+    [InlineData("levels/level01.json", "Pieces/1", "{ \"Kind\": \"FinishLine\", \"Z\": 20 }", "levels/level01.json: Pieces[1]: a level has one finish line; this is another")]
+    [InlineData("levels/level02.json", "Runner/Z", "100", "levels/level02.json: Runner.Z: must be before the track's end at 100, is 100")]
+    [InlineData("levels/levels.json", "Levels/1", "\"level09.json\"", "levels/levels.json: Levels[1]: no level file levels/level09.json")]
+    [InlineData("levels/levels.json", "Levels/0", "\"../options.json\"", "levels/levels.json: Levels[0]: must be the name of a file in levels/, is \"../options.json\"")]
+    [InlineData("levels/levels.json", "Levels", "[]", "levels/levels.json: Levels: must not be empty")]
     public void ABadContentFileStopsTheStartWithOneLine(string file, string pointer, string value, string expected)
     {
         using var temp = new TempFolder();
@@ -128,9 +142,16 @@ public class ContentFaultTests
             var parent = root;
             for (int i = 0; i < steps.Length - 1; i++) parent = Step(parent, steps[i]);
             string last = steps[^1];
-            var replacement = JsonNode.Parse(value);
-            if (parent is JsonArray array) array[int.Parse(last)] = replacement;
-            else parent[last] = replacement;
+            if (last[0] == '-')
+            {
+                parent.AsObject().Remove(last[1..]);
+            }
+            else
+            {
+                var replacement = JsonNode.Parse(value);
+                if (parent is JsonArray array) array[int.Parse(last)] = replacement;
+                else parent[last] = replacement;
+            }
         }
         File.WriteAllText(path, root.ToJsonString(new System.Text.Json.JsonSerializerOptions { WriteIndented = true }));
         return content;

@@ -24,6 +24,9 @@ public sealed class Camera : Component
 
     public float FarClip { get; set; } = 1000f;
 
+    /// <summary>Extra screen textures kept for effects; the desktop renderer draws the same either way.</summary>
+    public DepthTextureMode DepthTextureMode { get; set; }
+
     /// <summary>What shows where nothing is drawn: the sky.</summary>
     public Color BackgroundColor { get; set; } = new(0.45f, 0.7f, 0.95f);
 

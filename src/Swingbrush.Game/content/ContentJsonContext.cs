@@ -9,6 +9,8 @@ namespace Swingbrush.Game.Content;
 [JsonSerializable(typeof(Dictionary<Core.PaintingColors, PaintColorEntry>))]
 [JsonSerializable(typeof(OptionsTable))]
 [JsonSerializable(typeof(InputTable))]
+[JsonSerializable(typeof(LevelOrderFile))]
+[JsonSerializable(typeof(LevelFile))]
 internal sealed partial class ContentJsonContext : JsonSerializerContext
 {
 }

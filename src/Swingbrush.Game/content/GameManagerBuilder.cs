@@ -19,7 +19,14 @@ public static class GameManagerBuilder
     public static GameManager Build(World world)
     {
         world.Log.Debug($"Reading the data tables from {Path.GetDirectoryName(ContentFiles.PathOf(world, ContentFiles.Upgrades))}");
-        return Build(world, UpgradeTables.Load(world), ColorTables.Load(world), OptionsTable.Load(world), InputTable.Load(world));
+        var upgrades = UpgradeTables.Load(world);
+        var colors = ColorTables.Load(world);
+        var options = OptionsTable.Load(world);
+        var input = InputTable.Load(world);
+        var levels = LevelBuilder.BuildTemplates(world, LevelTables.Load(world));
+        var gameManager = Build(world, upgrades, colors, options, input);
+        LevelBuilder.AddLevelManager(world, gameManager, levels);
+        return gameManager;
     }
 
     // Every table is read before the first object is made, so a bad file leaves no half-built manager behind.

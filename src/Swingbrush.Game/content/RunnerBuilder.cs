@@ -3,6 +3,7 @@ using Swingbrush.Engine.Animation;
 using Swingbrush.Engine.Core;
 using Swingbrush.Engine.Painting;
 using Swingbrush.Engine.Particles;
+using Swingbrush.Engine.Physics;
 using Swingbrush.Engine.Rendering;
 using Swingbrush.Game.Core;
 using Swingbrush.Game.Minigame;
@@ -48,6 +49,9 @@ public static class RunnerBuilder
     private const float ArmLength = 0.62f;
     private const float HeadDiameter = 0.46f;
 
+    private const float BodyColliderWidth = 0.6f;
+    private const float BodyColliderHeight = 2f;
+
     // Brush: its origin on the ground in front of the runner, swung about the hands.
     private const float BrushForward = 2f;
     private const float BristleLength = 0.36f;
@@ -79,6 +83,13 @@ public static class RunnerBuilder
         root.Tag = TAGS.PLAYER;
         root.Transform.LocalPosition = localPosition;
         var player = root.AddComponent<Player>();
+        // What the track's triggers meet: the figure's body, not the brush in front.
+        root.Add<BoxCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Center = new Vector3(0f, BodyColliderHeight / 2f, 0f);
+            c.Size = new Vector3(BodyColliderWidth, BodyColliderHeight, BodyColliderWidth);
+        });
         root.AddComponent<Animator>().Controller = RunnerAnimations.Runner();
 
         var suit = new Material("Runner", Suit);

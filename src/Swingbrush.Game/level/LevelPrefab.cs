@@ -7,8 +7,8 @@ public class LevelPrefab : CustomBehaviour
 {
     public Player.Player? Player;
     public CustomBehaviour? MiniGameAreas;
-    public CustomBehaviour? ConveyorBelt;
-    public CustomBehaviour? FinishLine;
+    public ConveyorBeltController? ConveyorBelt;
+    public FinishLine? FinishLine;
     public CustomBehaviour? Paintings;
     public CustomBehaviour? LevelEnd;
     public CustomBehaviour? DoorController;

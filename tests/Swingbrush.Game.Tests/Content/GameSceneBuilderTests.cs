@@ -8,35 +8,36 @@ namespace Swingbrush.Game.Tests.Content;
 
 public class GameSceneBuilderTests
 {
-    private static World BuildGameScene()
+    private static World StartGameScene()
     {
         var world = new World(new WorldOptions { RethrowExceptions = true });
         GameScenes.Register(world);
         world.Scenes.Load(GameScenes.Game);
+        world.Step(1f / 60f);
         return world;
     }
 
     [Fact]
-    public void TheGroundIsOnePaintableSurfaceOverTheTrackWithAlternatingTones()
+    public void TheGroundIsOnePaintableSurfaceOverTheFirstLevelsTrackWithAlternatingTones()
     {
-        var world = BuildGameScene();
+        var world = StartGameScene();
+        var track = LevelTables.Load().Levels[0].Track;
         var surface = world.Find(GameSceneBuilder.GroundName)!.GetComponent<PaintableSurface>()!;
 
         Vector3 nearLeft = surface.TexelToWorld(0f, 0f);
         Vector3 farRight = surface.TexelToWorld(surface.Width, surface.Height);
-        Assert.Equal(-GameSceneBuilder.TrackWidth / 2f, nearLeft.X, 2);
-        Assert.Equal(GameSceneBuilder.TrackWidth / 2f, farRight.X, 2);
-        Assert.Equal(GameSceneBuilder.TrackStart, nearLeft.Z, 2);
-        Assert.Equal(GameSceneBuilder.TrackStart + GameSceneBuilder.TrackLength, farRight.Z, 2);
+        Assert.Equal(-track.Width / 2f, nearLeft.X, 2);
+        Assert.Equal(track.Width / 2f, farRight.X, 2);
+        Assert.Equal(TrackBuilder.TrackStart, nearLeft.Z, 2);
+        Assert.Equal(track.Length, farRight.Z, 2);
         Assert.Equal(0f, nearLeft.Y, 3);
-        Assert.InRange(GameSceneBuilder.RunnerStart.Z, nearLeft.Z + 1f, nearLeft.Z + 20f);
 
-        // The tones change every piece along the track, so motion reads.
-        float texelsPerPiece = surface.Height / (GameSceneBuilder.TrackLength / GameSceneBuilder.PieceLength);
+        // The tones change every stripe along the track, so motion reads.
+        float texelsPerStripe = surface.Height / (track.Length - TrackBuilder.TrackStart) * track.Look.StripeLength;
         int x = surface.Width / 2;
-        var first = surface.GetColor(x, (int)(texelsPerPiece * 0.5f));
-        var second = surface.GetColor(x, (int)(texelsPerPiece * 1.5f));
-        var third = surface.GetColor(x, (int)(texelsPerPiece * 2.5f));
+        var first = surface.GetColor(x, (int)(texelsPerStripe * 0.5f));
+        var second = surface.GetColor(x, (int)(texelsPerStripe * 1.5f));
+        var third = surface.GetColor(x, (int)(texelsPerStripe * 2.5f));
         Assert.NotEqual(first, second);
         Assert.Equal(first, third);
     }
@@ -44,11 +45,12 @@ public class GameSceneBuilderTests
     [Fact]
     public void TheCameraLooksDownTheTrackAtTheRunner()
     {
-        var world = BuildGameScene();
+        var world = StartGameScene();
         var camera = world.MainCamera;
         Assert.NotNull(camera);
+        var start = LevelTables.Load().Levels[0].Runner;
         var runner = world.Find(GameSceneBuilder.RunnerName)!;
-        Assert.Equal(GameSceneBuilder.RunnerStart, runner.Transform.Position);
+        Assert.Equal(new Vector3(start.X, 0f, start.Z), runner.Transform.Position);
         Assert.True(runner.GetComponentsInChildren<MeshRenderer>().Count >= 6);
 
         var eye = camera.SceneObject.Transform;

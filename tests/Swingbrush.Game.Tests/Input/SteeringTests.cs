@@ -34,12 +34,14 @@ public class SteeringTests
         var (kit, runner) = Playing(width, height);
         kit.Pointer(kit.Screen / 2f, pressed: true);
         float before = runner.Position.X;
+        float along = runner.Position.Z;
 
         kit.Drag(new Vector2(pixels, 0f), frame);
 
         // Every row drags 100 pixels of a 1080-wide screen, worth a 60 fps frame each at speed 1.2.
         Assert.Equal(100f * 1.2f / 60f, runner.Position.X - before, 3);
-        Assert.Equal(GameSceneBuilder.RunnerStart.Z, runner.Position.Z);
+        // Along the track it only runs.
+        Assert.Equal(along + kit.GameManager.PlayerManager.CurrentPlayer!.Speed * frame, runner.Position.Z, 3);
         Assert.Equal(0f, runner.Position.Y);
     }
 

@@ -8,8 +8,8 @@ namespace Swingbrush.Game.Tests.Level;
 
 public class LevelManagerTests
 {
-    /// <summary>A runner stand-in that counts how often it was brought up.</summary>
-    private sealed class Piece : CustomBehaviour
+    /// <summary>A piece that counts how often it was brought up.</summary>
+    private sealed class Piece : FinishLine
     {
         public int Initialized;
 

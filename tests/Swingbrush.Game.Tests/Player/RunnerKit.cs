@@ -8,7 +8,7 @@ namespace Swingbrush.Game.Tests.Player;
 
 using Swingbrush.Game.Player;
 
-/// <summary>The game scene with its runner brought up as a level would, so a run can be driven directly.</summary>
+/// <summary>The game scene with the first level's runner, so a run can be driven directly.</summary>
 internal sealed class RunnerKit
 {
     public World World { get; } = SpineKit.NewWorld();
@@ -25,10 +25,13 @@ internal sealed class RunnerKit
         World.Scenes.Load(GameScenes.Game);
         World.Step(SpineKit.Frame);
         GameManager = World.FindObjectOfType<GameManager>()!;
-        beforeRunner?.Invoke(GameManager);
-        Runner = World.Find(GameSceneBuilder.RunnerName)!.GetComponent<Player>()!;
-        Runner.Initialize(GameManager);
-        GameManager.PlayerManager.CurrentPlayer = Runner;
+        if (beforeRunner != null)
+        {
+            // A return to the menu builds the level again, with a runner that reads the changed state.
+            beforeRunner(GameManager);
+            GameManager.ResetToMainMenu();
+        }
+        Runner = GameManager.PlayerManager.CurrentPlayer!;
         Ground = World.Find(GameSceneBuilder.GroundName)!.GetComponent<PaintableSurface>()!;
     }
 

@@ -52,12 +52,15 @@ public class RunnerTests
         Assert.Equal(stopped, runner.Transform.Position);
         Assert.Equal(painted, kit.Ground.TexelsChanged);
 
-        // Back to the menu the runner idles; a new start runs again.
+        // Back to the menu the level is built again: a fresh runner idles at the start, and a new start runs it.
         kit.GameManager.ResetToMainMenu();
-        Assert.IsType<IdleState>(runner.PlayerStateMachine.CurrentState);
+        var next = kit.GameManager.PlayerManager.CurrentPlayer!;
+        Assert.NotSame(runner, next);
+        Assert.IsType<IdleState>(next.PlayerStateMachine.CurrentState);
+        Assert.Equal(start, next.Transform.Position);
         kit.GameManager.StartGame();
         kit.Run(0.5f);
-        Assert.True(runner.Transform.Position.Z > stopped.Z);
+        Assert.True(next.Transform.Position.Z > start.Z);
     }
 
     [Fact]

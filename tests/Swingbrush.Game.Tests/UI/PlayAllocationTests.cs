@@ -15,6 +15,8 @@ public class PlayAllocationTests
         var kit = SceneKit.Start(540, 960);
         var menu = (MainMenuPanel)kit.GameManager.UIManager.GetPanel(Panels.MainMenu);
         kit.Click(SceneKit.CentreOf(menu.ButtonPlay.Image!));
+        // Slow enough to stay short of the finish line: completing the level is a one-off, not a steady frame.
+        kit.GameManager.PlayerManager.CurrentPlayer!.Speed = 1f;
         var pool = kit.GameManager.PoolManager;
         var painting = kit.World.CreateObject("Painting").Transform;
 

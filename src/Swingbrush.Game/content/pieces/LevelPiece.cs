@@ -8,6 +8,9 @@ namespace Swingbrush.Game.Content.Pieces;
 /// deriving from this and one <see cref="JsonDerivedTypeAttribute"/> line here.
 /// </summary>
 [JsonPolymorphic(TypeDiscriminatorPropertyName = "Kind")]
+[JsonDerivedType(typeof(FinishLinePiece), "FinishLine")]
+[JsonDerivedType(typeof(ConveyorBeltPiece), "ConveyorBelt")]
+[JsonDerivedType(typeof(PropPiece), "Prop")]
 public abstract record LevelPiece
 {
     /// <summary>Metres along the track from its start.</summary>

@@ -9,7 +9,8 @@ namespace Swingbrush.Game.Content.Pieces;
 /// <param name="Root">The template's root object; pieces go under it.</param>
 /// <param name="Prefab">The template's pieces table, which a piece fills in.</param>
 /// <param name="TrackWidth">Width of the running surface in metres.</param>
-public sealed record PieceContext(World World, SceneObject Root, LevelPrefab Prefab, float TrackWidth)
+/// <param name="TrackLength">Metres of track from z = 0 to its far end.</param>
+public sealed record PieceContext(World World, SceneObject Root, LevelPrefab Prefab, float TrackWidth, float TrackLength)
 {
     /// <summary>The local position of a piece standing on the track surface.</summary>
     public static Vector3 PlaceOf(LevelPiece piece) => new(piece.X, 0f, piece.Z);

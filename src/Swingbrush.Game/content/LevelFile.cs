@@ -1,0 +1,11 @@
+using Swingbrush.Game.Content.Pieces;
+
+namespace Swingbrush.Game.Content;
+
+/// <summary>One authored level: its track, where the runner starts, and what stands on the track.</summary>
+public sealed record LevelFile
+{
+    public required TrackEntry Track { get; init; }
+    public required RunnerEntry Runner { get; init; }
+    public required List<LevelPiece> Pieces { get; init; }
+}

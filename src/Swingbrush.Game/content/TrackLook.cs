@@ -1,0 +1,15 @@
+using System.ComponentModel.DataAnnotations;
+using Swingbrush.Engine.Maths;
+
+namespace Swingbrush.Game.Content;
+
+/// <summary>How a track looks: two tones in stripes across it, so motion reads, and the rails at its edges.</summary>
+public sealed record TrackLook
+{
+    public required Color Light { get; init; }
+    public required Color Dark { get; init; }
+    public required Color Rail { get; init; }
+
+    /// <summary>Metres of track per stripe.</summary>
+    [Range(1d, 50d)] public required float StripeLength { get; init; }
+}

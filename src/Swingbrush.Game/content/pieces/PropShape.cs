@@ -1,0 +1,8 @@
+namespace Swingbrush.Game.Content.Pieces;
+
+/// <summary>The primitive a decorative prop is made of.</summary>
+public enum PropShape
+{
+    Box,
+    Cylinder,
+}
