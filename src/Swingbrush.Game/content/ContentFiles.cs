@@ -11,6 +11,7 @@ public static class ContentFiles
     public const string Colors = "colors.json";
     public const string Options = "options.json";
     public const string Input = "input.json";
+    public const string Cameras = "cameras.json";
 
     /// <summary>Names another content folder (a copy with tuned values) for the executable to read instead.</summary>
     public const string DirectoryVariable = "SWINGBRUSH_CONTENT_DIR";

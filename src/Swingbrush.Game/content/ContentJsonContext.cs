@@ -11,6 +11,7 @@ namespace Swingbrush.Game.Content;
 [JsonSerializable(typeof(InputTable))]
 [JsonSerializable(typeof(LevelOrderFile))]
 [JsonSerializable(typeof(LevelFile))]
+[JsonSerializable(typeof(CameraFile))]
 internal sealed partial class ContentJsonContext : JsonSerializerContext
 {
 }

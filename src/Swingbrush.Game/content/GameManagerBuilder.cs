@@ -3,6 +3,7 @@ using Swingbrush.Engine.Core;
 using Swingbrush.Game.Core;
 using Swingbrush.Game.Data;
 using Swingbrush.Game.Input;
+using Swingbrush.Game.Level;
 using Swingbrush.Game.Services;
 
 namespace Swingbrush.Game.Content;
@@ -23,9 +24,11 @@ public static class GameManagerBuilder
         var colors = ColorTables.Load(world);
         var options = OptionsTable.Load(world);
         var input = InputTable.Load(world);
+        var cameras = CameraTable.Load(world);
         var levels = LevelBuilder.BuildTemplates(world, LevelTables.Load(world));
         var gameManager = Build(world, upgrades, colors, options, input);
         LevelBuilder.AddLevelManager(world, gameManager, levels);
+        CameraRigBuilder.Build(world, gameManager, cameras);
         return gameManager;
     }
 
@@ -55,6 +58,7 @@ public static class GameManagerBuilder
         incremental.OnValidate();
         gameManager.IncrementalManager = incremental;
 
+        gameManager.PathManager = AddManager<PathManager>(world, root);
         gameManager.TextureManager = AddManager<TextureManager>(world, root);
 
         var colorManager = AddManager<ColorManager>(world, root);

@@ -9,7 +9,7 @@ namespace Swingbrush.Game.Content;
 
 /// <summary>
 /// Builds a level's track along +z: one paintable ground plane with its top at y = 0, striped in
-/// two tones, and a rail along each edge. It starts a short run-up behind z = 0, so the camera
+/// two tones, a rail along each edge, and the field around it. It starts a short run-up behind z = 0, so the camera
 /// never sees its near edge.
 /// </summary>
 public static class TrackBuilder
@@ -17,6 +17,7 @@ public static class TrackBuilder
     public const string TrackName = "Track";
     public const string GroundName = "Ground";
     public const string RailsName = "Rails";
+    public const string FieldName = "Field";
 
     public const float TrackStart = -6f;
 
@@ -25,6 +26,12 @@ public static class TrackBuilder
     private const float PlaneSize = 10f; // the plane primitive is 10 x 10
     private const float RailWidth = 0.35f;
     private const float RailHeight = 0.25f;
+
+    // The field reaches far to the sides and past the track's end, just under the running surface.
+    private const float FieldWidth = 400f;
+    private const float FieldBeyondEnd = 200f;
+    private const float FieldBehind = 20f;
+    private const float FieldDepth = 0.05f;
 
     public static SceneObject Build(World world, SceneObject parent, TrackEntry entry)
     {
@@ -55,6 +62,13 @@ public static class TrackBuilder
         var railSize = new Vector3(RailWidth, RailHeight + GroundThickness, length);
         ModelPart.Box(rails, "Rail Left", rail, new Vector3(-railX, railY, middle), railSize);
         ModelPart.Box(rails, "Rail Right", rail, new Vector3(railX, railY, middle), railSize);
+        float fieldLength = FieldBehind + length + FieldBeyondEnd;
+        track.AddChild(FieldName, new Vector3(0f, -FieldDepth, TrackStart - FieldBehind + fieldLength / 2f),
+            scale: new Vector3(FieldWidth / PlaneSize, 1f, fieldLength / PlaneSize)).Add<MeshRenderer>(r =>
+        {
+            r.Mesh = Mesh.Plane;
+            r.SharedMaterial = new Material("Field", look.Field);
+        });
         return track;
     }
 

@@ -10,6 +10,9 @@ public sealed record TrackLook
     public required Color Dark { get; init; }
     public required Color Rail { get; init; }
 
+    /// <summary>The land around the track, which the props stand on.</summary>
+    public required Color Field { get; init; }
+
     /// <summary>Metres of track per stripe.</summary>
     [Range(1d, 50d)] public required float StripeLength { get; init; }
 }

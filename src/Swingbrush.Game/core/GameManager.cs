@@ -35,7 +35,7 @@ public class GameManager : CustomBehaviour
     public PoolManager PoolManager = null!;
     public CustomBehaviour Confetti = null!;
     public UIManager UIManager = null!;
-    public CustomBehaviour PathManager = null!;
+    public PathManager PathManager = null!;
     public CameraManager CameraManager = null!;
     public CustomBehaviour RemoteConfigManager = null!;
     public CustomBehaviour DebuggingManager = null!;

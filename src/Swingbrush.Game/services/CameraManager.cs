@@ -51,8 +51,13 @@ public class CameraManager : CustomBehaviour
         SetTarget();
     }
 
-    // The level's runner, which the level registered with the player manager when it was built.
-    private Transform? ActivatedRunner() => GameManager.PlayerManager.CurrentPlayer?.SceneObject.Transform;
+    // The camera comes up after the level manager, so the active level's runner already exists.
+    private Transform? ActivatedRunner()
+    {
+        var levels = GameManager.LevelManager;
+        if (levels is null || levels.Levels.Count == 0) return null;
+        return levels.GetActivatedLevel().TempLevelPrefab?.Player?.SceneObject.Transform;
+    }
 
     private void OnResetToMainMenu() => TranslateCamera(CameraTypes.Runner);
 

@@ -49,10 +49,11 @@ public class VibrationsManager : CustomBehaviour
 
     public void HapticDisabled() => World.Platform().Analytics.CustomEvent(HAPTIC_DISABLED, CurrentLevelNumber() + 1);
 
-    // The level manager's current number is the stored one until a completed level is counted;
-    // it is read from the record until the level manager exists.
+    // The level being played, which stays the same after its completion is counted in the record;
+    // the record's number stands in for it only in a scene without a level manager.
     private int CurrentLevelNumber()
     {
+        if (GameManager?.LevelManager is { GameManager: not null } levels) return levels.CurrentLevelNumber;
         var players = GameManager?.PlayerManager;
         return players is null ? 1 : players.GetLevelNumber();
     }

@@ -13,7 +13,7 @@ public class LevelTemplateTests
 {
     private const string Small = """
         {
-          "Track": { "Length": 40, "Width": 8, "Look": { "Light": "#FFFFFF", "Dark": "#CCCCCC", "Rail": "#3366FF", "StripeLength": 4 } },
+          "Track": { "Length": 40, "Width": 8, "Look": { "Light": "#FFFFFF", "Dark": "#CCCCCC", "Rail": "#3366FF", "Field": "#88CC88", "StripeLength": 4 } },
           "Runner": { "Z": 4, "X": 1.5, "BrushWidth": 5, "BrushLenght": 2 },
           "Pieces": [
             { "Kind": "Prop", "Z": 10, "X": -6, "Shape": "Cylinder", "Size": [1, 3, 1], "Color": "#55C06A" },

@@ -59,6 +59,23 @@ public class SoundAndVibrationTests
     }
 
     [Fact]
+    public void AfterACompletedLevelTheToggleStillReportsTheLevelBeingPlayedPlusOne()
+    {
+        var kit = Swingbrush.Game.Tests.UI.SceneKit.Start(540, 960);
+        var vibration = kit.GameManager.VibrationsManager;
+        var analytics = new SwitchWatchingAnalytics(vibration);
+        kit.World.Platform().Analytics = analytics;
+
+        kit.GameManager.LevelCompleted();
+        Assert.Equal(2, kit.GameManager.PlayerManager.GetLevelNumber());
+        vibration.ToggleVibration();
+        kit.GameManager.ResetToMainMenu();
+        vibration.ToggleVibration();
+
+        Assert.Equal([("haptick_disabled", 2.0, true), ("haptick_enabled", 3.0, false)], analytics.Events);
+    }
+
+    [Fact]
     public void PatternsPlayOnlyWhileVibrationIsOn()
     {
         var world = SpineKit.NewWorld();
