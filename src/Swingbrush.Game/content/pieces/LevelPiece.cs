@@ -7,6 +7,12 @@ namespace Swingbrush.Game.Content.Pieces;
 /// One entry of a level file's piece list. "Kind" picks the record; a new kind is one record
 /// deriving from this and one <see cref="JsonDerivedTypeAttribute"/> line here.
 /// </summary>
+/// <remarks>
+/// Bounds go in [Range] and friends; a check they cannot express throws <see cref="PieceFault"/>
+/// from Build, and the loader names the file and the piece's path. An optional field with a
+/// default other than zero is settable, not init-only: the generated reader writes zero over an
+/// init-only default when the field is left out.
+/// </remarks>
 [JsonPolymorphic(TypeDiscriminatorPropertyName = "Kind")]
 [JsonDerivedType(typeof(FinishLinePiece), "FinishLine")]
 [JsonDerivedType(typeof(ConveyorBeltPiece), "ConveyorBelt")]
