@@ -47,11 +47,14 @@ public static class UiBuilder
         {
             ui.UIPanels.Add(panel switch
             {
+                Panels.Loading => LoadingPanelBuilder.Build(world, root),
                 Panels.MainMenu => BuildMainMenu(world, root),
                 Panels.Hud => BuildHud(world, root),
+                Panels.Tutorial => TutorialPanelBuilder.Build(world, root),
                 _ => NewPanel<UIPanel>(world, root, panel + "Panel", catchesPointer: false),
             });
         }
+        CountdownBuilder.Build(world, root, gameManager);
         gameManager.UIManager = ui;
         return ui;
     }

@@ -13,8 +13,7 @@ public class GameOptions : CustomBehaviour
 
     public bool UseCountdown;
 
-    /// <summary>The start countdown; typed as the behaviour base until the countdown exists.</summary>
-    public CustomBehaviour? CountdownController;
+    public CountdownController? CountdownController;
 
     public bool UseIncremental;
     public bool UseMerge;

@@ -14,6 +14,7 @@ public class MainMenuPanel : UIPanel, IPointerDownHandler, IPointerUpHandler
     public const string TAP_TO_PLAY = "TAP TO PLAY";
     public const string SWIPE_TO_PLAY = "SWIPE TO PLAY";
     public const string LEVEL_PREFIX = "LEVEL ";
+    public const int TUTORIAL_BELOW_LEVEL = 2;
 
     private const float PROMPT_PULSE_SCALE = 1.05f;
     private const float PROMPT_PULSE_TIME = 0.2f;
@@ -122,8 +123,15 @@ public class MainMenuPanel : UIPanel, IPointerDownHandler, IPointerUpHandler
     private void OnButtonClickedPlay()
     {
         GameManager.SoundManager.PlayClickSound(ClickSounds.Click);
-        GameManager.StartGame();
+        CheckTutorial();
         HidePanel();
+    }
+
+    // Before the first levels the tutorial starts the level from its own button.
+    private void CheckTutorial()
+    {
+        if (CurrentLevelNumber() < TUTORIAL_BELOW_LEVEL) UIManager.GetPanel(Panels.Tutorial).ShowPanel();
+        else GameManager.StartGame();
     }
 
     private void OnSwiped() => OnButtonClickedPlay();

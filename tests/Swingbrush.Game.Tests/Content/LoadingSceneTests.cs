@@ -1,23 +1,40 @@
 using Swingbrush.Engine.Core;
 using Swingbrush.Engine.Rendering;
+using Swingbrush.Engine.UI;
 using Swingbrush.Game.Content;
+using Swingbrush.Game.Core;
+using Swingbrush.Game.UI;
 
 namespace Swingbrush.Game.Tests.Content;
 
 public class LoadingSceneTests
 {
     [Fact]
-    public void TheLoadingSceneHandsOverToTheGameScene()
+    public void TheLoaderCountsToAHundredPercentOneStepAFrameAndOnlyThenLetsTheGameSceneIn()
     {
         var world = new World(new WorldOptions { RethrowExceptions = true });
         GameScenes.Register(world);
         world.Scenes.Load(GameScenes.First);
         Assert.Equal("scnLoading", world.ActiveScene.Name);
         Assert.NotNull(world.MainCamera);
+        // The panel and its counter are there before the first frame is drawn.
+        var panel = world.FindObjectOfType<LoadingPanel>()!;
+        Assert.True(panel.SceneObject.ActiveInHierarchy);
+        Assert.Equal("0%", panel.ProgressText.Text);
 
-        for (int i = 0; i < 10 && world.ActiveScene.Name != GameScenes.Game; i++) world.Step(1f / 60f);
+        var shown = new List<string>();
+        for (int i = 0; i < 200 && world.ActiveScene.Name == GameScenes.Loading; i++)
+        {
+            world.Step(1f / 60f);
+            if (world.ActiveScene.Name == GameScenes.Loading) shown.Add(panel.ProgressText.Text);
+        }
 
         Assert.Equal("scnGame", world.ActiveScene.Name);
+        var expected = Enumerable.Range(0, 101).Select(n => n + "%").ToList();
+        // Every step shows once; the last one stays while the scene goes in.
+        Assert.Equal(expected, shown.Distinct().ToList());
+        Assert.Equal(expected.Count, shown.Count(s => s != "100%") + 1);
+        Assert.Equal(1f, panel.ProgressBar.FillAmount);
         Assert.Null(world.Find(LoadingSceneBuilder.LoaderName));
         Assert.Single(world.FindObjectsOfType<Camera>());
 
@@ -25,5 +42,27 @@ public class LoadingSceneTests
         var runner = world.Find(GameSceneBuilder.RunnerName)!;
         for (int i = 0; i < 30; i++) world.Step(1f / 60f);
         Assert.False(runner.IsDestroyed);
+    }
+
+    [Fact]
+    public void TheLoadHeldBackKeepsTheGameSceneOutUntilTheCountIsThrough()
+    {
+        var world = new World(new WorldOptions { RethrowExceptions = true });
+        int builds = 0;
+        world.Scenes.Register(GameScenes.Loading, LoadingSceneBuilder.Build);
+        world.Scenes.Register(GameScenes.Game, w => { builds++; w.CreateObject("Game Root"); });
+        world.Scenes.Load(GameScenes.Loading);
+        var loader = world.FindObjectOfType<SceneLoader>()!;
+
+        world.Step(1f / 60f);
+        Assert.False(loader.Operation!.AllowSceneActivation);
+        for (int i = 0; i < 99; i++) world.Step(1f / 60f);
+        Assert.Equal(0, builds);
+        Assert.Equal("99%", loader.ProgressText.Text);
+
+        for (int i = 0; i < 5 && builds == 0; i++) world.Step(1f / 60f);
+        Assert.Equal(1, builds);
+        Assert.NotNull(world.Find("Game Root"));
+        Assert.Equal("100%", loader.ProgressText.Text);
     }
 }

@@ -17,6 +17,7 @@ public class SteeringTests
     {
         var kit = SceneKit.Start(width, height);
         var menu = (MainMenuPanel)kit.GameManager.UIManager.GetPanel(Panels.MainMenu);
+        kit.PastTheTutorial();
         kit.Click(SceneKit.CentreOf(menu.ButtonPlay.Image!));
         Assert.True(kit.GameManager.InputManager.Interactable, "play should enable input");
         return (kit, kit.World.Find(GameSceneBuilder.RunnerName)!.Transform);

@@ -55,6 +55,7 @@ public class PanelTests
 
         int starts = 0;
         gameManager.OnStartGame += () => starts++;
+        kit.PastTheTutorial();
         var play = SceneKit.CentreOf(menu.ButtonPlay.Image!);
         kit.Click(play);
 
@@ -96,6 +97,7 @@ public class PanelTests
         Assert.Equal(MainMenuPanel.SWIPE_TO_PLAY, menu.TextPlayButton.Text);
         int starts = 0;
         gameManager.OnStartGame += () => starts++;
+        kit.PastTheTutorial();
 
         var centre = SceneKit.CentreOf(menu.ButtonPlay.Image!);
         kit.Click(centre);

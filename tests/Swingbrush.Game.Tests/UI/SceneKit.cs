@@ -41,6 +41,9 @@ internal sealed class SceneKit
 
     public void Step(float frame = Frame) => World.Step(frame);
 
+    /// <summary>Stores a level past the tutorial, so play starts the level at once.</summary>
+    public void PastTheTutorial() => GameManager.PlayerManager.SetLevelData(Swingbrush.Game.UI.MainMenuPanel.TUTORIAL_BELOW_LEVEL);
+
     /// <summary>Holds or releases the pointer at a pixel (y from the bottom) for one frame.</summary>
     public void Pointer(Vector2 at, bool pressed, float frame = Frame)
     {
