@@ -115,6 +115,7 @@ public static class Program
         services.InstallDesktop(world, options.RemoteConfigPath);
 
         GameScenes.Register(world);
+        ApplicationStart.Run(world, typeof(GameScenes).Assembly);
         world.Scenes.Load(GameScenes.First);
 
         string? screenshot = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath);

@@ -96,4 +96,34 @@ public class DebugPanelLayoutTests
         for (int i = 0; i < 100; i++) layout.Build(panel, 360 + i % 3, 640);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void An_action_that_asks_for_confirmation_runs_at_the_second_press_and_any_other_press_takes_the_first_back()
+    {
+        var (panel, tuning, layout) = Build();
+        var wipe = Centre(layout.Row(RowOf(layout, "Wipe")).Bounds);
+        var wipeAction = panel.FindAction("Wipe")!;
+
+        Assert.True(layout.Click(wipe));
+        Assert.Equal(0, tuning.Wipes);
+        Assert.True(wipeAction.IsArmed);
+        Assert.Equal("Press again to wipe", wipeAction.Label);
+
+        // Another button, or a step, disarms it; so does hiding the panel.
+        layout.Click(Centre(layout.Row(RowOf(layout, "Reset camera")).Bounds));
+        Assert.False(wipeAction.IsArmed);
+        layout.Click(wipe);
+        layout.Click(Centre(layout.Row(RowOf(layout, "Distance")).Plus));
+        Assert.False(wipeAction.IsArmed);
+        layout.Click(wipe);
+        panel.Hide();
+        Assert.False(wipeAction.IsArmed);
+        Assert.Equal(0, tuning.Wipes);
+
+        layout.Click(wipe);
+        layout.Click(wipe);
+        Assert.Equal(1, tuning.Wipes);
+        Assert.False(wipeAction.IsArmed);
+        Assert.Equal("Wipe", wipeAction.Label);
+    }
 }

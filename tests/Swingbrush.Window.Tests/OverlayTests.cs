@@ -19,6 +19,11 @@ public class OverlayTests
 
         [DebugAction("Camera", "Reset camera")]
         public void Reset() => Resets++;
+
+        public int Wipes { get; private set; }
+
+        [DebugAction("Camera", "Wipe", Confirm = "Press again to wipe")]
+        public void Wipe() => Wipes++;
     }
 
     private sealed class PlaysHaptic : Behaviour

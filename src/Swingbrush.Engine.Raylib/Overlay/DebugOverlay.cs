@@ -19,6 +19,7 @@ internal sealed class DebugOverlay : IDisposable
     private static readonly Raylib_cs.Color sBackground = new(12, 14, 20, 200);
     private static readonly Raylib_cs.Color sButton = new(70, 78, 96, 235);
     private static readonly Raylib_cs.Color sButtonHover = new(105, 118, 145, 245);
+    private static readonly Raylib_cs.Color sArmed = new(150, 40, 40, 245);
     private static readonly Raylib_cs.Color sRule = new(255, 255, 255, 60);
     private static readonly EngineColor sText = new(0.94f, 0.95f, 0.97f);
     private static readonly EngineColor sDim = new(0.62f, 0.65f, 0.7f);
@@ -81,7 +82,7 @@ internal sealed class DebugOverlay : IDisposable
         mLayout.Build(panel, width, height);
         var box = mLayout.Panel;
         RL.DrawRectangleRec(box, sBackground);
-        float textSize = MathF.Round(mLayout.RowHeight * 0.68f);
+        float textSize = MathF.Round(MathF.Max(16f, mLayout.RowHeight * 0.45f));
         RL.BeginScissorMode((int)box.X, (int)(box.Y + mLayout.Margin * 0.5f), (int)box.Width, (int)(box.Height - mLayout.Margin));
 
         for (int i = 0; i < mLayout.RowCount; i++)
@@ -103,8 +104,9 @@ internal sealed class DebugOverlay : IDisposable
                     DrawProperty(in row, fonts, textSize, textY, mouse);
                     break;
                 case PanelRowKind.Action:
-                    RL.DrawRectangleRec(b, Hover(b, mouse) ? sButtonHover : sButton);
-                    fonts.DrawText(row.Action!.Name, new Vector2(b.X + textSize * 0.5f, textY), textSize, sText);
+                    var action = row.Action!;
+                    RL.DrawRectangleRec(b, action.IsArmed ? sArmed : Hover(b, mouse) ? sButtonHover : sButton);
+                    fonts.DrawText(action.Label, new Vector2(b.X + textSize * 0.5f, textY), textSize, action.IsArmed ? sAccent : sText);
                     break;
             }
         }

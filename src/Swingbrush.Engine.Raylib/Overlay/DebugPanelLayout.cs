@@ -18,6 +18,7 @@ internal sealed class DebugPanelLayout
     private int mRowCount;
     private float mScroll;
     private float mContentHeight;
+    private DebugPanel? mPanel;
 
     public Rectangle Panel { get; private set; }
 
@@ -36,7 +37,9 @@ internal sealed class DebugPanelLayout
     /// <summary>Lays the panel out along the window's left edge, as tall as its rows (at most the window).</summary>
     public void Build(DebugPanel panel, int windowWidth, int windowHeight)
     {
-        RowHeight = Math.Clamp(windowHeight / 36f, 20f, 34f);
+        mPanel = panel;
+        // Rows a finger can hit on a phone-sized window: 64 pixels at 960 high.
+        RowHeight = Math.Clamp(windowHeight / 15f, 24f, 64f);
         Margin = MathF.Round(RowHeight * 0.4f);
         float width = MathF.Min(windowWidth - 2f * Margin, RowHeight * 15f);
         float left = Margin;
@@ -115,7 +118,11 @@ internal sealed class DebugPanelLayout
     {
         if (!Contains(point)) return false;
         // Rows scrolled out of the panel cannot be hit.
-        if (point.Y < Panel.Y + Margin * 0.5f || point.Y > Panel.Y + Panel.Height - Margin * 0.5f) return true;
+        if (point.Y < Panel.Y + Margin * 0.5f || point.Y > Panel.Y + Panel.Height - Margin * 0.5f)
+        {
+            mPanel?.DisarmAllBut(null);
+            return true;
+        }
         for (int i = 0; i < mRowCount; i++)
         {
             ref readonly var row = ref mRows[i];
@@ -124,14 +131,18 @@ internal sealed class DebugPanelLayout
                 if (Inside(row.Minus, point)) Step(row.Property!, -1);
                 else if (Inside(row.Plus, point)) Step(row.Property!, +1);
                 else continue;
+                mPanel?.DisarmAllBut(null);
                 return true;
             }
             if (row.Kind == PanelRowKind.Action && Inside(row.Bounds, point))
             {
-                row.Action!.Invoke();
+                var action = row.Action!;
+                mPanel?.DisarmAllBut(action);
+                action.Press();
                 return true;
             }
         }
+        mPanel?.DisarmAllBut(null);
         return true;
     }
 

@@ -8,13 +8,14 @@ public sealed class DebugAction
     private readonly Action mAction;
     private readonly Log mLog;
 
-    internal DebugAction(object container, string name, string category, Action action, Log log)
+    internal DebugAction(object container, string name, string category, Action action, Log log, string? confirm = null)
     {
         Container = container;
         Name = name;
         Category = category;
         mAction = action;
         mLog = log;
+        ConfirmText = string.IsNullOrWhiteSpace(confirm) ? null : confirm;
     }
 
     public object Container { get; }
@@ -23,7 +24,32 @@ public sealed class DebugAction
 
     public string Category { get; }
 
-    /// <summary>Runs the method; an exception it throws is logged and false returned, so a faulty button never stops the game.</summary>
+    /// <summary>What an armed button shows; null for a button that runs at the first press.</summary>
+    public string? ConfirmText { get; }
+
+    public bool NeedsConfirmation => ConfirmText != null;
+
+    /// <summary>Pressed once; the next press runs it.</summary>
+    public bool IsArmed { get; private set; }
+
+    /// <summary>What the button shows now.</summary>
+    public string Label => IsArmed ? ConfirmText! : Name;
+
+    public void Disarm() => IsArmed = false;
+
+    /// <summary>A press of the button: arms one that needs confirming, else runs it (see <see cref="Invoke"/>).</summary>
+    public bool Press()
+    {
+        if (NeedsConfirmation && !IsArmed)
+        {
+            IsArmed = true;
+            return false;
+        }
+        IsArmed = false;
+        return Invoke();
+    }
+
+    /// <summary>Runs the method at once, armed or not; an exception it throws is logged and false returned, so a faulty button never stops the game.</summary>
     public bool Invoke()
     {
         try

@@ -15,4 +15,10 @@ public sealed class DebugActionAttribute : Attribute
     public string? Category { get; }
 
     public string? Name { get; }
+
+    /// <summary>
+    /// When set, the first press only arms the button, which then shows this text; a second
+    /// press runs it. For actions that cannot be undone.
+    /// </summary>
+    public string? Confirm { get; set; }
 }

@@ -57,10 +57,22 @@ public sealed class DebugPanel
     public bool ToggleVisible()
     {
         if (IsInitialized) Visible = !Visible;
+        if (!Visible) DisarmAllBut(null);
         return Visible;
     }
 
-    public void Hide() => Visible = false;
+    public void Hide()
+    {
+        Visible = false;
+        DisarmAllBut(null);
+    }
+
+    /// <summary>A press anywhere else takes back a half-made confirmation.</summary>
+    public void DisarmAllBut(DebugAction? pressed)
+    {
+        foreach (var a in mActions)
+            if (!ReferenceEquals(a, pressed)) a.Disarm();
+    }
 
     /// <summary>
     /// Adds an options container: an object whose marked public properties and methods the panel
@@ -123,7 +135,7 @@ public sealed class DebugPanel
 
     private void AddAction(object container, MethodInfo info, DebugActionAttribute marker)
     {
-        var a = new DebugAction(container, marker.Name ?? info.Name, CategoryName(marker.Category), info.CreateDelegate<Action>(container), mLog);
+        var a = new DebugAction(container, marker.Name ?? info.Name, CategoryName(marker.Category), info.CreateDelegate<Action>(container), mLog, marker.Confirm);
         mActions.Add(a);
         CategoryFor(a.Category).mActions.Add(a);
     }

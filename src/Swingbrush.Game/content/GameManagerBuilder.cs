@@ -38,6 +38,7 @@ public static class GameManagerBuilder
         input ??= InputTable.Load(world);
         var root = world.CreateObject(GameManagerName);
         var gameManager = root.AddComponent<GameManager>();
+        DebugManagersBuilder.Build(world, gameManager);
 
         var gameOptions = AddManager<GameOptions>(world, root);
         options.ApplyTo(gameOptions);

@@ -2,6 +2,7 @@ using Swingbrush.Engine.Core;
 using Swingbrush.Engine.Input;
 using Swingbrush.Engine.UI;
 using Swingbrush.Game.Data;
+using Swingbrush.Game.Debug;
 using Swingbrush.Game.Input;
 using Swingbrush.Game.Level;
 using Swingbrush.Game.Services;
@@ -37,8 +38,8 @@ public class GameManager : CustomBehaviour
     public UIManager UIManager = null!;
     public PathManager PathManager = null!;
     public CameraManager CameraManager = null!;
-    public CustomBehaviour RemoteConfigManager = null!;
-    public CustomBehaviour DebuggingManager = null!;
+    public RemoteConfigManager RemoteConfigManager = null!;
+    public DebuggingManager DebuggingManager = null!;
 
     private bool mStarted;
 
