@@ -58,7 +58,7 @@ public class ContentFaultTests
         using var temp = new TempFolder();
         string content = Prepare(temp, file, pointer, value);
 
-        var run = GameProcess.Run(content, "--headless", "--frames", "30", "--data-dir", temp.Combine("data"));
+        var run = GameProcess.Run(content, "--headless", "--frames", "150", "--data-dir", temp.Combine("data"));
 
         AssertStoppedWith(run, expected, temp);
     }
@@ -69,7 +69,7 @@ public class ContentFaultTests
         using var temp = new TempFolder();
         string content = Prepare(temp, "upgrades.json", "Upgrades/0/Multiplier", "0");
 
-        var run = GameProcess.Run(content, "--frames", "30", "--data-dir", temp.Combine("data"));
+        var run = GameProcess.Run(content, "--frames", "150", "--data-dir", temp.Combine("data"));
 
         AssertStoppedWith(run, "upgrades.json: Upgrades[0].Multiplier: must be above 0, is 0", temp);
     }
@@ -79,7 +79,7 @@ public class ContentFaultTests
     {
         using var temp = new TempFolder();
 
-        var run = GameProcess.Run(null, "--headless", "--frames", "5", "--data-dir", temp.Combine("data"));
+        var run = GameProcess.Run(null, "--headless", "--frames", "110", "--data-dir", temp.Combine("data"));
 
         Assert.True(run.ExitCode == 0, run.Stderr);
         Assert.Contains("[info] Swingbrush starting", run.Stderr);
