@@ -8,7 +8,7 @@ using static Swingbrush.Game.Content.UiPieces;
 namespace Swingbrush.Game.Content;
 
 /// <summary>
-/// Builds the loading panel: a warm backdrop, the title over three strokes of paint, and a bar
+/// Builds the loading panel: a warm backdrop, the title above three strokes of paint, and a bar
 /// with the percentage under it. The first scene shows it as it stands; the game scene keeps one
 /// in its panel list.
 /// </summary>
@@ -36,11 +36,11 @@ public static class LoadingPanelBuilder
         for (int i = 0; i < Strokes.Length; i++)
         {
             var size = new Vector2(760f - 90f * i, 96f);
-            var stroke = Element(world, t, "Stroke" + i, Centre, new Vector2(-40f + 60f * i, 330f - 120f * i), size);
+            var stroke = Element(world, t, "Stroke" + i, Centre, new Vector2(-40f + 60f * i, 300f - 110f * i), size);
             AddImage(stroke, UiSprites.Panel("Loading Stroke " + i, size, 48f, Strokes[i]));
             stroke.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (4f - 3f * i) * MathF.PI / 180f);
         }
-        AddLabel(Element(world, t, "Title", Centre, new Vector2(0f, 210f), new Vector2(1000f, 220f)), "SWINGBRUSH", 150f, Ink);
+        AddLabel(Element(world, t, "Title", Centre, new Vector2(0f, 470f), new Vector2(1000f, 220f)), "SWINGBRUSH", 150f, Ink);
 
         var barSize = new Vector2(720f, 72f);
         var bar = Element(world, t, "ProgressBar", Centre, new Vector2(0f, -300f), barSize);

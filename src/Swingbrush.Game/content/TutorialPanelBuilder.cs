@@ -9,15 +9,15 @@ namespace Swingbrush.Game.Content;
 
 /// <summary>
 /// Builds the tutorial panel: a dark backdrop, three numbered cards and a play button. The
-/// cards' resting places are the panel's own; they sit in a frame scaled to 0.85 and lifted a
+/// cards' resting places are the panel's own; they sit in a frame scaled to 0.82 and lifted a
 /// little, so card and button fit the 1080 x 1920 canvas.
 /// </summary>
 public static class TutorialPanelBuilder
 {
     public const string PanelName = "TutorialPanel";
 
-    private const float FrameScale = 0.85f;
-    private const float FrameLift = 60f;
+    private const float FrameScale = 0.82f;
+    private const float FrameLift = 30f;
     private static readonly Vector2 CardSize = new(1000f, 560f);
 
     private static readonly Color Backdrop = Color.FromBytes(10, 16, 34);
@@ -61,7 +61,10 @@ public static class TutorialPanelBuilder
             (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 110f, Ink);
 
         var heading = AddLabel(Element(world, c, "Title", new Vector2(0f, 0.5f), new Vector2(260f, 120f), new Vector2(700f, 120f), new Vector2(0f, 0.5f)),
-            title, 84f, Ink);
+            title, 80f, Ink);
+        // Dark on the light card; the outline would only blur it.
+        heading.Color = Color.Lerp(accent, Ink, 0.6f);
+        heading.Outline = false;
         heading.Alignment = TextAlignment.MiddleLeft;
         var body = Element(world, c, "Text", new Vector2(0f, 0.5f), new Vector2(260f, -70f), new Vector2(700f, 240f), new Vector2(0f, 0.5f)).AddComponent<Label>();
         body.Text = text;
