@@ -29,6 +29,9 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler
         }
     }
 
+    /// <summary>Whether the state tints the target graphic.</summary>
+    public SelectionTransition Transition { get; set; } = SelectionTransition.ColorTint;
+
     public Color NormalColor { get; set; } = Color.White;
 
     public Color PressedColor { get; set; } = new(0.784f, 0.784f, 0.784f);
@@ -41,8 +44,10 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler
     /// <summary>The control's own flag and every canvas group above it allowing interaction.</summary>
     public virtual bool IsInteractable() => Interactable && CanvasGroup.AllowsInteraction(SceneObject.Transform);
 
-    /// <summary>The tint for the current state.</summary>
-    public Color CurrentTint => !IsInteractable() ? DisabledColor : IsPointerDown ? PressedColor : NormalColor;
+    /// <summary>The tint for the current state; white without a colour transition.</summary>
+    public Color CurrentTint =>
+        Transition == SelectionTransition.None ? Color.White
+        : !IsInteractable() ? DisabledColor : IsPointerDown ? PressedColor : NormalColor;
 
     public virtual void OnPointerDown(PointerEventData eventData)
     {

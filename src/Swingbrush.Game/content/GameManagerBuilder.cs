@@ -80,6 +80,7 @@ public static class GameManagerBuilder
         sound.ClickAudioClips = GameSounds.ClickClips();
         sound.GameStateAudioClips = GameSounds.GameStateClips();
         sound.PlayerInteractionAudioClips = GameSounds.PlayerInteractionClips();
+        MusicLoop.AddTo(world, sound);
         return sound;
     }
 

@@ -51,6 +51,11 @@ public static class UiBuilder
                 Panels.MainMenu => BuildMainMenu(world, root),
                 Panels.Hud => BuildHud(world, root),
                 Panels.Tutorial => TutorialPanelBuilder.Build(world, root),
+                Panels.Settings => SettingsPanelBuilder.Build(world, root),
+                Panels.MessageBroadccast => MessagePanelBuilder.Build(world, root),
+                Panels.Incremental => IncrementalPanelBuilder.Build(world, root),
+                Panels.NewItem => NewItemPanelBuilder.Build(world, root),
+                Panels.Ranking => RankingPanelBuilder.Build(world, root),
                 _ => NewPanel<UIPanel>(world, root, panel + "Panel", catchesPointer: false),
             });
         }
@@ -85,6 +90,8 @@ public static class UiBuilder
         menu.ButtonRemoveAds = AddButton(world, t, "ButtonRemoveAds", new Vector2(0f, 1f), new Vector2(115f, -130f), small,
             UiSprites.Button("Remove Ads Button", small, 40f, PlayTop, PlayBottom, PlayLip, 14f));
         AddLabel(Element(world, menu.ButtonRemoveAds.SceneObject.Transform, "Text", Centre, new Vector2(0f, 6f), small), "NO ADS", 36f, PlayInk);
+        SettingsBarBuilder.AddTo(world, menu);
+        menu.QuitDialog = QuitDialogBuilder.Build(world);
         return menu;
     }
 
@@ -172,7 +179,7 @@ public static class UiBuilder
         return (count, plus);
     }
 
-    private static T NewPanel<T>(World world, Transform root, string name, bool catchesPointer) where T : UIPanel, new()
+    internal static T NewPanel<T>(World world, Transform root, string name, bool catchesPointer) where T : UIPanel, new()
     {
         var obj = world.CreateUIObject(name, root);
         obj.RectTransform!.Stretch();
@@ -182,21 +189,21 @@ public static class UiBuilder
         return obj.AddComponent<T>();
     }
 
-    private static SceneObject Element(World world, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    internal static SceneObject Element(World world, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {
         var obj = world.CreateUIObject(name, parent);
         obj.RectTransform!.Place(anchor, position, size, pivot);
         return obj;
     }
 
-    private static Image AddImage(SceneObject obj, Sprite sprite)
+    internal static Image AddImage(SceneObject obj, Sprite sprite)
     {
         var image = obj.AddComponent<Image>();
         image.Sprite = sprite;
         return image;
     }
 
-    private static Label AddLabel(SceneObject obj, string text, float size, Color outline)
+    internal static Label AddLabel(SceneObject obj, string text, float size, Color outline)
     {
         var label = obj.AddComponent<Label>();
         label.Text = text;
@@ -209,7 +216,7 @@ public static class UiBuilder
         return label;
     }
 
-    private static CustomButton AddButton(World world, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Sprite sprite)
+    internal static CustomButton AddButton(World world, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Sprite sprite)
     {
         var obj = Element(world, parent, name, anchor, position, size);
         var image = AddImage(obj, sprite);

@@ -21,12 +21,21 @@ public class SoundManager : CustomBehaviour
     /// <summary>By <see cref="PlayerInteractionSounds"/>.</summary>
     public AudioClip[] PlayerInteractionAudioClips = Array.Empty<AudioClip>();
 
+    /// <summary>Plays <see cref="MusicClip"/> in a loop while music is on.</summary>
+    public AudioSource? MusicAudioSource;
+
+    public AudioClip? MusicClip;
+
     public bool IsSoundOn { get; set; }
+
+    /// <summary>The music switch, apart from the sound switch: either can be off without the other.</summary>
+    public bool IsMusicOn { get; private set; }
 
     public override void Initialize(GameManager gameManager)
     {
         base.Initialize(gameManager);
         InitializeSoundState();
+        InitializeMusicState();
     }
 
     /// <summary>On when the stored switch is 1 or absent; any other value is off.</summary>
@@ -43,6 +52,42 @@ public class SoundManager : CustomBehaviour
     {
         IsSoundOn = !IsSoundOn;
         SaveSoundChangeState();
+    }
+
+    /// <summary>On when the stored switch is 1 or absent, like the other switches; the loop starts at once when on.</summary>
+    public void InitializeMusicState()
+    {
+        IsMusicOn = World.Store.GetInt(Constants.MUSIC_STATE, 1) == 1;
+        ApplyMusicState();
+    }
+
+    public void SaveMusicChangeState()
+    {
+        var store = World.Store;
+        store.SetInt(Constants.MUSIC_STATE, IsMusicOn ? 1 : 0);
+        store.Flush();
+    }
+
+    public void ToggleMusic()
+    {
+        IsMusicOn = !IsMusicOn;
+        SaveMusicChangeState();
+        ApplyMusicState();
+    }
+
+    private void ApplyMusicState()
+    {
+        var source = MusicAudioSource;
+        if (source is null || MusicClip is null) return;
+        if (!IsMusicOn)
+        {
+            source.Stop();
+            return;
+        }
+        if (source.PlayingClip == MusicClip) return;
+        source.Clip = MusicClip;
+        source.Loop = true;
+        source.Play();
     }
 
     public void PlayClickSound(ClickSounds clickSound) => Play(ClickAudioSource, ClickAudioClips, (int)clickSound);

@@ -45,6 +45,10 @@ public class CustomButton : Button
 
     protected UIManager? UIManager { get; set; }
 
+    // The press shows as the shrink; a tint on top of it would also grey a button that is only
+    // not clickable, and the upgrade buttons keep their colour then.
+    public CustomButton() => Transition = SelectionTransition.None;
+
     public virtual void Initialize(UIManager uiManager, Action onClick, bool active)
     {
         SceneObject.SetActive(active);

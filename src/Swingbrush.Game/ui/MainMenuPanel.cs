@@ -18,22 +18,32 @@ public class MainMenuPanel : UIPanel, IPointerDownHandler, IPointerUpHandler
 
     private const float PROMPT_PULSE_SCALE = 1.05f;
     private const float PROMPT_PULSE_TIME = 0.2f;
+    private const float SETTINGS_TURN_TIME = 0.25f;
+    private const float SETTINGS_OPEN_ANGLE = -90f;
 
     public CustomButton ButtonPlay = null!;
     public CustomButton ButtonSkins = null!;
     public CustomButton ButtonRemoveAds = null!;
     public CustomButton ButtonPurchaseCoin = null!;
+    public CustomButton ButtonSettings = null!;
     public Label TextPlayButton = null!;
     public Label LevelNumber = null!;
     public Label CoinCount = null!;
+    public SettingsBar SettingsBar = null!;
+
+    /// <summary>Asks before Escape ends the game.</summary>
+    public QuitDialog? QuitDialog;
 
     public override void Initialize(UIManager uiManager)
     {
         base.Initialize(uiManager);
         ButtonPlay.Initialize(uiManager, OnButtonClickedPlay, true);
         ButtonSkins.Initialize(uiManager, OnButtonClickedSkins, false);
+        ButtonSettings.Initialize(uiManager, OnButtonClickedSettings, true, true);
         ButtonRemoveAds.Initialize(uiManager, OnButtonClickedRemoveAds, false);
         ButtonPurchaseCoin.Initialize(uiManager, OnButtonClickedPurchaseCoin, true);
+        SettingsBar.Initialize(GameManager);
+        QuitDialog?.Initialize(uiManager);
         InitializeCustomOptions();
         GameManager.OnResetToMainMenu += OnResetToMainMenu;
         GameManager.PlayerManager.OnCoinCountChanged += OnCoinCountChanged;
@@ -64,6 +74,23 @@ public class MainMenuPanel : UIPanel, IPointerDownHandler, IPointerUpHandler
         GameManager.InputManager.OnSwiped -= OnSwiped;
         if (!GameManager.GameOptions.ShowIncrementalInGame) UIManager.GetPanel(Panels.Incremental).HidePanel();
         base.HidePanel();
+    }
+
+    /// <summary>Enter plays, under either mechanic (a keyboard cannot swipe), or confirms quitting while that is asked.</summary>
+    public override bool EnterPressed()
+    {
+        if (QuitDialog is { IsOpen: true } dialog) dialog.Quit();
+        else OnButtonClickedPlay();
+        return true;
+    }
+
+    /// <summary>Escape closes what is open over the menu, the question first; with nothing open it asks before quitting.</summary>
+    public override bool EscapePressed()
+    {
+        if (QuitDialog is { IsOpen: true } dialog) dialog.Close();
+        else if (SettingsBar.isOn) OnButtonClickedSettings();
+        else QuitDialog?.Open();
+        return true;
     }
 
     public void OnPointerDown(PointerEventData eventData) => GameManager.InputManager.Touched(eventData);
@@ -135,6 +162,24 @@ public class MainMenuPanel : UIPanel, IPointerDownHandler, IPointerUpHandler
     }
 
     private void OnSwiped() => OnButtonClickedPlay();
+
+    private void OnButtonClickedSettings()
+    {
+        GameManager.SoundManager.PlayClickSound(ClickSounds.Click);
+        float angle;
+        if (SettingsBar.isOn)
+        {
+            SettingsBar.Hide();
+            angle = 0f;
+        }
+        else
+        {
+            SettingsBar.Show();
+            angle = SETTINGS_OPEN_ANGLE;
+        }
+        if (ButtonSettings.ChildImage is { } icon)
+            icon.SceneObject.Transform.TweenLocalRotate(new Vector3(0f, 0f, angle), SETTINGS_TURN_TIME).SetEase(Ease.Linear);
+    }
 
     private void OnButtonClickedSkins()
     {

@@ -32,4 +32,22 @@ public class UIPanel : CustomBehaviour
     public virtual void SetCurrentPanel() => UIManager.CurrentUIPanel = this;
 
     public virtual void EscapeClicked() { }
+
+    /// <summary>The button Enter presses while this panel is on top; none lets the key through to the panel below.</summary>
+    public CustomButton? MainButton { get; set; }
+
+    /// <summary>Whether the panel is up and taking input.</summary>
+    public bool IsShown => SceneObject.ActiveInHierarchy && CanvasGroup is { Alpha: > 0f, BlocksRaycasts: true };
+
+    /// <summary>Enter while this panel is on top: presses <see cref="MainButton"/> when it can be pressed. false passes the key to the panel below.</summary>
+    public virtual bool EnterPressed()
+    {
+        var button = MainButton;
+        if (button is null || !button.SceneObject.ActiveInHierarchy || !button.IsInteractable()) return false;
+        button.OnPointerClick(null);
+        return true;
+    }
+
+    /// <summary>Escape while this panel is on top. false passes the key to the panel below.</summary>
+    public virtual bool EscapePressed() => false;
 }

@@ -110,6 +110,14 @@ public class ControlTests
         Assert.Equal(new Color(1f, 0.5f, 0f, 0.25f), Drawn());
         // The image's own colour is left alone for tweens and the game.
         Assert.Equal(new Color(1f, 0.5f, 0f, 1f), image.Color);
+
+        // Without a transition no state tints it: disabled, pressed or normal.
+        button.Transition = SelectionTransition.None;
+        Assert.Equal(new Color(1f, 0.5f, 0f, 1f), Drawn());
+        group.Interactable = true;
+        Pointer(world, On, true);
+        Assert.Equal(new Color(1f, 0.5f, 0f, 1f), Drawn());
+        Pointer(world, On, false);
     }
 
     [Fact]

@@ -1,0 +1,66 @@
+using System.Globalization;
+using Swingbrush.Engine.Maths;
+using Swingbrush.Engine.UI;
+using Swingbrush.Game.Core;
+using Swingbrush.Game.Data;
+
+namespace Swingbrush.Game.UI;
+
+/// <summary>
+/// One upgrade's button: its name, level and price, clickable only while the balance covers the
+/// price and the upgrade is not at its maximum. It keeps its colour when it cannot be clicked;
+/// the price turns <see cref="CostShortColor"/> instead.
+/// </summary>
+public class IncrementalButton : CustomButton
+{
+    public IncrementalTypes Type;
+    public Label NameText = null!;
+    public Label CostText = null!;
+    public Label LevelText = null!;
+
+    public Color CostColor = Color.White;
+    public Color CostShortColor = Color.White;
+
+    private IncrementalData? mData;
+
+    public override void Initialize(UIManager uiManager, Action onClick, bool active) => base.Initialize(uiManager, onClick, active);
+
+    public void UpdateLabels(IncrementalData? data)
+    {
+        mData = data;
+        if (data is null)
+        {
+            // A type the record lacks is an authoring fault: offer nothing rather than a free level.
+            NameText.Text = Type.ToString();
+            CostText.Text = "-";
+            LevelText.Text = "";
+            SetInteractionWithoutColor(false);
+            return;
+        }
+        NameText.Text = data.Name;
+        CostText.Text = Utilities.ShortenNumber(GetCurrentCost());
+        LevelText.Text = Constants.INCREMENTAL_LEVEL + data.Level.ToString(CultureInfo.InvariantCulture);
+        UpdateInteraction();
+    }
+
+    public void UpdateInteraction()
+    {
+        if (mData is null) return;
+        if (IsMaxLevel())
+        {
+            CostText.Text = Constants.MAX;
+            CostText.Color = CostColor;
+            SetInteractionWithoutColor(false);
+            return;
+        }
+        bool canPurchase = CanPurchase();
+        CostText.Color = canPurchase ? CostColor : CostShortColor;
+        SetInteractionWithoutColor(canPurchase);
+    }
+
+    public int GetCurrentCost() => mData is null ? IncrementalCosts.NO_PRICE : IncrementalCosts.GetCurrentCost(mData);
+
+    private bool IsMaxLevel() => mData is not null && IncrementalCosts.IsMaxLevel(mData);
+
+    private bool CanPurchase() => UIManager!.GameManager.PlayerManager.CanPurchase(GetCurrentCost());
+}
