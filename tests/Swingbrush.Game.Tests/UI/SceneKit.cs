@@ -1,6 +1,7 @@
 using System.Numerics;
 using Swingbrush.Engine.Core;
 using Swingbrush.Engine.Input;
+using Swingbrush.Engine.Storage;
 using Swingbrush.Engine.UI;
 using Swingbrush.Game.Content;
 using Swingbrush.Game.Core;
@@ -27,9 +28,9 @@ internal sealed class SceneKit
     public Vector2 Screen => new(World.Input.ScreenWidth, World.Input.ScreenHeight);
 
     /// <summary>Builds the scene, lets <paramref name="beforeStart"/> change its data, then runs the start-up frame.</summary>
-    public static SceneKit Start(int width, int height, Action<GameManager>? beforeStart = null)
+    public static SceneKit Start(int width, int height, Action<GameManager>? beforeStart = null, KeyValueStore? store = null)
     {
-        var world = new World(new WorldOptions { RethrowExceptions = true });
+        var world = new World(new WorldOptions { RethrowExceptions = true, Store = store });
         world.Input.SetScreenSize(width, height);
         GameScenes.Register(world);
         world.Scenes.Load(GameScenes.Game);
