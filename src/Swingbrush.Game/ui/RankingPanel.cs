@@ -15,6 +15,7 @@ public class RankingPanel : UIPanel
 {
     public const string LEVEL_PREFIX = "LEVEL ";
     public const string EMPTY_NAME = "---";
+    public const string EMPTY_COINS = "-";
     public const string NEW_BEST = "NEW BEST! ";
 
     private const float PLAYER_PULSE_SCALE = 1.2f;
@@ -141,7 +142,7 @@ public class RankingPanel : UIPanel
             slot.Transform.LocalScale = Vector3.One;
             bool filled = i < top.Count;
             slot.Name.Text = filled ? LEVEL_PREFIX + Decimal(top[i].Level) : EMPTY_NAME;
-            slot.Coin.Text = filled ? Utilities.ShortenNumber(top[i].Reward) : "";
+            slot.Coin.Text = filled ? Utilities.ShortenNumber(top[i].Reward) : EMPTY_COINS;
         }
         for (int i = 0; i < top.Count; i++)
         {

@@ -24,9 +24,12 @@ public class SettingsPanel : UIPanel
         mToggleVibrationBg = SettingsBar.MarkerOf(ToggleVibration);
     }
 
+    // Its place in the panel list puts it under the upgrade buttons; brought to the front, it
+    // covers them and takes their presses while it is up.
     public override void ShowPanel()
     {
         InitializeToggles();
+        SceneObject.Transform.SetAsLastSibling();
         base.ShowPanel();
     }
 

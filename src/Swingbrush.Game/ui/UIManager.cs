@@ -24,7 +24,7 @@ public class UIManager : CustomBehaviour
     }
 
     /// <summary>
-    /// Enter and Escape go to the shown panels from the top of the canvas down, until one takes
+    /// Enter and Escape go to the shown panels from the top of the drawing down, until one takes
     /// the key; a panel with nothing to do for it lets it through.
     /// </summary>
     protected override void Update()
@@ -37,13 +37,26 @@ public class UIManager : CustomBehaviour
 
     private void RouteKey(bool enter)
     {
-        for (int i = UIPanels.Count - 1; i >= 0; i--)
+        // The panels are siblings under the canvas and a panel may be brought to the front, so
+        // the one drawn last is asked first. Tried panels are marked off in a bit set.
+        long tried = 0;
+        for (int round = 0; round < UIPanels.Count && round < 64; round++)
         {
-            var panel = UIPanels[i];
-            if (!panel.IsShown) continue;
+            int top = -1;
+            for (int i = 0; i < UIPanels.Count && i < 64; i++)
+            {
+                if ((tried & (1L << i)) != 0 || !UIPanels[i].IsShown) continue;
+                if (top < 0 || DrawnAbove(UIPanels[i], UIPanels[top])) top = i;
+            }
+            if (top < 0) return;
+            tried |= 1L << top;
+            var panel = UIPanels[top];
             if (enter ? panel.EnterPressed() : panel.EscapePressed()) return;
         }
     }
+
+    private static bool DrawnAbove(UIPanel a, UIPanel b) =>
+        a.SceneObject.Transform.GetSiblingIndex() > b.SceneObject.Transform.GetSiblingIndex();
 
     public UIPanel GetPanel(Panels panel) => UIPanels[(int)panel];
 

@@ -87,7 +87,7 @@ public class AnnouncementPanelTests
         board.ShowBestRewards(highlightLevel: 1);
         Assert.True(board.IsShown);
         Assert.Equal(["LEVEL 2", "LEVEL 1", "LEVEL 3", RankingPanel.EMPTY_NAME], board.RankSlots.Select(s => s.Name.Text));
-        Assert.Equal(["1.5K", "400", "200", ""], board.RankSlots.Select(s => s.Coin.Text));
+        Assert.Equal(["1.5K", "400", "200", RankingPanel.EMPTY_COINS], board.RankSlots.Select(s => s.Coin.Text));
         Assert.Equal([false, true, false, false], board.RankSlots.Select(s => s.PlayerBg.ActiveSelf));
 
         board.SetRewardCoins(500, 300, 200, 100);

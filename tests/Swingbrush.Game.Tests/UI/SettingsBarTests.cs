@@ -115,7 +115,15 @@ public class SettingsBarTests
         Assert.Equal(1, store.GetInt(Constants.VIBRATION_STATE, -1));
         Assert.False(MarkerShown(panel.ToggleVibration));
 
+        // It covers the upgrade buttons: a press on one while it is up buys nothing.
+        kit.GameManager.PlayerManager.CoinCountUpdated(1000f);
+        var upgrade = ((IncrementalPanel)kit.GameManager.UIManager.GetPanel(Panels.Incremental)).IncrementalButtonsList[0];
+        kit.Click(SceneKit.CentreOf(upgrade.Image!));
+        Assert.Equal(1000f, kit.GameManager.PlayerManager.GetTotalCoinCount());
+
         kit.Click(SceneKit.CentreOf(panel.ButtonClose.Image!));
         Assert.False(panel.IsShown);
+        kit.Click(SceneKit.CentreOf(upgrade.Image!));
+        Assert.Equal(900f, kit.GameManager.PlayerManager.GetTotalCoinCount());
     }
 }
