@@ -22,6 +22,7 @@ public class IncrementalButton : CustomButton
     public Color CostShortColor = Color.White;
 
     private IncrementalData? mData;
+    private int mShownLevel = -1;
 
     public override void Initialize(UIManager uiManager, Action onClick, bool active) => base.Initialize(uiManager, onClick, active);
 
@@ -40,6 +41,9 @@ public class IncrementalButton : CustomButton
         NameText.Text = data.Name;
         CostText.Text = Utilities.ShortenNumber(GetCurrentCost());
         LevelText.Text = Constants.INCREMENTAL_LEVEL + data.Level.ToString(CultureInfo.InvariantCulture);
+        // A level gained since the last refresh punches the label.
+        if (mShownLevel >= 0 && data.Level > mShownLevel) Utilities.ScaleUpDownAnimation(LevelText.SceneObject.Transform);
+        mShownLevel = data.Level;
         UpdateInteraction();
     }
 

@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Numerics;
+using Swingbrush.Engine.Tweening;
 using Swingbrush.Game.Core;
 
 namespace Swingbrush.Game.UI;
@@ -11,6 +13,10 @@ public class IncrementalPanel : UIPanel
 {
     public MergeButton ButtonMerge = null!;
     public List<IncrementalButton> IncrementalButtonsList = new();
+
+    private const float POP_FROM = 0.8f;
+    private const float POP_TIME = 0.25f;
+    private const float POP_STAGGER = 0.05f;
 
     private bool mSubscribed;
 
@@ -43,7 +49,22 @@ public class IncrementalPanel : UIPanel
 
     public override void ShowPanel()
     {
-        if (GameManager.GameOptions.UseIncremental) base.ShowPanel();
+        if (!GameManager.GameOptions.UseIncremental) return;
+        bool wasShown = IsShown;
+        base.ShowPanel();
+        if (!wasShown) PopIn();
+    }
+
+    // The buttons come in one after another, each from a little smaller with an overshoot.
+    private void PopIn()
+    {
+        for (int i = 0; i < IncrementalButtonsList.Count; i++)
+        {
+            var t = IncrementalButtonsList[i].SceneObject.Transform;
+            t.KillTweens();
+            t.LocalScale = new Vector3(POP_FROM);
+            t.TweenScale(Vector3.One, POP_TIME).SetEase(Ease.OutBack).SetDelay(i * POP_STAGGER);
+        }
     }
 
     private void InitializeIncrementalButtons()
