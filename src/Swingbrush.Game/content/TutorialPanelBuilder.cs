@@ -45,6 +45,7 @@ public static class TutorialPanelBuilder
 
         for (int i = 0; i < Cards.Length; i++) panel.Steps.Add(BuildCard(world, t, i));
         panel.ButtonPlay = PlayButton(world, t, "ButtonPlay", Centre, Vector2.Zero, new Vector2(720f, 230f), "PLAY", 110f);
+        panel.MainButton = panel.ButtonPlay;
         return panel;
     }
 

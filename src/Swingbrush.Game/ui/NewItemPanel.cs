@@ -56,11 +56,17 @@ public class NewItemPanel : UIPanel
         gameManager.OnResetToMainMenu -= OnResetToMainMenu;
     }
 
-    public override void ShowPanel() => base.ShowPanel();
+    // Brought to the front: it is a question to answer before anything else is pressed.
+    public override void ShowPanel()
+    {
+        SceneObject.Transform.SetAsLastSibling();
+        base.ShowPanel();
+    }
 
     public void ShowPanel(bool claimActive)
     {
         Claim.SceneObject.SetActive(claimActive);
+        SceneObject.Transform.SetAsLastSibling();
         base.ShowPanel();
     }
 

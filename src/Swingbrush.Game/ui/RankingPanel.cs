@@ -60,7 +60,12 @@ public class RankingPanel : UIPanel
     /// <summary>The player's best rewards by level, read once from the store.</summary>
     public BestRewards BestRewards => mBestRewards ??= new BestRewards(World);
 
-    public override void ShowPanel() => base.ShowPanel();
+    // Brought to the front, over whatever panel was shown after it.
+    public override void ShowPanel()
+    {
+        SceneObject.Transform.SetAsLastSibling();
+        base.ShowPanel();
+    }
 
     public override void HidePanel()
     {

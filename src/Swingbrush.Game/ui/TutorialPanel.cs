@@ -54,6 +54,8 @@ public class TutorialPanel : UIPanel
     public override void ShowPanel()
     {
         mFadingOut = false;
+        // Over the upgrade buttons, which may still be up under it.
+        SceneObject.Transform.SetAsLastSibling();
         base.ShowPanel();
         mFadeSequence.PlayForward();
     }

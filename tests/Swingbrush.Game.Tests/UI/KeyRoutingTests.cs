@@ -18,6 +18,7 @@ public class KeyRoutingTests
     public void OnTheMenuEnterPlaysAndEscapeAsksBeforeQuitting()
     {
         var kit = SceneKit.Start(540, 960);
+        kit.PastTheTutorial();
         var gm = kit.GameManager;
         var dialog = Menu(kit).QuitDialog!;
         int starts = 0;
@@ -76,5 +77,21 @@ public class KeyRoutingTests
         Assert.True(Menu(kit).IsShown);
         Assert.Equal(0, starts);
         Assert.False(Menu(kit).QuitDialog!.IsOpen);
+    }
+
+    [Fact]
+    public void BeforeTheSecondLevelEnterOpensTheTutorialAndPressesItsPlayButton()
+    {
+        var kit = SceneKit.Start(540, 960);
+        int starts = 0;
+        kit.GameManager.OnStartGame += () => starts++;
+        var tutorial = kit.GameManager.UIManager.GetPanel(Panels.Tutorial);
+
+        Press(kit, Key.Enter);
+        Assert.True(tutorial.IsShown);
+        Assert.Equal(0, starts);
+        Press(kit, Key.Enter);
+        for (int i = 0; i < 60; i++) kit.Step();
+        Assert.Equal(1, starts);
     }
 }
