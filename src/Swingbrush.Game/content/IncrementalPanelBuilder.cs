@@ -32,7 +32,7 @@ public static class IncrementalPanelBuilder
 
     public static IncrementalPanel Build(World world, Transform root)
     {
-        var panel = UiBuilder.NewPanel<IncrementalPanel>(world, root, "IncrementalPanel", catchesPointer: false);
+        var panel = UiPieces.Panel<IncrementalPanel>(world, root, "IncrementalPanel", catchesPointer: false);
         var t = panel.SceneObject.Transform;
         var face = UiSprites.Button("Upgrade Button", ButtonSize, 44f, FaceTop, FaceBottom, Lip, 18f);
         var strip = UiSprites.Panel("Upgrade Price Strip", new Vector2(290f, 84f), 42f, Strip);
@@ -50,7 +50,7 @@ public static class IncrementalPanelBuilder
 
     private static IncrementalButton UpgradeButton(World world, Transform parent, IncrementalTypes type, Vector2 position, Sprite face, Sprite strip, Sprite coin)
     {
-        var obj = UiBuilder.Element(world, parent, "Upgrade " + type, Bottom, position, ButtonSize);
+        var obj = UiPieces.Element(world, parent, "Upgrade " + type, Bottom, position, ButtonSize);
         var image = obj.AddComponent<Image>();
         image.Sprite = face;
         var button = obj.AddComponent<IncrementalButton>();
@@ -58,14 +58,14 @@ public static class IncrementalPanelBuilder
         button.Type = type;
         var bt = obj.Transform;
 
-        button.NameText = UiBuilder.AddLabel(UiBuilder.Element(world, bt, "NameText", Centre, new Vector2(0f, 78f), new Vector2(330f, 64f)), type.ToString(), 48f, MenuSprites.Ink);
-        button.LevelText = UiBuilder.AddLabel(UiBuilder.Element(world, bt, "LevelText", Centre, new Vector2(0f, 16f), new Vector2(300f, 60f)), "Lv.1", 52f, MenuSprites.Ink);
+        button.NameText = UiPieces.AddLabel(UiPieces.Element(world, bt, "NameText", Centre, new Vector2(0f, 78f), new Vector2(330f, 64f)), type.ToString(), 48f, MenuSprites.Ink);
+        button.LevelText = UiPieces.AddLabel(UiPieces.Element(world, bt, "LevelText", Centre, new Vector2(0f, 16f), new Vector2(300f, 60f)), "Lv.1", 52f, MenuSprites.Ink);
         button.LevelText.Color = LevelColor;
 
-        var stripObject = UiBuilder.Element(world, bt, "PriceStrip", Centre, new Vector2(0f, -60f), new Vector2(290f, 84f));
-        UiBuilder.AddImage(stripObject, strip).RaycastTarget = false;
-        UiBuilder.AddImage(UiBuilder.Element(world, stripObject.Transform, "Coin", new Vector2(0f, 0.5f), new Vector2(46f, 0f), new Vector2(64f, 64f)), coin).RaycastTarget = false;
-        button.CostText = UiBuilder.AddLabel(UiBuilder.Element(world, stripObject.Transform, "CostText", Centre, new Vector2(26f, 2f), new Vector2(220f, 76f)), "0", 58f, MenuSprites.Ink);
+        var stripObject = UiPieces.Element(world, bt, "PriceStrip", Centre, new Vector2(0f, -60f), new Vector2(290f, 84f));
+        UiPieces.AddImage(stripObject, strip).RaycastTarget = false;
+        UiPieces.AddImage(UiPieces.Element(world, stripObject.Transform, "Coin", new Vector2(0f, 0.5f), new Vector2(46f, 0f), new Vector2(64f, 64f)), coin).RaycastTarget = false;
+        button.CostText = UiPieces.AddLabel(UiPieces.Element(world, stripObject.Transform, "CostText", Centre, new Vector2(26f, 2f), new Vector2(220f, 76f)), "0", 58f, MenuSprites.Ink);
         button.CostShortColor = CostShort;
 
         // The whole button takes the press: its texts only show.
@@ -76,14 +76,14 @@ public static class IncrementalPanelBuilder
     private static MergeButton MergeButton(World world, Transform parent, Sprite face)
     {
         var size = new Vector2(330f, 200f);
-        var obj = UiBuilder.Element(world, parent, "ButtonMerge", Bottom, new Vector2(0f, 675f), size);
+        var obj = UiPieces.Element(world, parent, "ButtonMerge", Bottom, new Vector2(0f, 675f), size);
         var image = obj.AddComponent<Image>();
         image.Sprite = face;
         var button = obj.AddComponent<MergeButton>();
         button.TargetGraphic = image;
         var bt = obj.Transform;
-        button.NameText = UiBuilder.AddLabel(UiBuilder.Element(world, bt, "NameText", Centre, new Vector2(0f, 40f), new Vector2(310f, 70f)), "MERGE", 52f, MenuSprites.Ink);
-        button.CostText = UiBuilder.AddLabel(UiBuilder.Element(world, bt, "CostText", Centre, new Vector2(0f, -40f), new Vector2(310f, 70f)), "0", 56f, MenuSprites.Ink);
+        button.NameText = UiPieces.AddLabel(UiPieces.Element(world, bt, "NameText", Centre, new Vector2(0f, 40f), new Vector2(310f, 70f)), "MERGE", 52f, MenuSprites.Ink);
+        button.CostText = UiPieces.AddLabel(UiPieces.Element(world, bt, "CostText", Centre, new Vector2(0f, -40f), new Vector2(310f, 70f)), "0", 56f, MenuSprites.Ink);
         button.NameText.RaycastTarget = false;
         button.CostText.RaycastTarget = false;
         return button;

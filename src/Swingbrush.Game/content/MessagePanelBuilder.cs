@@ -13,8 +13,8 @@ public static class MessagePanelBuilder
 
     public static MessageBroadcastPanel Build(World world, Transform root)
     {
-        var panel = UiBuilder.NewPanel<MessageBroadcastPanel>(world, root, "MessageBroadcastPanel", catchesPointer: false);
-        var label = UiBuilder.AddLabel(UiBuilder.Element(world, panel.SceneObject.Transform, "TextMessage", Centre, new Vector2(0f, 420f), new Vector2(1000f, 240f)), "", 84f, Outline);
+        var panel = UiPieces.Panel<MessageBroadcastPanel>(world, root, "MessageBroadcastPanel", catchesPointer: false);
+        var label = UiPieces.AddLabel(UiPieces.Element(world, panel.SceneObject.Transform, "TextMessage", Centre, new Vector2(0f, 420f), new Vector2(1000f, 240f)), "", 84f, Outline);
         label.WordWrap = true;
         label.OutlineWidth = 9f;
         label.Color = Color.FromBytes(255, 236, 120);

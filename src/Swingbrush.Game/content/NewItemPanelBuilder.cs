@@ -28,25 +28,25 @@ public static class NewItemPanelBuilder
 
     public static NewItemPanel Build(World world, Transform root)
     {
-        var panel = UiBuilder.NewPanel<NewItemPanel>(world, root, "NewItemPanel", catchesPointer: true);
+        var panel = UiPieces.Panel<NewItemPanel>(world, root, "NewItemPanel", catchesPointer: true);
         panel.SceneObject.GetComponent<Image>()!.Color = Dim;
-        var card = UiBuilder.Element(world, panel.SceneObject.Transform, "Card", Centre, Vector2.Zero, CardSize);
-        UiBuilder.AddImage(card, UiSprites.Button("New Item Card", CardSize, 64f, CardTop, CardBottom, CardLip, 26f));
+        var card = UiPieces.Element(world, panel.SceneObject.Transform, "Card", Centre, Vector2.Zero, CardSize);
+        UiPieces.AddImage(card, UiSprites.Button("New Item Card", CardSize, 64f, CardTop, CardBottom, CardLip, 26f));
         var ct = card.Transform;
 
-        panel.HeaderText = UiBuilder.AddLabel(UiBuilder.Element(world, ct, "HeaderText", Centre, new Vector2(0f, 400f), new Vector2(800f, 130f)), NewItemPanel.TOOL_HEADER, 96f, CardInk);
-        var disc = UiBuilder.Element(world, ct, "IconBack", Centre, new Vector2(0f, 90f), new Vector2(420f, 420f));
-        UiBuilder.AddImage(disc, UiSprites.Disc("New Item Disc", 420f, MenuSprites.Card, CardLip, 12f)).RaycastTarget = false;
-        panel.Icon = UiBuilder.AddImage(UiBuilder.Element(world, disc.Transform, "Icon", Centre, Vector2.Zero, new Vector2(320f, 320f)), MenuSprites.Roller("Roller Icon", 320f, Paint, Metal));
+        panel.HeaderText = UiPieces.AddLabel(UiPieces.Element(world, ct, "HeaderText", Centre, new Vector2(0f, 400f), new Vector2(800f, 130f)), NewItemPanel.TOOL_HEADER, 96f, CardInk);
+        var disc = UiPieces.Element(world, ct, "IconBack", Centre, new Vector2(0f, 90f), new Vector2(420f, 420f));
+        UiPieces.AddImage(disc, UiSprites.Disc("New Item Disc", 420f, MenuSprites.Card, CardLip, 12f)).RaycastTarget = false;
+        panel.Icon = UiPieces.AddImage(UiPieces.Element(world, disc.Transform, "Icon", Centre, Vector2.Zero, new Vector2(320f, 320f)), MenuSprites.Roller("Roller Icon", 320f, Paint, Metal));
         panel.Icon.RaycastTarget = false;
-        panel.LeftText = UiBuilder.AddLabel(UiBuilder.Element(world, ct, "LeftText", Centre, new Vector2(-195f, -200f), new Vector2(390f, 100f)), "", 64f, CardInk);
-        panel.RightText = UiBuilder.AddLabel(UiBuilder.Element(world, ct, "RightText", Centre, new Vector2(195f, -200f), new Vector2(390f, 100f)), "", 64f, CardInk);
+        panel.LeftText = UiPieces.AddLabel(UiPieces.Element(world, ct, "LeftText", Centre, new Vector2(-195f, -200f), new Vector2(390f, 100f)), "", 64f, CardInk);
+        panel.RightText = UiPieces.AddLabel(UiPieces.Element(world, ct, "RightText", Centre, new Vector2(195f, -200f), new Vector2(390f, 100f)), "", 64f, CardInk);
         panel.RightText.Color = Color.FromBytes(255, 236, 120);
 
         var claimSize = new Vector2(480f, 170f);
-        panel.Claim = UiBuilder.AddButton(world, ct, "Claim", Centre, new Vector2(0f, -370f), claimSize,
+        panel.Claim = UiPieces.AddButton(world, ct, "Claim", Centre, new Vector2(0f, -370f), claimSize,
             UiSprites.Button("Claim Button", claimSize, 80f, ClaimTop, ClaimBottom, ClaimLip, 22f));
-        UiBuilder.AddLabel(UiBuilder.Element(world, panel.Claim.SceneObject.Transform, "Text", Centre, new Vector2(0f, 8f), claimSize), "CLAIM", 80f, ClaimInk).RaycastTarget = false;
+        UiPieces.AddLabel(UiPieces.Element(world, panel.Claim.SceneObject.Transform, "Text", Centre, new Vector2(0f, 8f), claimSize), "CLAIM", 80f, ClaimInk).RaycastTarget = false;
         panel.MainButton = panel.Claim;
 
         // By PaintGunType.

@@ -46,17 +46,17 @@ public static class QuitDialogBuilder
         panel.AddComponent<Image>().Color = Dim;
         var dialog = panel.AddComponent<QuitDialog>();
 
-        var card = UiBuilder.Element(world, panel.Transform, "Card", Centre, Vector2.Zero, CardSize);
-        UiBuilder.AddImage(card, UiSprites.Button("Quit Card", CardSize, 60f, CardTop, CardBottom, CardLip, 24f));
+        var card = UiPieces.Element(world, panel.Transform, "Card", Centre, Vector2.Zero, CardSize);
+        UiPieces.AddImage(card, UiSprites.Button("Quit Card", CardSize, 60f, CardTop, CardBottom, CardLip, 24f));
         var ct = card.Transform;
-        UiBuilder.AddLabel(UiBuilder.Element(world, ct, "Question", Centre, new Vector2(0f, 130f), new Vector2(800f, 130f)), Question, 80f, MenuSprites.Ink).RaycastTarget = false;
+        UiPieces.AddLabel(UiPieces.Element(world, ct, "Question", Centre, new Vector2(0f, 130f), new Vector2(800f, 130f)), Question, 80f, MenuSprites.Ink).RaycastTarget = false;
 
-        dialog.ButtonStay = UiBuilder.AddButton(world, ct, "ButtonStay", Centre, new Vector2(-200f, -110f), ButtonSize,
+        dialog.ButtonStay = UiPieces.AddButton(world, ct, "ButtonStay", Centre, new Vector2(-200f, -110f), ButtonSize,
             UiSprites.Button("Stay Button", ButtonSize, 70f, StayTop, StayBottom, StayLip, 20f));
-        UiBuilder.AddLabel(UiBuilder.Element(world, dialog.ButtonStay.SceneObject.Transform, "Text", Centre, new Vector2(0f, 8f), ButtonSize), "STAY", 68f, StayInk).RaycastTarget = false;
-        dialog.ButtonQuit = UiBuilder.AddButton(world, ct, "ButtonQuit", Centre, new Vector2(200f, -110f), ButtonSize,
+        UiPieces.AddLabel(UiPieces.Element(world, dialog.ButtonStay.SceneObject.Transform, "Text", Centre, new Vector2(0f, 8f), ButtonSize), "STAY", 68f, StayInk).RaycastTarget = false;
+        dialog.ButtonQuit = UiPieces.AddButton(world, ct, "ButtonQuit", Centre, new Vector2(200f, -110f), ButtonSize,
             UiSprites.Button("Quit Button", ButtonSize, 70f, QuitTop, QuitBottom, QuitLip, 20f));
-        UiBuilder.AddLabel(UiBuilder.Element(world, dialog.ButtonQuit.SceneObject.Transform, "Text", Centre, new Vector2(0f, 8f), ButtonSize), "QUIT", 68f, QuitInk).RaycastTarget = false;
+        UiPieces.AddLabel(UiPieces.Element(world, dialog.ButtonQuit.SceneObject.Transform, "Text", Centre, new Vector2(0f, 8f), ButtonSize), "QUIT", 68f, QuitInk).RaycastTarget = false;
         return dialog;
     }
 }

@@ -28,38 +28,38 @@ public static class RankingPanelBuilder
 
     public static RankingPanel Build(World world, Transform root)
     {
-        var panel = UiBuilder.NewPanel<RankingPanel>(world, root, "RankingPanel", catchesPointer: true);
+        var panel = UiPieces.Panel<RankingPanel>(world, root, "RankingPanel", catchesPointer: true);
         panel.SceneObject.GetComponent<Image>()!.Color = Dim;
-        var card = UiBuilder.Element(world, panel.SceneObject.Transform, "Card", Centre, Vector2.Zero, CardSize);
-        UiBuilder.AddImage(card, UiSprites.Button("Ranking Card", CardSize, 64f, CardTop, CardBottom, CardLip, 26f));
+        var card = UiPieces.Element(world, panel.SceneObject.Transform, "Card", Centre, Vector2.Zero, CardSize);
+        UiPieces.AddImage(card, UiSprites.Button("Ranking Card", CardSize, 64f, CardTop, CardBottom, CardLip, 26f));
         var ct = card.Transform;
-        UiBuilder.AddLabel(UiBuilder.Element(world, ct, "Title", Centre, new Vector2(0f, 460f), new Vector2(860f, 120f)), Title, 76f, MenuSprites.Ink);
+        UiPieces.AddLabel(UiPieces.Element(world, ct, "Title", Centre, new Vector2(0f, 460f), new Vector2(860f, 120f)), Title, 76f, MenuSprites.Ink);
 
         var rowSprite = UiSprites.Panel("Rank Row", RowSize, 40f, Row);
         var highlightSprite = UiSprites.Panel("Rank Highlight", RowSize + new Vector2(20f, 20f), 48f, Highlight);
         var coin = MenuSprites.Coin("Rank Coin", 72f, Highlight, Color.FromBytes(214, 140, 10));
         for (int i = 0; i < 4; i++)
         {
-            var row = UiBuilder.Element(world, ct, "Rank" + (i + 1), Centre, new Vector2(0f, 290f - i * 175f), RowSize);
+            var row = UiPieces.Element(world, ct, "Rank" + (i + 1), Centre, new Vector2(0f, 290f - i * 175f), RowSize);
             var rt = row.Transform;
-            var bg = UiBuilder.Element(world, rt, "PlayerBg", Centre, Vector2.Zero, RowSize + new Vector2(20f, 20f));
-            UiBuilder.AddImage(bg, highlightSprite).RaycastTarget = false;
+            var bg = UiPieces.Element(world, rt, "PlayerBg", Centre, Vector2.Zero, RowSize + new Vector2(20f, 20f));
+            UiPieces.AddImage(bg, highlightSprite).RaycastTarget = false;
             bg.SetActive(false);
-            UiBuilder.AddImage(UiBuilder.Element(world, rt, "Back", Centre, Vector2.Zero, RowSize), rowSprite).RaycastTarget = false;
-            var place = UiBuilder.AddLabel(UiBuilder.Element(world, rt, "Place", new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(100f, 110f)), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 72f, MenuSprites.Ink);
+            UiPieces.AddImage(UiPieces.Element(world, rt, "Back", Centre, Vector2.Zero, RowSize), rowSprite).RaycastTarget = false;
+            var place = UiPieces.AddLabel(UiPieces.Element(world, rt, "Place", new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(100f, 110f)), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 72f, MenuSprites.Ink);
             place.Color = Highlight;
-            var name = UiBuilder.AddLabel(UiBuilder.Element(world, rt, "Name", new Vector2(0f, 0.5f), new Vector2(330f, 0f), new Vector2(400f, 110f)), RankingPanel.EMPTY_NAME, 64f, MenuSprites.Ink);
+            var name = UiPieces.AddLabel(UiPieces.Element(world, rt, "Name", new Vector2(0f, 0.5f), new Vector2(330f, 0f), new Vector2(400f, 110f)), RankingPanel.EMPTY_NAME, 64f, MenuSprites.Ink);
             name.Alignment = TextAlignment.MiddleLeft;
-            UiBuilder.AddImage(UiBuilder.Element(world, rt, "Coin", new Vector2(1f, 0.5f), new Vector2(-250f, 0f), new Vector2(72f, 72f)), coin).RaycastTarget = false;
-            var amount = UiBuilder.AddLabel(UiBuilder.Element(world, rt, "Coins", new Vector2(1f, 0.5f), new Vector2(-110f, 0f), new Vector2(200f, 110f)), "", 64f, MenuSprites.Ink);
+            UiPieces.AddImage(UiPieces.Element(world, rt, "Coin", new Vector2(1f, 0.5f), new Vector2(-250f, 0f), new Vector2(72f, 72f)), coin).RaycastTarget = false;
+            var amount = UiPieces.AddLabel(UiPieces.Element(world, rt, "Coins", new Vector2(1f, 0.5f), new Vector2(-110f, 0f), new Vector2(200f, 110f)), "", 64f, MenuSprites.Ink);
             amount.Alignment = TextAlignment.MiddleRight;
             panel.RankSlots.Add(new RankSlot { Transform = rt, Name = name, Coin = amount, PlayerBg = bg });
         }
 
         var closeSize = new Vector2(460f, 160f);
-        var close = UiBuilder.AddButton(world, ct, "ButtonClose", Centre, new Vector2(0f, -440f), closeSize,
+        var close = UiPieces.AddButton(world, ct, "ButtonClose", Centre, new Vector2(0f, -440f), closeSize,
             UiSprites.Button("Ranking Close Button", closeSize, 70f, CloseTop, CloseBottom, CloseLip, 20f));
-        UiBuilder.AddLabel(UiBuilder.Element(world, close.SceneObject.Transform, "Text", Centre, new Vector2(0f, 8f), closeSize), "CLOSE", 72f, CloseInk).RaycastTarget = false;
+        UiPieces.AddLabel(UiPieces.Element(world, close.SceneObject.Transform, "Text", Centre, new Vector2(0f, 8f), closeSize), "CLOSE", 72f, CloseInk).RaycastTarget = false;
         panel.ButtonClose = close;
         foreach (var label in card.GetComponentsInChildren<Label>(includeInactive: true)) label.RaycastTarget = false;
         return panel;

@@ -29,17 +29,17 @@ public static class SettingsBarBuilder
         var t = menu.SceneObject.Transform;
         var size = new Vector2(TileSize);
 
-        var back = UiBuilder.Element(world, t, "SettingsButtonBack", TopLeft, GearPosition, size);
-        UiBuilder.AddImage(back, UiSprites.Disc("Settings Back", TileSize, MenuSprites.Shade, MenuSprites.Shade, 0f)).RaycastTarget = false;
-        var gear = UiBuilder.Element(world, back.Transform, "ButtonSettings", Centre, Vector2.Zero, size);
-        var gearImage = UiBuilder.AddImage(gear, MenuSprites.Gear("Gear", TileSize, Color.White));
+        var back = UiPieces.Element(world, t, "SettingsButtonBack", TopLeft, GearPosition, size);
+        UiPieces.AddImage(back, UiSprites.Disc("Settings Back", TileSize, MenuSprites.Shade, MenuSprites.Shade, 0f)).RaycastTarget = false;
+        var gear = UiPieces.Element(world, back.Transform, "ButtonSettings", Centre, Vector2.Zero, size);
+        var gearImage = UiPieces.AddImage(gear, MenuSprites.Gear("Gear", TileSize, Color.White));
         var button = gear.AddComponent<CustomButton>();
         button.TargetGraphic = gearImage;
         menu.ButtonSettings = button;
 
         float height = 3f * TileSize + 4f * Gap;
-        var barObject = UiBuilder.Element(world, t, "SettingsBar", TopLeft, GearPosition - new Vector2(0f, TileSize / 2f + Gap), new Vector2(TileSize + 2f * Gap, height), pivot: Top);
-        UiBuilder.AddImage(barObject, UiSprites.Panel("Settings Bar", new Vector2(TileSize + 2f * Gap, height), 40f, MenuSprites.Shade));
+        var barObject = UiPieces.Element(world, t, "SettingsBar", TopLeft, GearPosition - new Vector2(0f, TileSize / 2f + Gap), new Vector2(TileSize + 2f * Gap, height), pivot: Top);
+        UiPieces.AddImage(barObject, UiSprites.Panel("Settings Bar", new Vector2(TileSize + 2f * Gap, height), 40f, MenuSprites.Shade));
         barObject.Transform.LocalScale = new Vector3(1f, 0f, 1f);
         var bar = barObject.AddComponent<SettingsBar>();
         var bt = barObject.Transform;
@@ -53,20 +53,20 @@ public static class SettingsBarBuilder
     internal static CustomToggle Toggle(World world, Transform parent, string name, Vector2 position, Sprite icon, Vector2 anchor)
     {
         var size = new Vector2(TileSize);
-        var slot = UiBuilder.Element(world, parent, name + "Slot", anchor, position, size);
-        UiBuilder.AddImage(slot, UiSprites.Panel(name + " Tile", size, 36f, Tile)).RaycastTarget = false;
-        var iconObject = UiBuilder.Element(world, slot.Transform, "Icon", Centre, Vector2.Zero, size * 0.8f);
-        UiBuilder.AddImage(iconObject, icon).RaycastTarget = false;
+        var slot = UiPieces.Element(world, parent, name + "Slot", anchor, position, size);
+        UiPieces.AddImage(slot, UiSprites.Panel(name + " Tile", size, 36f, Tile)).RaycastTarget = false;
+        var iconObject = UiPieces.Element(world, slot.Transform, "Icon", Centre, Vector2.Zero, size * 0.8f);
+        UiPieces.AddImage(iconObject, icon).RaycastTarget = false;
 
-        var toggleObject = UiBuilder.Element(world, slot.Transform, "Toggle" + name, Centre, Vector2.Zero, size);
+        var toggleObject = UiPieces.Element(world, slot.Transform, "Toggle" + name, Centre, Vector2.Zero, size);
         // The toggle's own graphic only takes the press; it draws nothing.
         var hit = toggleObject.AddComponent<Label>();
         hit.Text = "";
         var toggle = toggleObject.AddComponent<CustomToggle>();
         toggle.TargetGraphic = hit;
         toggle.Transition = SelectionTransition.None;
-        var marker = UiBuilder.Element(world, toggleObject.Transform, "OffMarker", Centre, Vector2.Zero, size);
-        UiBuilder.AddImage(marker, MenuSprites.OffMark(name + " Off", size, 0.48f)).RaycastTarget = false;
+        var marker = UiPieces.Element(world, toggleObject.Transform, "OffMarker", Centre, Vector2.Zero, size);
+        UiPieces.AddImage(marker, MenuSprites.OffMark(name + " Off", size, 0.48f)).RaycastTarget = false;
         return toggle;
     }
 }

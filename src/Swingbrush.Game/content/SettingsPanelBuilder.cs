@@ -23,22 +23,22 @@ public static class SettingsPanelBuilder
 
     public static SettingsPanel Build(World world, Transform root)
     {
-        var panel = UiBuilder.NewPanel<SettingsPanel>(world, root, "SettingsPanel", catchesPointer: true);
+        var panel = UiPieces.Panel<SettingsPanel>(world, root, "SettingsPanel", catchesPointer: true);
         panel.SceneObject.GetComponent<Image>()!.Color = Dim;
         var t = panel.SceneObject.Transform;
 
-        var card = UiBuilder.Element(world, t, "Card", Centre, Vector2.Zero, CardSize);
-        UiBuilder.AddImage(card, UiSprites.Button("Settings Card", CardSize, 60f, CardTop, CardBottom, CardLip, 24f));
+        var card = UiPieces.Element(world, t, "Card", Centre, Vector2.Zero, CardSize);
+        UiPieces.AddImage(card, UiSprites.Button("Settings Card", CardSize, 60f, CardTop, CardBottom, CardLip, 24f));
         var ct = card.Transform;
-        UiBuilder.AddLabel(UiBuilder.Element(world, ct, "Title", Centre, new Vector2(0f, 330f), new Vector2(760f, 120f)), "SETTINGS", 88f, MenuSprites.Ink);
+        UiPieces.AddLabel(UiPieces.Element(world, ct, "Title", Centre, new Vector2(0f, 330f), new Vector2(760f, 120f)), "SETTINGS", 88f, MenuSprites.Ink);
 
         panel.ToggleSound = Row(world, ct, "Sound", "SOUND", 130f, MenuSprites.Speaker("Panel Sound Icon", SettingsBarBuilder.TileSize, SettingsBarBuilder.IconColor));
         panel.ToggleVibration = Row(world, ct, "Vibration", "VIBRATION", -70f, MenuSprites.Vibration("Panel Vibration Icon", SettingsBarBuilder.TileSize, SettingsBarBuilder.IconColor));
 
         var closeSize = new Vector2(460f, 160f);
-        var close = UiBuilder.AddButton(world, ct, "ButtonClose", Centre, new Vector2(0f, -300f), closeSize,
+        var close = UiPieces.AddButton(world, ct, "ButtonClose", Centre, new Vector2(0f, -300f), closeSize,
             UiSprites.Button("Close Button", closeSize, 70f, PlayTop, PlayBottom, PlayLip, 20f));
-        UiBuilder.AddLabel(UiBuilder.Element(world, close.SceneObject.Transform, "Text", Centre, new Vector2(0f, 8f), closeSize), "CLOSE", 72f, PlayInk).RaycastTarget = false;
+        UiPieces.AddLabel(UiPieces.Element(world, close.SceneObject.Transform, "Text", Centre, new Vector2(0f, 8f), closeSize), "CLOSE", 72f, PlayInk).RaycastTarget = false;
         panel.ButtonClose = close;
         panel.MainButton = close;
         return panel;
@@ -47,7 +47,7 @@ public static class SettingsPanelBuilder
     private static CustomToggle Row(World world, Transform card, string name, string caption, float y, Sprite icon)
     {
         var toggle = SettingsBarBuilder.Toggle(world, card, name, new Vector2(-230f, y), icon, Centre);
-        var label = UiBuilder.AddLabel(UiBuilder.Element(world, card, name + "Caption", Centre, new Vector2(110f, y), new Vector2(480f, 100f)), caption, 68f, MenuSprites.Ink);
+        var label = UiPieces.AddLabel(UiPieces.Element(world, card, name + "Caption", Centre, new Vector2(110f, y), new Vector2(480f, 100f)), caption, 68f, MenuSprites.Ink);
         label.Alignment = TextAlignment.MiddleLeft;
         label.RaycastTarget = false;
         return toggle;

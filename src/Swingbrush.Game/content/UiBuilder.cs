@@ -6,6 +6,8 @@ using Swingbrush.Engine.UI;
 using Swingbrush.Game.Core;
 using Swingbrush.Game.UI;
 
+using static Swingbrush.Game.Content.UiPieces;
+
 namespace Swingbrush.Game.Content;
 
 /// <summary>
@@ -19,17 +21,9 @@ public static class UiBuilder
 {
     public const string CanvasName = "Canvas";
 
-    private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 TopRight = new(1f, 1f);
-    private static readonly Vector2 Bottom = new(0.5f, 0f);
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    private static readonly Color Ink = Color.FromBytes(22, 34, 64);
     private static readonly Color Shade = Color.FromBytes(16, 24, 48, 170);
-    private static readonly Color PlayTop = Color.FromBytes(52, 178, 78);
-    private static readonly Color PlayBottom = Color.FromBytes(34, 150, 60);
-    private static readonly Color PlayLip = Color.FromBytes(20, 100, 40);
-    private static readonly Color PlayInk = Color.FromBytes(12, 70, 28);
     private static readonly Color Gold = Color.FromBytes(255, 202, 40);
     private static readonly Color GoldRing = Color.FromBytes(214, 140, 10);
     private static readonly Color BarFill = Color.FromBytes(74, 214, 96);
@@ -56,7 +50,7 @@ public static class UiBuilder
                 Panels.Incremental => IncrementalPanelBuilder.Build(world, root),
                 Panels.NewItem => NewItemPanelBuilder.Build(world, root),
                 Panels.Ranking => RankingPanelBuilder.Build(world, root),
-                _ => NewPanel<UIPanel>(world, root, panel + "Panel", catchesPointer: false),
+                _ => Panel<UIPanel>(world, root, panel + "Panel", catchesPointer: false),
             });
         }
         CountdownBuilder.Build(world, root, gameManager);
@@ -66,7 +60,7 @@ public static class UiBuilder
 
     private static MainMenuPanel BuildMainMenu(World world, Transform root)
     {
-        var menu = NewPanel<MainMenuPanel>(world, root, "MainMenuPanel", catchesPointer: true);
+        var menu = Panel<MainMenuPanel>(world, root, "MainMenuPanel", catchesPointer: true);
         var t = menu.SceneObject.Transform;
 
         (menu.CoinCount, var purchase) = CoinCounter(world, t, withPurchase: true);
@@ -97,7 +91,7 @@ public static class UiBuilder
 
     private static HudPanel BuildHud(World world, Transform root)
     {
-        var hud = NewPanel<HudPanel>(world, root, "HudPanel", catchesPointer: true);
+        var hud = Panel<HudPanel>(world, root, "HudPanel", catchesPointer: true);
         var t = hud.SceneObject.Transform;
 
         (hud.CoinCount, _) = CoinCounter(world, t, withPurchase: false);
@@ -177,51 +171,5 @@ public static class UiBuilder
             UiSprites.Button("Plus Button", plusSize, 64f, PlayTop, PlayBottom, PlayLip, 12f));
         AddLabel(Element(world, plus.SceneObject.Transform, "Text", Centre, new Vector2(0f, 8f), plusSize), "+", 96f, PlayInk);
         return (count, plus);
-    }
-
-    internal static T NewPanel<T>(World world, Transform root, string name, bool catchesPointer) where T : UIPanel, new()
-    {
-        var obj = world.CreateUIObject(name, root);
-        obj.RectTransform!.Stretch();
-        obj.AddComponent<CanvasGroup>();
-        // A clear full-screen image takes the presses the panel hands to the input manager.
-        if (catchesPointer) obj.AddComponent<Image>().Color = Color.Clear;
-        return obj.AddComponent<T>();
-    }
-
-    internal static SceneObject Element(World world, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
-    {
-        var obj = world.CreateUIObject(name, parent);
-        obj.RectTransform!.Place(anchor, position, size, pivot);
-        return obj;
-    }
-
-    internal static Image AddImage(SceneObject obj, Sprite sprite)
-    {
-        var image = obj.AddComponent<Image>();
-        image.Sprite = sprite;
-        return image;
-    }
-
-    internal static Label AddLabel(SceneObject obj, string text, float size, Color outline)
-    {
-        var label = obj.AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = size;
-        label.FontStyle = FontStyle.Bold;
-        label.Color = Color.White;
-        label.Outline = true;
-        label.OutlineColor = outline;
-        label.OutlineWidth = MathF.Max(3f, size * 0.07f);
-        return label;
-    }
-
-    internal static CustomButton AddButton(World world, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Sprite sprite)
-    {
-        var obj = Element(world, parent, name, anchor, position, size);
-        var image = AddImage(obj, sprite);
-        var button = obj.AddComponent<CustomButton>();
-        button.TargetGraphic = image;
-        return button;
     }
 }

@@ -19,11 +19,13 @@ internal static class UiPieces
     public static readonly Color PlayLip = Color.FromBytes(20, 100, 40);
     public static readonly Color PlayInk = Color.FromBytes(12, 70, 28);
 
-    public static T Panel<T>(World world, Transform root, string name) where T : UIPanel, new()
+    public static T Panel<T>(World world, Transform root, string name, bool catchesPointer = false) where T : UIPanel, new()
     {
         var obj = world.CreateUIObject(name, root);
         obj.RectTransform!.Stretch();
         obj.AddComponent<CanvasGroup>();
+        // A clear full-screen image takes the presses the panel hands to the input manager.
+        if (catchesPointer) obj.AddComponent<Image>().Color = Color.Clear;
         return obj.AddComponent<T>();
     }
 
@@ -61,6 +63,16 @@ internal static class UiPieces
         var button = obj.AddComponent<CustomButton>();
         button.TargetGraphic = image;
         AddLabel(Element(world, obj.Transform, "Text", Centre, new Vector2(0f, 10f), size - new Vector2(40f, 40f)), text, textSize, PlayInk);
+        return button;
+    }
+
+
+    public static CustomButton AddButton(World world, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Sprite sprite)
+    {
+        var obj = Element(world, parent, name, anchor, position, size);
+        var image = AddImage(obj, sprite);
+        var button = obj.AddComponent<CustomButton>();
+        button.TargetGraphic = image;
         return button;
     }
 }
