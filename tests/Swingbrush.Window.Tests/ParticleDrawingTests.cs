@@ -69,5 +69,29 @@ public class ParticleDrawingTests
         Assert.True(frame.Count(Frame.IsBlue) > 1000);
     }
 
+    // Red particles over a blue wall: blended they hide it, added to it they turn it magenta.
+    [WindowTheory]
+    [InlineData(ParticleBlend.Alpha)]
+    [InlineData(ParticleBlend.Additive)]
+    public void Additive_particles_add_to_what_lies_behind_them(ParticleBlend blend)
+    {
+        var world = WindowRun.NewWorld();
+        WindowRun.AddCamera(world);
+        var wall = world.CreateObject("wall");
+        wall.Transform.Position = new Vector3(0f, 0f, 3f);
+        wall.Transform.LocalScale = new Vector3(8f, 8f, 0.5f);
+        wall.AddComponent<Swingbrush.Engine.Rendering.MeshRenderer>().SharedMaterial =
+            new Swingbrush.Engine.Rendering.Material("blue", Color.Blue) { Unlit = true };
+        var ps = AddBurst(world, Vector3.Zero, Color.Red, Color.White, ParticleRenderMode.Billboard);
+        ps.Renderer!.Blend = blend;
+
+        var frame = WindowRun.Run(world);
+
+        static bool IsMagenta(byte r, byte g, byte b) => r > 150 && b > 150 && g < 70;
+        int magenta = frame.Count(IsMagenta), red = frame.Count(Frame.IsRed);
+        if (blend == ParticleBlend.Additive) Assert.True(magenta > 300 && red == 0, $"{magenta} magenta, {red} red");
+        else Assert.True(red > 300 && magenta == 0, $"{magenta} magenta, {red} red");
+    }
+
     private static Color Named(string name) => name == "red" ? Color.Red : Color.White;
 }

@@ -32,15 +32,41 @@ internal sealed class ParticleDrawer
         Rlgl.DisableBackfaceCulling();
 
         for (int i = 0; i < systems.Length; i++)
-            if (systems[i].Mode == ParticleRenderMode.Mesh) DrawCubes(systems[i], lightDirection, ambient);
+            if (systems[i].Mode == ParticleRenderMode.Mesh)
+            {
+                bool additive = BeginBlend(systems[i]);
+                DrawCubes(systems[i], lightDirection, ambient);
+                EndBlend(additive);
+            }
         Rlgl.DrawRenderBatchActive();
 
         Rlgl.DisableDepthMask();
         for (int i = 0; i < systems.Length; i++)
-            if (systems[i].Mode == ParticleRenderMode.Billboard) DrawBillboards(systems[i], textures, cameraRight, cameraUp);
+            if (systems[i].Mode == ParticleRenderMode.Billboard)
+            {
+                bool additive = BeginBlend(systems[i]);
+                DrawBillboards(systems[i], textures, cameraRight, cameraUp);
+                EndBlend(additive);
+            }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    // The batch keeps one blend mode: flush on the way in and out of an additive system.
+    private static bool BeginBlend(in ParticleDraw draw)
+    {
+        if (draw.Blend != ParticleBlend.Additive) return false;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(BlendMode.Additive);
+        return true;
+    }
+
+    private static void EndBlend(bool additive)
+    {
+        if (!additive) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
     }
 
     private void DrawBillboards(in ParticleDraw draw, TextureCache textures, Vector3 cameraRight, Vector3 cameraUp)
@@ -50,6 +76,7 @@ internal sealed class ParticleDrawer
         bool local = draw.Local;
         var toWorld = draw.ToWorld;
         float scale = local ? MaxAxisScale(toWorld) : 1f;
+        float wide = draw.Proportions.X, tall = draw.Proportions.Y;
         var particles = draw.Particles;
 
         Rlgl.Begin((int)DrawMode.Quads);
@@ -68,6 +95,9 @@ internal sealed class ParticleDrawer
                 up = up * cos - right * sin;
                 right = r;
             }
+            // Proportions belong to the particle, so they turn with it.
+            right *= wide;
+            up *= tall;
             var (cr, cg, cb, ca) = (p.Color * tint).ToBytes();
             if (ca == 0) continue;
 
@@ -91,6 +121,7 @@ internal sealed class ParticleDrawer
         bool lit = !draw.Unlit;
         bool local = draw.Local;
         var toWorld = draw.ToWorld;
+        var proportions = draw.Proportions;
         // Unit axes of the simulation space in the world (size stays the particle's own).
         var ax = Vector3.UnitX;
         var ay = Vector3.UnitY;
@@ -114,35 +145,45 @@ internal sealed class ParticleDrawer
             float half = 0.5f * p.Size;
             var x = ax;
             var y = ay;
+            var z = az;
             if (p.Rotation != 0f)
             {
-                var (sin, cos) = MathF.SinCos(p.Rotation * (MathF.PI / 180f));
-                x = ax * cos + ay * sin;
-                y = ay * cos - ax * sin;
+                // The particle's own axes turned about its axis, then into the world.
+                var axis = p.Axis == Vector3.Zero ? Vector3.UnitZ : p.Axis;
+                var turn = Quaternion.CreateFromAxisAngle(axis, p.Rotation * (MathF.PI / 180f));
+                x = ToWorld(Vector3.Transform(Vector3.UnitX, turn), ax, ay, az);
+                y = ToWorld(Vector3.Transform(Vector3.UnitY, turn), ax, ay, az);
+                z = ToWorld(Vector3.Transform(Vector3.UnitZ, turn), ax, ay, az);
             }
+            float hx = half * proportions.X, hy = half * proportions.Y, hz = half * proportions.Z;
 
             Rlgl.CheckRenderBatchLimit(24);
-            Face(centre, x, y, az, half, color, lit, toLight, ambient);
-            Face(centre, -x, y, -az, half, color, lit, toLight, ambient);
-            Face(centre, y, az, x, half, color, lit, toLight, ambient);
-            Face(centre, -y, az, -x, half, color, lit, toLight, ambient);
-            Face(centre, az, x, y, half, color, lit, toLight, ambient);
-            Face(centre, -az, x, -y, half, color, lit, toLight, ambient);
+            Face(centre, x, y, z, hx, hy, hz, color, lit, toLight, ambient);
+            Face(centre, -x, y, -z, hx, hy, hz, color, lit, toLight, ambient);
+            Face(centre, y, z, x, hy, hz, hx, color, lit, toLight, ambient);
+            Face(centre, -y, z, -x, hy, hz, hx, color, lit, toLight, ambient);
+            Face(centre, z, x, y, hz, hx, hy, color, lit, toLight, ambient);
+            Face(centre, -z, x, -y, hz, hx, hy, color, lit, toLight, ambient);
             ParticlesDrawn++;
         }
         Rlgl.End();
     }
 
-    /// <summary>The cube face whose outward normal is <paramref name="normal"/>, spanned by <paramref name="a"/> and <paramref name="b"/>.</summary>
-    private static void Face(Vector3 centre, Vector3 normal, Vector3 a, Vector3 b, float half, EngineColor color,
-        bool lit, Vector3 toLight, float ambient)
+    private static Vector3 ToWorld(Vector3 v, Vector3 ax, Vector3 ay, Vector3 az) => ax * v.X + ay * v.Y + az * v.Z;
+
+    /// <summary>
+    /// The box face whose outward normal is <paramref name="normal"/>, <paramref name="depth"/> from
+    /// the centre, spanned by <paramref name="a"/> and <paramref name="b"/> to their half extents.
+    /// </summary>
+    private static void Face(Vector3 centre, Vector3 normal, Vector3 a, Vector3 b, float depth, float halfA, float halfB,
+        EngineColor color, bool lit, Vector3 toLight, float ambient)
     {
         float light = lit ? ambient + (1f - ambient) * MathF.Max(Vector3.Dot(normal, toLight), 0f) : 1f;
         var (r, g, bl, al) = new EngineColor(color.R * light, color.G * light, color.B * light, color.A).ToBytes();
         Rlgl.Color4ub(r, g, bl, al);
-        var c = centre + normal * half;
-        a *= half;
-        b *= half;
+        var c = centre + normal * depth;
+        a *= halfA;
+        b *= halfB;
         Vertex(c - a - b, 0f, 0f);
         Vertex(c + a - b, 1f, 0f);
         Vertex(c + a + b, 1f, 1f);

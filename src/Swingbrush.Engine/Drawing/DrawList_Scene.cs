@@ -101,6 +101,8 @@ public sealed partial class DrawList
         ref var d = ref Append(ref mParticles, ref mParticleCount);
         d.System = system;
         d.Mode = renderer.RenderMode;
+        d.Blend = renderer.Blend;
+        d.Proportions = system.Proportions;
         d.Color = renderer.ResolveColor(ShaderColor.Base) * renderer.ResolveColor(ShaderColor.Tint);
         d.Texture = renderer.ResolveTexture();
         d.Unlit = material.Unlit;

@@ -14,6 +14,10 @@ public struct ParticleDraw
 {
     public ParticleSystem System;
     public ParticleRenderMode Mode;
+    public ParticleBlend Blend;
+
+    /// <summary>Each particle's extent along its own axes, as multiples of its size.</summary>
+    public Vector3 Proportions;
     public Color Color;
     public Texture? Texture;
     public bool Unlit;

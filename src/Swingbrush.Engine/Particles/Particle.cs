@@ -21,8 +21,14 @@ public struct Particle
     public float Size;
     public float StartSize;
 
-    /// <summary>Degrees about the view axis (billboards) or the particle's z axis (cubes).</summary>
+    /// <summary>Degrees about the view axis (billboards) or <see cref="Axis"/> (meshes).</summary>
     public float Rotation;
+
+    /// <summary>Degrees per second added to <see cref="Rotation"/>.</summary>
+    public float Spin;
+
+    /// <summary>The unit axis a mesh particle turns about, in simulation space: z unless the system tumbles.</summary>
+    public Vector3 Axis;
 
     public float RemainingLifetime;
     public float Lifetime;

@@ -16,6 +16,8 @@ public sealed class ParticleRenderer : Renderer
 
     public ParticleRenderMode RenderMode { get; set; } = ParticleRenderMode.Billboard;
 
+    public ParticleBlend Blend { get; set; } = ParticleBlend.Alpha;
+
     /// <summary>The shared material's tint, white when it has none.</summary>
     public Color TintColor => SharedMaterial.GetColor(TintColorProperty);
 

@@ -54,6 +54,15 @@ public sealed class ParticleSystem : Component
 
     public ColorRange StartColor { get; set; } = Color.White;
 
+    /// <summary>Degrees per second each particle turns, drawn once at its birth.</summary>
+    public FloatRange StartSpin { get; set; } = 0f;
+
+    /// <summary>Mesh particles turn about an axis of their own, picked at random, instead of z: pieces tumble.</summary>
+    public bool Tumble { get; set; }
+
+    /// <summary>A particle's extent along its own x, y and z is its size times these: (1, 0.5, 0.05) makes flat slips.</summary>
+    public Vector3 Proportions { get; set; } = Vector3.One;
+
     /// <summary>Multiplies <see cref="Gravity"/>; 0 lets particles fly straight.</summary>
     public float GravityModifier { get; set; }
 
@@ -78,6 +87,9 @@ public sealed class ParticleSystem : Component
 
     /// <summary>Multiplies the start colour's alpha over each particle's life.</summary>
     public LinearCurve AlphaOverLifetime { get; set; } = LinearCurve.One;
+
+    /// <summary>Multiplies the start colour over each particle's life, alpha included; null leaves it alone.</summary>
+    public Gradient? ColorOverLifetime { get; set; }
 
     /// <summary>Simulate in real time, so the effect runs on while the game's time scale is 0.</summary>
     public bool UseUnscaledTime { get; set; }
@@ -222,6 +234,7 @@ public sealed class ParticleSystem : Component
             gravity = SceneObject.Transform.InverseTransformDirection(gravity);
         var sizeCurve = SizeOverLifetime;
         var alphaCurve = AlphaOverLifetime;
+        var overLife = ColorOverLifetime;
         var particles = mParticles;
         int i = 0;
         while (i < mCount)
@@ -238,7 +251,9 @@ public sealed class ParticleSystem : Component
             p.Position += p.Velocity * dt;
             float t = p.NormalizedAge;
             p.Size = p.StartSize * sizeCurve.Evaluate(t);
-            p.Color = p.StartColor.WithAlpha(p.StartColor.A * alphaCurve.Evaluate(t));
+            p.Rotation += p.Spin * dt;
+            var color = overLife != null ? p.StartColor * overLife.Evaluate(t) : p.StartColor;
+            p.Color = color.WithAlpha(color.A * alphaCurve.Evaluate(t));
             i++;
         }
     }
@@ -308,21 +323,26 @@ public sealed class ParticleSystem : Component
             float size = StartSize.Evaluate(random);
             float rotation = StartRotation.Evaluate(random);
             var color = StartColor.Evaluate(random);
+            float spin = StartSpin.Evaluate(random);
+            var axis = Tumble ? RandomAxis(random) : Vector3.UnitZ;
             if (world)
             {
                 position = transform.TransformPoint(position);
                 direction = transform.TransformDirection(direction);
             }
             float alpha = AlphaOverLifetime.Start;
+            var shown = ColorOverLifetime is { } overLife ? color * overLife.Evaluate(0f) : color;
             mParticles[mCount++] = new Particle
             {
                 Position = position,
                 Velocity = direction * speed,
                 StartColor = color,
-                Color = color.WithAlpha(color.A * alpha),
+                Color = shown.WithAlpha(shown.A * alpha),
                 StartSize = size,
                 Size = size * SizeOverLifetime.Start,
                 Rotation = rotation,
+                Spin = spin,
+                Axis = axis,
                 Lifetime = lifetime,
                 RemainingLifetime = lifetime,
             };
@@ -335,6 +355,14 @@ public sealed class ParticleSystem : Component
         mCount = Math.Min(mCount, mMaxParticles);
         Array.Copy(mParticles, fresh, mCount);
         mParticles = fresh;
+    }
+
+    private static Vector3 RandomAxis(Random random)
+    {
+        float z = 2f * random.NextSingle() - 1f;
+        float phi = MathF.Tau * random.NextSingle();
+        float s = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
+        return new Vector3(s * MathF.Cos(phi), s * MathF.Sin(phi), z);
     }
 
     private static void SampleShape(in EmitterShape shape, Random random, out Vector3 position, out Vector3 direction)
