@@ -66,6 +66,9 @@ public sealed class ParticleSystem : Component
     /// <summary>Multiplies <see cref="Gravity"/>; 0 lets particles fly straight.</summary>
     public float GravityModifier { get; set; }
 
+    /// <summary>Share of its velocity a particle loses per second, as air slows paper: 0 for none.</summary>
+    public float Drag { get; set; }
+
     public EmitterShape Shape { get; set; } = EmitterShape.Cone();
 
     public SimulationSpace SimulationSpace { get; set; } = SimulationSpace.Local;
@@ -235,6 +238,7 @@ public sealed class ParticleSystem : Component
         var sizeCurve = SizeOverLifetime;
         var alphaCurve = AlphaOverLifetime;
         var overLife = ColorOverLifetime;
+        float keep = Drag > 0f ? MathF.Max(0f, 1f - Drag * dt) : 1f;
         var particles = mParticles;
         int i = 0;
         while (i < mCount)
@@ -247,7 +251,7 @@ public sealed class ParticleSystem : Component
                 particles[i] = particles[--mCount];
                 continue;
             }
-            p.Velocity += gravity;
+            p.Velocity = (p.Velocity + gravity) * keep;
             p.Position += p.Velocity * dt;
             float t = p.NormalizedAge;
             p.Size = p.StartSize * sizeCurve.Evaluate(t);

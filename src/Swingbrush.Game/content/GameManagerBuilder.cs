@@ -67,6 +67,7 @@ public static class GameManagerBuilder
         gameManager.ColorManager = colorManager;
 
         gameManager.VibrationsManager = AddManager<VibrationsManager>(world, root);
+        gameManager.Confetti = ConfettiBuilder.Build(world, root);
         return gameManager;
     }
 

@@ -34,7 +34,7 @@ public class GameManager : CustomBehaviour
     public VibrationsManager VibrationsManager = null!;
     public CustomBehaviour RewardManager = null!;
     public PoolManager PoolManager = null!;
-    public CustomBehaviour Confetti = null!;
+    public Confetti Confetti = null!;
     public UIManager UIManager = null!;
     public PathManager PathManager = null!;
     public CameraManager CameraManager = null!;

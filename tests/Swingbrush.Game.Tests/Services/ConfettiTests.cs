@@ -1,0 +1,46 @@
+using Swingbrush.Engine.Particles;
+using Swingbrush.Game.Core;
+using Swingbrush.Game.Tests.Core;
+
+namespace Swingbrush.Game.Tests.Services;
+
+public class ConfettiTests
+{
+    [Theory]
+    [InlineData(true, ConfettiTypes.Fountain, ConfettiColors.Purple)]
+    [InlineData(true, ConfettiTypes.Directional, ConfettiColors.Rainbow)]
+    [InlineData(false, ConfettiTypes.Directional, ConfettiColors.Rainbow)]
+    public void ACompletedLevelSpawnsTheChosenEffectAtEveryPointAndTheMenuClearsIt(bool use, ConfettiTypes type, ConfettiColors color)
+    {
+        var world = SpineKit.NewWorld();
+        var gameManager = SpineKit.Build(world);
+        var confetti = gameManager.Confetti;
+        confetti.UseConfetti = use;
+        confetti.ConfettiType = type;
+        confetti.ConfettiColor = color;
+        world.Step(SpineKit.Frame);
+
+        // The menu after a level that spawned nothing has nothing to clear.
+        gameManager.ResetToMainMenu();
+        Assert.Empty(confetti.SpawnedConfetti);
+
+        gameManager.LevelCompleted();
+        world.Step(SpineKit.Frame);
+
+        var templates = confetti.ConfettiDict[type.ToString()];
+        Assert.Equal(use ? confetti.SpawnPointList.Count : 0, confetti.SpawnedConfetti.Count);
+        for (int i = 0; i < confetti.SpawnedConfetti.Count; i++)
+        {
+            var copy = confetti.SpawnedConfetti[i];
+            Assert.Same(confetti.SpawnPointList[i].Transform, copy.Transform.Parent);
+            Assert.Equal(templates[(int)color].SceneObject.Name, copy.Name);
+            Assert.True(copy.GetComponent<ParticleSystem>()!.ParticleCount > 0, "the copy plays at once");
+        }
+
+        var spawned = confetti.SpawnedConfetti.ToArray();
+        gameManager.ResetToMainMenu();
+        world.Step(SpineKit.Frame);
+        Assert.Empty(confetti.SpawnedConfetti);
+        Assert.All(spawned, s => Assert.True(s.IsDestroyed));
+    }
+}
