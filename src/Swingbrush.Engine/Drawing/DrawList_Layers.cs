@@ -99,6 +99,9 @@ public sealed partial class DrawList
         // Distance down from the anchor to the first line's top.
         float top = row == 0 ? 0f : row == 1 ? -total * 0.5f : -total;
         float thickness = label.Outline ? label.OutlineWidth * size : 0f;
+        // A label fades by its colour's alpha; its outline goes with it.
+        var outlineColor = label.OutlineColor;
+        outlineColor.A *= label.Color.A;
         for (int i = 0; i < layout.LineCount; i++)
         {
             float width = layout.Width(i) * size;
@@ -115,7 +118,7 @@ public sealed partial class DrawList
             run.UnitDown = unitDown;
             run.Color = label.Color;
             run.OutlineWidth = thickness;
-            run.OutlineColor = label.OutlineColor;
+            run.OutlineColor = outlineColor;
         }
     }
 
@@ -208,8 +211,9 @@ public sealed partial class DrawList
         float total = layout.LineCount * size;
         float top = row == 0 ? rect.YMax : row == 1 ? rect.Y + (rect.Height + total) * 0.5f : rect.Y + total;
         float outline = label.Outline && label.OutlineWidth > 0f ? label.OutlineWidth : 0f;
+        // The outline fades with everything the label's own alpha goes through: its colour, tint, groups.
         var outlineColor = label.OutlineColor;
-        outlineColor.A *= item.Alpha;
+        outlineColor.A *= item.Color.A;
 
         for (int i = 0; i < layout.LineCount; i++)
         {
