@@ -221,4 +221,22 @@ public class CanvasDrawingTests
         }
         return first < 0 ? 0 : last - first + 1;
     }
+
+    // A panel sliding in from the side shows only inside the letterboxed canvas, not over the bar.
+    [WindowFact]
+    public void What_lies_beyond_a_letterboxed_canvas_is_not_drawn_over_the_bars()
+    {
+        var world = WindowRun.NewWorld();
+        WindowRun.AddCamera(world);
+        var canvas = NewCanvas(world);
+        NewImage(world, "panel", canvas.SceneObject.Transform, new Vector2(700f, 0f), new Vector2(800f, 600f), Color.Red);
+
+        var frame = WindowRun.Run(world, width: 800, height: 600);
+
+        // The canvas is 337.5 px wide in the middle: its right edge at 568.75.
+        int inside = frame.Count(400, 0, 566, 600, Frame.IsRed);
+        int beyond = frame.Count(572, 0, 800, 600, Frame.IsRed);
+        Assert.True(inside > 10000, $"{inside} red pixels inside the canvas");
+        Assert.Equal(0, beyond);
+    }
 }

@@ -32,9 +32,16 @@ internal sealed class LayerDrawer
         // Flipped and negatively scaled elements wind the other way; none should vanish.
         Rlgl.DisableBackfaceCulling();
         if (!screen) Rlgl.DisableDepthMask();
+        var clips = layer.Clips;
+        int clip = -1;
         for (int i = 0; i < items.Length; i++)
         {
             var item = items[i];
+            if (item.Clip != clip)
+            {
+                clip = item.Clip;
+                Clip(clip >= 0 ? clips[clip] : null);
+            }
             if (item.Kind == LayerItemKind.Quad)
             {
                 ref readonly var q = ref quads[item.Index];
@@ -71,8 +78,28 @@ internal sealed class LayerDrawer
             ItemsDrawn++;
         }
         Rlgl.DrawRenderBatchActive();
+        if (clip >= 0) Clip(null);
         if (!screen) Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>
+    /// Limits drawing to a rectangle of window pixels (y from the bottom, as GL counts it), whole
+    /// pixels that the rectangle covers at least half of; null lifts the limit.
+    /// </summary>
+    private static void Clip(UI.RectF? rect)
+    {
+        // The scissor applies when the batch is drawn, so what came before goes first.
+        Rlgl.DrawRenderBatchActive();
+        if (rect is not { } r)
+        {
+            Rlgl.DisableScissorTest();
+            return;
+        }
+        int x0 = (int)MathF.Round(r.X), y0 = (int)MathF.Round(r.Y);
+        int x1 = (int)MathF.Round(r.XMax), y1 = (int)MathF.Round(r.YMax);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
     private static void Vertex(Vector3 p, Vector2 uv, bool screen, float height)

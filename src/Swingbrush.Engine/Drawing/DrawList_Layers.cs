@@ -127,7 +127,19 @@ public sealed partial class DrawList
     private void GatherScreenLayer(World world)
     {
         UISystem.Of(world).CollectDrawList(mUIItems);
-        for (int i = 0; i < mUIItems.Count; i++) EmitGraphic(mUIItems[i], mScreenLayer, Matrix4x4.Identity, true);
+        Canvas? canvas = null;
+        for (int i = 0; i < mUIItems.Count; i++)
+        {
+            var item = mUIItems[i];
+            // What slides out of a letterboxed canvas must not show over the bars beside it.
+            if (!ReferenceEquals(item.Canvas, canvas))
+            {
+                canvas = item.Canvas;
+                mScreenLayer.ClipTo(canvas.ScreenRect);
+            }
+            EmitGraphic(item, mScreenLayer, Matrix4x4.Identity, true);
+        }
+        mScreenLayer.ClipTo(null);
         // Keep no graphic alive through last frame's list.
         mUIItems.Clear();
     }
