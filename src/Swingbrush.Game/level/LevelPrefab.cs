@@ -13,6 +13,10 @@ public class LevelPrefab : CustomBehaviour
     public CustomBehaviour? LevelEnd;
     public CustomBehaviour? DoorController;
 
+    /// <summary>Saws and other obstacles, and money to pick up, that the level file places.</summary>
+    public List<ObstacleBase> Obstacles = new();
+    public List<CollectableBase> Collectables = new();
+
     public override void Initialize(GameManager gameManager)
     {
         base.Initialize(gameManager);
@@ -36,6 +40,13 @@ public class LevelPrefab : CustomBehaviour
         DoorController?.Initialize(GameManager);
         InitializeBuckets();
         LevelEnd?.Initialize(GameManager);
+        InitializeProps();
+    }
+
+    private void InitializeProps()
+    {
+        for (int i = 0; i < Obstacles.Count; i++) Obstacles[i].Initialize(GameManager);
+        for (int i = 0; i < Collectables.Count; i++) Collectables[i].Initialize(GameManager);
     }
 
     private void InitializeBuckets()

@@ -17,6 +17,9 @@ namespace Swingbrush.Game.Content.Pieces;
 [JsonDerivedType(typeof(FinishLinePiece), "FinishLine")]
 [JsonDerivedType(typeof(ConveyorBeltPiece), "ConveyorBelt")]
 [JsonDerivedType(typeof(PropPiece), "Prop")]
+[JsonDerivedType(typeof(SawPiece), "Saw")]
+[JsonDerivedType(typeof(CollectableMoneyPiece), "CollectableMoney")]
+[JsonDerivedType(typeof(BillboardPiece), "Billboard")]
 public abstract record LevelPiece
 {
     /// <summary>Metres along the track from its start.</summary>

@@ -1,0 +1,44 @@
+using System.ComponentModel.DataAnnotations;
+using System.Numerics;
+using Swingbrush.Engine.Maths;
+using Swingbrush.Engine.Rendering.Models;
+using Swingbrush.Engine.UI;
+using Swingbrush.Game.Level;
+
+namespace Swingbrush.Game.Content.Pieces;
+
+/// <summary>A sign on two posts beside the track that keeps turned to the camera.</summary>
+public sealed record BillboardPiece : LevelPiece
+{
+    private static readonly Color Board = Color.FromBytes(255, 250, 240);
+    private static readonly Color Frame = Color.FromBytes(255, 110, 80);
+    private static readonly Color Post = Color.FromBytes(120, 90, 70);
+    private static readonly Color Ink = Color.FromBytes(22, 34, 64);
+
+    [Required, MaxLength(14)] public required string Text { get; init; }
+
+    public override void Build(PieceContext context)
+    {
+        var world = context.World;
+        var root = world.CreateObject("Billboard", context.Root.Transform);
+        root.Transform.LocalPosition = PieceContext.PlaceOf(this);
+        root.AddComponent<Billboard>();
+
+        var post = new Engine.Rendering.Material("Billboard Post", Post);
+        ModelPart.Box(root, "Post", post, new Vector3(-1.1f, 1.1f, 0f), new Vector3(0.16f, 2.2f, 0.16f));
+        ModelPart.Box(root, "Post", post, new Vector3(1.1f, 1.1f, 0f), new Vector3(0.16f, 2.2f, 0.16f));
+        ModelPart.Box(root, "Frame", new Engine.Rendering.Material("Billboard Frame", Frame), new Vector3(0f, 2.7f, 0f), new Vector3(3.1f, 1.3f, 0.1f));
+        ModelPart.Box(root, "Board", new Engine.Rendering.Material("Billboard Board", Board), new Vector3(0f, 2.7f, 0.03f), new Vector3(2.9f, 1.1f, 0.08f));
+
+        // The sign's forward faces the camera; the label reads along its own forward, so it sits turned round.
+        var label = world.CreateObject("Text", root.Transform);
+        label.Transform.LocalPosition = new Vector3(0f, 2.7f, 0.09f);
+        label.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        var text = label.AddComponent<WorldText>();
+        text.Text = Text;
+        text.Size = 0.5f;
+        text.FontStyle = FontStyle.Bold;
+        text.Color = Ink;
+        text.Alignment = TextAlignment.MiddleCenter;
+    }
+}
