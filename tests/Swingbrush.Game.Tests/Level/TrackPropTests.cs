@@ -8,6 +8,7 @@ using Swingbrush.Game.Tests.Core;
 
 namespace Swingbrush.Game.Tests.Level;
 
+[Collection(AllocationMeasurement.Name)]
 public class TrackPropTests
 {
     private sealed record Run(World World, GameManager GameManager, LevelPrefab Level, SceneObject Runner);
@@ -89,6 +90,21 @@ public class TrackPropTests
         Assert.Equal(before + Constants.COLLECTABLE_MONEY_AMOUNT, run.GameManager.PlayerManager.GetTotalCoinCount());
         Assert.False(run.Level.Collectables[0].SceneObject.ActiveSelf);
         Assert.True(run.Level.Collectables[1].SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void SpinningSawsCoinsAndSignsAllocateNothingPerFrame()
+    {
+        var run = Start(new SawPiece { Z = 10f }, new CollectableMoneyPiece { Z = 6f }, new BillboardPiece { Z = 14f, X = -3f, Text = "GO!" });
+        var camera = run.World.CreateObject("camera");
+        camera.Transform.Position = new Vector3(0f, 7f, -7f);
+        camera.AddComponent<Swingbrush.Engine.Rendering.Camera>();
+        run.GameManager.StartGame();
+        for (int i = 0; i < 120; i++) run.World.Step(SpineKit.Frame);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 120; i++) run.World.Step(SpineKit.Frame);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     private static float QuaternionAngleAboutZ(Quaternion now, Quaternion start)

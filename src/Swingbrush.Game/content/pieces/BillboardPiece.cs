@@ -36,7 +36,8 @@ public sealed record BillboardPiece : LevelPiece
         label.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         var text = label.AddComponent<WorldText>();
         text.Text = Text;
-        text.Size = 0.5f;
+        // Bold capitals run about 0.65 of their size wide: long texts shrink to stay on the board.
+        text.Size = MathF.Min(0.5f, 2.6f / (0.65f * Math.Max(1, Text.Length)));
         text.FontStyle = FontStyle.Bold;
         text.Color = Ink;
         text.Alignment = TextAlignment.MiddleCenter;
