@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Text.Json.Serialization;
+using Swingbrush.Engine.Content;
 using Swingbrush.Engine.Core;
 using Swingbrush.Engine.Physics;
 using Swingbrush.Game.Content.Pieces;
@@ -9,8 +11,32 @@ using Swingbrush.Game.Tests.Core;
 namespace Swingbrush.Game.Tests.Level;
 
 [Collection(AllocationMeasurement.Name)]
-public class TrackPropTests
+public partial class TrackPropTests
 {
+    [JsonSourceGenerationOptions(UseStringEnumConverter = true, AllowOutOfOrderMetadataProperties = true)]
+    [JsonSerializable(typeof(List<LevelPiece>))]
+    internal sealed partial class PiecesContext : JsonSerializerContext
+    {
+    }
+
+    [Theory]
+    [InlineData("""[{ "Kind": "Saw", "Z": 10, "RotateSpeed": 0.5 }, { "Z": 4, "X": -2, "Kind": "CollectableMoney" }, { "Kind": "Billboard", "Z": 30, "Text": "GO!" }]""", "")]
+    [InlineData("""[{ "Kind": "Saw", "Z": 10, "RotateSpeed": 0 }]""", "[0].RotateSpeed: must be at least 0.1 and at most 10, is 0")]
+    [InlineData("""[{ "Kind": "Saw", "Z": 10, "Speed": 1 }]""", "[0].Speed: not a known field")]
+    [InlineData("""[{ "Kind": "Billboard", "Z": 30 }]""", "[0].Text: missing")]
+    [InlineData("""[{ "Kind": "Billboard", "Z": 30, "Text": "A VERY LONG SIGN" }]""", "[0].Text: takes at most 14 characters")]
+    public void PropPiecesAreReadStrictly(string json, string fault)
+    {
+        if (fault.Length == 0)
+        {
+            var pieces = ContentJson.Read("pieces.json", json, PiecesContext.Default.ListLevelPiece);
+            Assert.Equal(new LevelPiece[] { new SawPiece { Z = 10f, RotateSpeed = 0.5f }, new CollectableMoneyPiece { Z = 4f, X = -2f }, new BillboardPiece { Z = 30f, Text = "GO!" } }, pieces);
+            return;
+        }
+        var error = Assert.Throws<ContentException>(() => ContentJson.Read("pieces.json", json, PiecesContext.Default.ListLevelPiece));
+        Assert.Equal("pieces.json: " + fault, error.Message);
+    }
+
     private sealed record Run(World World, GameManager GameManager, LevelPrefab Level, SceneObject Runner);
 
     /// <summary>A started game, a level copy built from <paramref name="pieces"/>, and a stand-in runner at z = 0.</summary>
