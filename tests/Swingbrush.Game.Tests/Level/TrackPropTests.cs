@@ -3,7 +3,9 @@ using System.Text.Json.Serialization;
 using Swingbrush.Engine.Content;
 using Swingbrush.Engine.Core;
 using Swingbrush.Engine.Physics;
+using Swingbrush.Game.Content;
 using Swingbrush.Game.Content.Pieces;
+using Swingbrush.Game.Services;
 using Swingbrush.Game.Core;
 using Swingbrush.Game.Level;
 using Swingbrush.Game.Tests.Core;
@@ -43,7 +45,9 @@ public partial class TrackPropTests
     private static Run Start(params LevelPiece[] pieces)
     {
         var world = SpineKit.NewWorld();
-        var gameManager = SpineKit.Start(world);
+        var gameManager = SpineKit.Build(world);
+        PoolBuilder.Build(world, gameManager);
+        world.Step(SpineKit.Frame);
         var template = world.CreateTemplate("Level");
         var prefab = template.AddComponent<LevelPrefab>();
         var context = new PieceContext(world, template, prefab, 10f);
@@ -108,8 +112,10 @@ public partial class TrackPropTests
         run.GameManager.PlayerManager.OnCoinCountChanged += paid.Add;
         float before = run.GameManager.PlayerManager.GetTotalCoinCount();
 
-        Walk(run, 0f, 8f);
-        Walk(run, 8f, 0f);
+        Walk(run, 0f, 6f);
+        // The gain shows as money on the track does.
+        Assert.Contains(run.World.FindObjectsOfType<RewardSign>(), s => s.SceneObject.ActiveInHierarchy && s.RewardText.Text == "10.0");
+        Walk(run, 6f, 0f);
         Walk(run, 0f, 8f);
 
         Assert.Equal(new[] { 10f }, paid);
