@@ -50,7 +50,7 @@ public partial class TrackPropTests
         world.Step(SpineKit.Frame);
         var template = world.CreateTemplate("Level");
         var prefab = template.AddComponent<LevelPrefab>();
-        var context = new PieceContext(world, template, prefab, 10f);
+        var context = new PieceContext(world, template, prefab, 10f, 100f);
         foreach (var piece in pieces) piece.Build(context);
         var level = world.Instantiate(prefab);
         level.Initialize(gameManager);
@@ -72,6 +72,21 @@ public partial class TrackPropTests
         {
             run.Runner.Transform.Position = new Vector3(x, 0f, z);
             run.World.Step(SpineKit.Frame);
+        }
+    }
+
+    [Theory]
+    [InlineData(5.5f, 10f, "X: 5.5 is off the track, which is 10 wide")]
+    [InlineData(0f, 120f, "Z: 120 is beyond the track's end at 100")]
+    public void PropsStandOnTheTrack(float x, float z, string fault)
+    {
+        var world = SpineKit.NewWorld();
+        var template = world.CreateTemplate("Level");
+        var context = new PieceContext(world, template, template.AddComponent<LevelPrefab>(), 10f, 100f);
+        foreach (LevelPiece piece in new LevelPiece[] { new SawPiece { X = x, Z = z }, new CollectableMoneyPiece { X = x, Z = z } })
+        {
+            var error = Assert.Throws<PieceFault>(() => piece.Build(context));
+            Assert.Equal(fault, error.Field + ": " + error.Problem);
         }
     }
 
