@@ -9,7 +9,7 @@ namespace Swingbrush.Game.Content;
 
 /// <summary>
 /// Builds the confetti manager: one effect template per type and colour theme, and two spawn
-/// points that ride with the camera, just below the view's lower corners, aimed up and inward,
+/// points that ride with the main camera, just below the view's lower corners, aimed up and inward,
 /// so the celebration fills the frame wherever the level ends.
 /// </summary>
 public static class ConfettiBuilder
@@ -27,7 +27,9 @@ public static class ConfettiBuilder
         confetti.ConfettiType = ConfettiTypes.Directional;
         confetti.ConfettiColor = ConfettiColors.Rainbow;
 
-        var holder = world.MainCamera?.SceneObject ?? confetti.SceneObject;
+        // The camera may be built after the managers: the points follow it instead of hanging from it.
+        var holder = world.CreateObject("ConfettiPoints", confetti.SceneObject.Transform);
+        holder.AddComponent<CameraAnchor>();
         for (int side = -1; side <= 1; side += 2)
         {
             var point = world.CreateObject(side < 0 ? "ConfettiPointLeft" : "ConfettiPointRight", holder.Transform);

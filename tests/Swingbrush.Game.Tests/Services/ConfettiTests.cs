@@ -1,3 +1,4 @@
+using System.Numerics;
 using Swingbrush.Engine.Particles;
 using Swingbrush.Game.Core;
 using Swingbrush.Game.Tests.Core;
@@ -18,6 +19,10 @@ public class ConfettiTests
         confetti.UseConfetti = use;
         confetti.ConfettiType = type;
         confetti.ConfettiColor = color;
+        // A camera far down the track: the spawn points ride with it.
+        var eye = world.CreateObject("camera");
+        eye.Transform.Position = new Vector3(0f, 7f, 80f);
+        eye.AddComponent<Swingbrush.Engine.Rendering.Camera>();
         world.Step(SpineKit.Frame);
 
         // The menu after a level that spawned nothing has nothing to clear.
@@ -35,6 +40,7 @@ public class ConfettiTests
             Assert.Same(confetti.SpawnPointList[i].Transform, copy.Transform.Parent);
             Assert.Equal(templates[(int)color].SceneObject.Name, copy.Name);
             Assert.True(copy.GetComponent<ParticleSystem>()!.ParticleCount > 0, "the copy plays at once");
+            Assert.InRange(Vector3.Distance(copy.Transform.Position, eye.Transform.Position), 3f, 10f);
         }
 
         var spawned = confetti.SpawnedConfetti.ToArray();
