@@ -175,6 +175,7 @@ public sealed class RaylibHost : IGameHost
             if (overlay.HandleInput(world, mouse, RL.IsMouseButtonPressed(MouseButton.Left), RL.IsMouseButtonDown(MouseButton.Left),
                     RL.GetMouseWheelMove(), RL.GetScreenWidth(), RL.GetScreenHeight()))
                 world.Input.SetPointer(mouse, false);
+            options.InputFeed?.Feed(world);
 
             world.Step(RL.GetFrameTime());
             audio?.Update();

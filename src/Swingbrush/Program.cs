@@ -6,6 +6,7 @@ using Swingbrush.Engine.Raylib;
 using Swingbrush.Engine.Raylib.Text;
 using Swingbrush.Engine.Services;
 using Swingbrush.Engine.Storage;
+using Swingbrush.Game.Autoplay;
 using Swingbrush.Game.Content;
 
 namespace Swingbrush;
@@ -97,6 +98,7 @@ public static class Program
     private static int Run(CommandLine options, string dataDirectory, Log log)
     {
         log.Info($"Swingbrush starting ({(options.Headless ? "headless" : "window")}); data in {dataDirectory}");
+        if (options.Autoplay) log.Info("Autoplay: the game plays itself");
         if (options.RemoteConfigPath != null) log.Info($"Remote configuration file: {Path.GetFullPath(options.RemoteConfigPath)}");
 
         // Without --seed every run differs; the log keeps the seed so a run can be repeated.
@@ -122,6 +124,9 @@ public static class Program
 
         var hostOptions = new HostOptions
         {
+            WindowWidth = options.WindowSize?.Width ?? HostOptions.DefaultWindowWidth,
+            WindowHeight = options.WindowSize?.Height ?? HostOptions.DefaultWindowHeight,
+            InputFeed = options.Autoplay ? new Autopilot() : null,
             Frames = options.Frames,
             ScreenshotPath = screenshot,
             DataDirectory = dataDirectory,

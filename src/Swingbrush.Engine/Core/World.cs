@@ -231,6 +231,26 @@ public sealed class World
         return null;
     }
 
+    /// <summary>Fills <paramref name="results"/> with the active objects of the active scene that carry <paramref name="tag"/>.</summary>
+    public void FindObjectsWithTag(string tag, List<SceneObject> results)
+    {
+        results.Clear();
+        var roots = ActiveScene.Roots;
+        for (int i = 0; i < roots.Count; i++)
+            if (roots[i].ActiveSelf) CollectTagged(roots[i], tag, results);
+    }
+
+    private static void CollectTagged(SceneObject obj, string tag, List<SceneObject> results)
+    {
+        if (obj.CompareTag(tag)) results.Add(obj);
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i].SceneObject;
+            if (child.ActiveSelf) CollectTagged(child, tag, results);
+        }
+    }
+
     /// <summary>The first object with this name anywhere in the active scene.</summary>
     public SceneObject? Find(string name)
     {

@@ -24,6 +24,8 @@ public sealed class CommandLine
         "  --seed N               seed of the game's random numbers\n" +
         "  --remote-config FILE   read remote configuration values from a JSON file\n" +
         "  --font FILE            TTF font for the window's text\n" +
+        "  --window-size WxH      the window's size in pixels (default 540x960)\n" +
+        "  --autoplay             the game plays itself through the pointer\n" +
         "  --help                 show this help\n";
 
     private CommandLine() { }
@@ -43,6 +45,11 @@ public sealed class CommandLine
     public string? FontPath { get; private set; }
 
     public bool ShowHelp { get; private set; }
+
+    public bool Autoplay { get; private set; }
+
+    /// <summary>The window's size, or null for the host's default.</summary>
+    public (int Width, int Height)? WindowSize { get; private set; }
 
     /// <summary>What was wrong with the arguments, or null.</summary>
     public string? Error { get; private set; }
@@ -69,11 +76,19 @@ public sealed class CommandLine
             switch (name)
             {
                 case "--headless":
+                case "--autoplay":
                 case "--help":
                 case "-h":
                     if (inlineValue != null) return result.Fail($"{name} takes no value.");
                     if (name == "--headless") result.Headless = true;
+                    else if (name == "--autoplay") result.Autoplay = true;
                     else result.ShowHelp = true;
+                    break;
+                case "--window-size":
+                    if (!TakeValue(args, ref i, name, inlineValue, result, out var size)) break;
+                    if (ParseSize(size) is not { } wh)
+                        return result.Fail($"--window-size needs WIDTHxHEIGHT in pixels, each {MinWindowSide} to {MaxWindowSide}, got '{size}'.");
+                    result.WindowSize = wh;
                     break;
                 case "--frames":
                     if (!TakeValue(args, ref i, name, inlineValue, result, out var frames)) break;
@@ -113,6 +128,19 @@ public sealed class CommandLine
         if (result.Error == null && result.Headless && result.ScreenshotPath != null)
             result.Fail("--screenshot needs a window: nothing is drawn with --headless.");
         return result;
+    }
+
+    public const int MinWindowSide = 90;
+    public const int MaxWindowSide = 16384;
+
+    private static (int, int)? ParseSize(string text)
+    {
+        int x = text.IndexOfAny(['x', 'X']);
+        if (x <= 0) return null;
+        if (!int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out int w)) return null;
+        if (!int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int h)) return null;
+        if (w < MinWindowSide || h < MinWindowSide || w > MaxWindowSide || h > MaxWindowSide) return null;
+        return (w, h);
     }
 
     private static bool TakeValue(IReadOnlyList<string> args, ref int i, string name, string? inlineValue,

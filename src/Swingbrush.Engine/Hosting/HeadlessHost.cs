@@ -12,8 +12,12 @@ public sealed class HeadlessHost : IGameHost
         // Screen positions (canvas layout, camera conversions) then match a window of the same size.
         world.Input.SetScreenSize(options.WindowWidth, options.WindowHeight);
         long frames = options.Frames ?? long.MaxValue;
+        var feed = options.InputFeed;
         for (long i = 0; i < frames && !world.QuitRequested; i++)
+        {
+            feed?.Feed(world);
             world.Step(options.FixedFrameTime);
+        }
         world.Store.Flush();
         return 0;
     }

@@ -1,3 +1,5 @@
+using Swingbrush.Engine.Input;
+
 namespace Swingbrush.Engine.Hosting;
 
 /// <summary>What the executable asks of a host.</summary>
@@ -12,14 +14,20 @@ public sealed class HostOptions
     /// <summary>Saves, logs, screenshots and analytics go here.</summary>
     public required string DataDirectory { get; init; }
 
-    public int WindowWidth { get; init; } = 540;
+    public const int DefaultWindowWidth = 540;
+    public const int DefaultWindowHeight = 960;
 
-    public int WindowHeight { get; init; } = 960;
+    public int WindowWidth { get; init; } = DefaultWindowWidth;
+
+    public int WindowHeight { get; init; } = DefaultWindowHeight;
 
     public string Title { get; init; } = "Swingbrush";
 
     /// <summary>A TTF file to draw text with; the host searches the system when null.</summary>
     public string? FontPath { get; init; }
+
+    /// <summary>Input fed every frame after the platform's (an autopilot); none when null.</summary>
+    public IInputFeed? InputFeed { get; init; }
 
     /// <summary>Seconds per frame of the headless host.</summary>
     public float FixedFrameTime { get; init; } = 1f / 60f;

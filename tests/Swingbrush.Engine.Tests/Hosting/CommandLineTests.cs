@@ -11,12 +11,12 @@ public class CommandLineTests
         var spaced = CommandLine.Parse(new[]
         {
             "--frames", "120", "--screenshot", "shot.png", "--data-dir", "saves", "--seed", "-7",
-            "--remote-config", "remote.json", "--font", "a.ttf",
+            "--remote-config", "remote.json", "--font", "a.ttf", "--window-size", "1920x1080", "--autoplay",
         });
         var joined = CommandLine.Parse(new[]
         {
             "--frames=120", "--screenshot=shot.png", "--data-dir=saves", "--seed=-7",
-            "--remote-config=remote.json", "--font=a.ttf",
+            "--remote-config=remote.json", "--font=a.ttf", "--window-size=1920X1080", "--autoplay",
         });
         foreach (var c in new[] { spaced, joined })
         {
@@ -29,12 +29,16 @@ public class CommandLineTests
             Assert.Equal(-7, c.Seed);
             Assert.Equal("remote.json", c.RemoteConfigPath);
             Assert.Equal("a.ttf", c.FontPath);
+            Assert.Equal((1920, 1080), c.WindowSize);
+            Assert.True(c.Autoplay);
         }
 
         var empty = CommandLine.Parse(Array.Empty<string>());
         Assert.Null(empty.ExitCode);
         Assert.Null(empty.Frames);
         Assert.Null(empty.Seed);
+        Assert.Null(empty.WindowSize);
+        Assert.False(empty.Autoplay);
 
         var headless = CommandLine.Parse(new[] { "--headless", "--frames", "3" });
         Assert.True(headless.Headless);
@@ -61,6 +65,14 @@ public class CommandLineTests
     [InlineData("--remote-config", "--remote-config needs a value")]
     [InlineData("--font", "--font needs a value")]
     [InlineData("--headless=yes", "--headless takes no value")]
+    [InlineData("--autoplay=on", "--autoplay takes no value")]
+    [InlineData("--window-size", "--window-size needs a value")]
+    [InlineData("--window-size 540", "WIDTHxHEIGHT in pixels, each 90 to 16384, got '540'")]
+    [InlineData("--window-size 540x", "got '540x'")]
+    [InlineData("--window-size x960", "got 'x960'")]
+    [InlineData("--window-size 540x-960", "got '540x-960'")]
+    [InlineData("--window-size 40x960", "got '40x960'")]
+    [InlineData("--window-size 540x99999", "got '540x99999'")]
     [InlineData("--headless --screenshot a.png", "nothing is drawn with --headless")]
     [InlineData("--screenshot a.png --headless", "nothing is drawn with --headless")]
     public void MistakesAreUsageErrors(string arguments, string expected)
@@ -73,7 +85,7 @@ public class CommandLineTests
     [Fact]
     public void TheUsageNamesEveryOption()
     {
-        foreach (var option in new[] { "--headless", "--frames", "--screenshot", "--data-dir", "--seed", "--remote-config", "--font", "--help" })
+        foreach (var option in new[] { "--headless", "--frames", "--screenshot", "--data-dir", "--seed", "--remote-config", "--font", "--window-size", "--autoplay", "--help" })
             Assert.Contains(option, CommandLine.Usage);
     }
 

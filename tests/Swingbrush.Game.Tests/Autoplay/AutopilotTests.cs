@@ -1,0 +1,98 @@
+using System.Numerics;
+using Swingbrush.Engine.UI;
+using Swingbrush.Game.Autoplay;
+
+namespace Swingbrush.Game.Tests.Autoplay;
+
+public class AutopilotTests
+{
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1920, 1080)]
+    public void ItTapsPlayAfterALookThenSteersTheRunnerToTheCentreOfTheTrack(int width, int height)
+    {
+        var kit = new AutoplayKit(width, height);
+        var start = kit.Runner.Transform.Position;
+        kit.Runner.Transform.Position = start with { X = 3.5f };
+
+        kit.Run(0.4f);
+        Assert.Equal(0, kit.Autopilot.Taps);
+        Assert.False(kit.Runner.CanMove);
+
+        kit.Run(0.6f);
+        Assert.Equal(1, kit.Autopilot.Taps);
+        Assert.True(kit.Runner.CanMove, "the tap on play started the run");
+
+        kit.Run(3f);
+        Assert.InRange(kit.Runner.Transform.Position.X, -0.15f, 0.15f);
+        Assert.True(kit.Runner.Transform.Position.Z > start.Z + 10f, "it ran down the track");
+        Assert.Equal(1, kit.Autopilot.Taps);
+    }
+
+    // A target 17 units ahead of the runner's start at x = TargetX; where the runner ends up 3 s into the run.
+    [Theory]
+    [InlineData("seek", 2f, 2f)]
+    [InlineData("seek", -3f, -3f)]
+    [InlineData("avoid", 1f, -3f)]
+    [InlineData("avoid", -0.5f, 3f)]
+    [InlineData("seek tagged", -2f, -2f)]
+    [InlineData("avoid tagged", 2f, -3f)]
+    [InlineData("seek inactive", 2f, 0f)]
+    [InlineData("seek behind", 2f, 0f)]
+    [InlineData("seek too far", 2f, 0f)]
+    public void ItSteersOverWhatItSeeksAndAwayFromWhatItAvoids(string target, float targetX, float expectedX)
+    {
+        var kit = new AutoplayKit();
+        var runner = kit.Runner.Transform.Position;
+        float ahead = target switch { "seek behind" => -3f, "seek too far" => 40f, _ => 17f };
+        var obj = kit.World.CreateObject("Target");
+        obj.Transform.Position = new Vector3(targetX, 0f, runner.Z + ahead);
+        var kind = target.StartsWith("avoid", StringComparison.Ordinal) ? AimKind.Avoid : AimKind.Seek;
+        if (target.EndsWith("tagged", StringComparison.Ordinal))
+        {
+            obj.Tag = "Saw";
+            kit.Autopilot.Aims.Add(AimTarget.Tagged("Saw", kind));
+        }
+        else kit.Autopilot.Aims.Add(AimTarget.Object(obj.Transform, kind));
+        if (target == "seek inactive") obj.SetActive(false);
+
+        kit.Run(1f);
+        Assert.True(kit.Runner.CanMove);
+        kit.Run(2.6f);
+
+        Assert.InRange(kit.Runner.Transform.Position.X, expectedX - 0.2f, expectedX + 0.2f);
+        Assert.Equal(expectedX, kit.Autopilot.CurrentAimX, 3);
+    }
+
+    [Fact]
+    public void WhenTheRunStopsItTapsTheBigButtonOfThePanelThatShows()
+    {
+        var kit = new AutoplayKit();
+        kit.Run(1.5f);
+        Assert.True(kit.Runner.CanMove);
+
+        // A panel at the level's end: a wide button and a small one beside it.
+        var canvas = kit.World.FindObjectOfType<Canvas>()!.SceneObject.Transform;
+        int wide = 0, small = 0;
+        var panel = kit.World.CreateUIObject("End Panel", canvas);
+        panel.SetActive(false);
+        AddButton(kit, panel.Transform, new Vector2(0f, -300f), new Vector2(700f, 200f), () => wide++);
+        AddButton(kit, panel.Transform, new Vector2(0f, 300f), new Vector2(160f, 160f), () => small++);
+
+        kit.Runner.StopMoving();
+        panel.SetActive(true);
+        kit.Run(2f);
+
+        Assert.Equal(1, wide);
+        Assert.Equal(0, small);
+        Assert.Equal(2, kit.Autopilot.Taps);
+    }
+
+    private static void AddButton(AutoplayKit kit, Engine.Core.Transform parent, Vector2 at, Vector2 size, Action onClick)
+    {
+        var obj = kit.World.CreateUIObject("Button", parent);
+        obj.RectTransform!.Place(new Vector2(0.5f, 0.5f), at, size);
+        obj.AddComponent<Image>();
+        obj.AddComponent<Button>().OnClick.AddListener(onClick);
+    }
+}

@@ -1,0 +1,30 @@
+using System.Numerics;
+using Swingbrush.Game.Autoplay;
+
+namespace Swingbrush.Game.Tests.Autoplay;
+
+[Collection(AllocationMeasurement.Name)]
+public class AutoplayAllocationTests
+{
+    [Fact]
+    public void SteeringARunWithTargetsToFindAllocatesNothingPerFrame()
+    {
+        var kit = new AutoplayKit();
+        kit.Autopilot.Aims.Add(AimTarget.Tagged("Saw", AimKind.Avoid));
+        for (int i = 0; i < 8; i++)
+        {
+            var saw = kit.World.CreateObject("Saw");
+            saw.Tag = "Saw";
+            saw.Transform.Position = new Vector3(i % 2 == 0 ? 2f : -2f, 0f, 10f + 9f * i);
+        }
+        kit.Run(2f);
+        Assert.True(kit.Runner.CanMove);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        kit.Run(4f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(kit.Runner.CanMove);
+    }
+}

@@ -1,0 +1,54 @@
+using Swingbrush.Engine.Core;
+using Swingbrush.Engine.Painting;
+using Swingbrush.Game.Autoplay;
+using Swingbrush.Game.Content;
+using Swingbrush.Game.Core;
+
+namespace Swingbrush.Game.Tests.Autoplay;
+
+using Swingbrush.Game.Player;
+
+/// <summary>The whole game scene headless, with the autopilot feeding the input as a host would.</summary>
+internal sealed class AutoplayKit
+{
+    public const float Frame = 1f / 60f;
+
+    public AutoplayKit(int width = 540, int height = 960)
+    {
+        World = new World(new WorldOptions { RethrowExceptions = true, Seed = 3 });
+        World.Input.SetScreenSize(width, height);
+        GameScenes.Register(World);
+        World.Scenes.Load(GameScenes.Game);
+        World.Step(Frame);
+        GameManager = World.FindObjectOfType<GameManager>()!;
+        // Until the scene brings the runner up itself, do it as its level would.
+        if (GameManager.PlayerManager.CurrentPlayer is null)
+        {
+            var runner = World.FindObjectOfType<Player>()!;
+            runner.Initialize(GameManager);
+            GameManager.PlayerManager.CurrentPlayer = runner;
+        }
+    }
+
+    public World World { get; }
+
+    public GameManager GameManager { get; }
+
+    public Autopilot Autopilot { get; } = new();
+
+    public Player Runner => GameManager.PlayerManager.CurrentPlayer!;
+
+    public PaintableSurface Ground => World.FindObjectOfType<PaintableSurface>()!;
+
+    public void Step()
+    {
+        Autopilot.Feed(World);
+        World.Step(Frame);
+    }
+
+    public void Run(float seconds)
+    {
+        int frames = (int)MathF.Round(seconds / Frame);
+        for (int i = 0; i < frames; i++) Step();
+    }
+}
