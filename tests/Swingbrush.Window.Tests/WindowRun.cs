@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Swingbrush.Engine.Core;
 using Swingbrush.Engine.Hosting;
+using Swingbrush.Engine.Input;
 using Swingbrush.Engine.Maths;
 using Swingbrush.Engine.Raylib;
 using Swingbrush.Engine.Rendering;
@@ -33,7 +34,7 @@ public static class WindowRun
     public const string ShotsVariable = "SWINGBRUSH_WINDOW_SHOTS";
 
     public static Frame Run(World world, int frames = 6, int width = Size, int height = Size, string title = "window test",
-        [CallerMemberName] string caller = "")
+        IInputFeed? feed = null, [CallerMemberName] string caller = "")
     {
         string? shots = Environment.GetEnvironmentVariable(ShotsVariable);
         Frame? last = null;
@@ -46,6 +47,7 @@ public static class WindowRun
             WindowWidth = width,
             WindowHeight = height,
             Title = title,
+            InputFeed = feed,
             ScreenshotPath = string.IsNullOrEmpty(shots) ? null : Path.Combine(shots, $"{caller}-{DateTime.Now:HHmmss-fff}.png"),
         });
         Assert.Equal(0, exit);
