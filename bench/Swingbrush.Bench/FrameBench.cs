@@ -32,7 +32,43 @@ public static class FrameBench
         Console.WriteLine(string.Format(inv, "frame_ms_p99: {0:0.0000}", times[(int)(MeasuredFrames * 0.99)]));
         Console.WriteLine(string.Format(inv, "alloc_bytes_per_frame: {0}", allocated / MeasuredFrames));
         RunLevel(inv);
+        RunGameLevel(inv);
         return 0;
+    }
+
+    public const int GameWarmUpFrames = 300;
+
+    // The track ends about 25 s of running past the warm-up; the run is measured while it paints.
+    public const int GameMeasuredFrames = 1200;
+
+    /// <summary>The game's first level under the autopilot with a full brush, stepped as the headless host steps it.</summary>
+    private static void RunGameLevel(CultureInfo inv)
+    {
+        var level = GameLevel.Start();
+        for (int i = 0; i < GameWarmUpFrames; i++) level.Step();
+        var ground = level.World.FindObjectOfType<Swingbrush.Engine.Painting.PaintableSurface>()!;
+        long texels = ground.TexelsChanged;
+
+        var times = new double[GameMeasuredFrames];
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        long started = Stopwatch.GetTimestamp();
+        for (int i = 0; i < GameMeasuredFrames; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            level.Step();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        double seconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+
+        Array.Sort(times);
+        var brush = level.Runner.Brush;
+        Console.WriteLine($"game_level: brush {brush.Width} x {brush.Lenght} ({brush.Bristles.Count} bristles), running {level.Runner.CanMove}, texels painted while measured {ground.TexelsChanged - texels}");
+        Console.WriteLine(string.Format(inv, "game_frame_ms_median: {0:0.0000}", times[GameMeasuredFrames / 2]));
+        Console.WriteLine(string.Format(inv, "game_frame_ms_p99: {0:0.0000}", times[(int)(GameMeasuredFrames * 0.99)]));
+        Console.WriteLine(string.Format(inv, "game_frames_per_second: {0:0}", GameMeasuredFrames / seconds));
+        Console.WriteLine(string.Format(inv, "game_seconds_for_60s_level: {0:0.000}", 3600 / (GameMeasuredFrames / seconds)));
+        Console.WriteLine(string.Format(inv, "game_alloc_bytes_per_frame: {0}", allocated / GameMeasuredFrames));
     }
 
     /// <summary>The level-sized scene: its frame step, and gathering what is to be drawn, timed apart.</summary>

@@ -1,0 +1,66 @@
+using Swingbrush.Engine.Core;
+using Swingbrush.Game.Autoplay;
+using Swingbrush.Game.Content;
+using Swingbrush.Game.Core;
+
+namespace Swingbrush.Bench;
+
+/// <summary>
+/// The game's first level as the executable runs it headless with --autoplay, the runner's
+/// brush grown to its full 15 x 12 bristles: the autopilot taps play and steers, the brush
+/// swings and paints.
+/// </summary>
+public sealed class GameLevel
+{
+    public const float FrameTime = 1f / 60f;
+    public const int Width = 540, Height = 960;
+
+    private GameLevel(World world) => World = world;
+
+    public World World { get; }
+
+    public Autopilot Autopilot { get; } = new();
+
+    public GameManager GameManager { get; private set; } = null!;
+
+    public Swingbrush.Game.Player.Player Runner => GameManager.PlayerManager.CurrentPlayer!;
+
+    /// <summary>Loads the game, brings the runner up with a full brush and steps until the autopilot has started the run.</summary>
+    public static GameLevel Start(int seed = 1)
+    {
+        var level = new GameLevel(new World(new WorldOptions { Seed = seed }));
+        var world = level.World;
+        world.Log.WriteToStderr(false);
+        GameScenes.Register(world);
+        world.Scenes.Load(GameScenes.First);
+        for (int i = 0; i < 600 && !Started(world, out _); i++) level.Step();
+        if (!Started(world, out var gameManager)) throw new InvalidOperationException("The game scene did not start.");
+        level.GameManager = gameManager;
+        // Until the scene brings its runner up itself, do it as its level would.
+        if (gameManager.PlayerManager.CurrentPlayer is null && world.FindObjectOfType<Swingbrush.Game.Player.Player>() is { } runner)
+        {
+            runner.Initialize(gameManager);
+            gameManager.PlayerManager.CurrentPlayer = runner;
+        }
+        var player = level.Runner;
+        player.AddWidth(Constants.BRUSH_MAX_WIDTH - player.Brush.Width);
+        player.AddLenght(Constants.BRUSH_MAX_LENGHT - player.Brush.Lenght);
+        for (int i = 0; i < 300 && !player.CanMove; i++) level.Step();
+        if (!player.CanMove) throw new InvalidOperationException("The autopilot did not start the run.");
+        return level;
+    }
+
+    /// <summary>One frame as the headless host runs it.</summary>
+    public void Step()
+    {
+        World.Input.SetScreenSize(Width, Height);
+        Autopilot.Feed(World);
+        World.Step(FrameTime);
+    }
+
+    private static bool Started(World world, out GameManager gameManager)
+    {
+        gameManager = world.FindObjectOfType<GameManager>()!;
+        return gameManager is { PlayerManager.GameManager: not null };
+    }
+}
