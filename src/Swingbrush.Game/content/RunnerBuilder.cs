@@ -323,7 +323,7 @@ public static class RunnerBuilder
         ps.Bursts.Add(new Burst(0f, 5, 7));
         ps.StartLifetime = new FloatRange(0.2f, 0.32f);
         ps.StartSpeed = new FloatRange(2f, 3.6f);
-        ps.StartSize = new FloatRange(0.07f, 0.14f);
+        ps.StartSize = new FloatRange(0.11f, 0.2f);
         ps.GravityModifier = 1.4f;
         ps.Shape = EmitterShape.Cone(40f, 0.15f);
         ps.SimulationSpace = SimulationSpace.World;
