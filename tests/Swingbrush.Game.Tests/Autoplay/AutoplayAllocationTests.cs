@@ -7,6 +7,21 @@ namespace Swingbrush.Game.Tests.Autoplay;
 public class AutoplayAllocationTests
 {
     [Fact]
+    public void LookingAtAPanelForItsMainButtonAllocatesNothingPerFrame()
+    {
+        var kit = new AutoplayKit();
+        kit.Autopilot.ReactionSeconds = 100f;
+        kit.Run(0.5f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        kit.Run(1f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(0, kit.Autopilot.Taps);
+    }
+
+    [Fact]
     public void SteeringARunWithTargetsToFindAllocatesNothingPerFrame()
     {
         var kit = new AutoplayKit();
