@@ -36,9 +36,9 @@ public static class FrameBench
         return 0;
     }
 
-    public const int GameWarmUpFrames = 300;
+    public const int GameWarmUpFrames = 120;
 
-    // The track ends about 25 s of running past the warm-up; the run is measured while it paints.
+    // At most this many frames are measured, and only while the runner runs: the first level is short.
     public const int GameMeasuredFrames = 1200;
 
     /// <summary>The game's first level under the autopilot with a full brush, stepped as the headless host steps it.</summary>
@@ -48,27 +48,31 @@ public static class FrameBench
         for (int i = 0; i < GameWarmUpFrames; i++) level.Step();
         var ground = level.World.FindObjectOfType<Swingbrush.Engine.Painting.PaintableSurface>()!;
         long texels = ground.TexelsChanged;
+        var runner = level.Runner;
 
         var times = new double[GameMeasuredFrames];
+        int measured = 0;
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         long started = Stopwatch.GetTimestamp();
-        for (int i = 0; i < GameMeasuredFrames; i++)
+        while (measured < GameMeasuredFrames && runner.CanMove)
         {
             long start = Stopwatch.GetTimestamp();
             level.Step();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            times[measured++] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
         double seconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
 
-        Array.Sort(times);
-        var brush = level.Runner.Brush;
-        Console.WriteLine($"game_level: brush {brush.Width} x {brush.Lenght} ({brush.Bristles.Count} bristles), running {level.Runner.CanMove}, texels painted while measured {ground.TexelsChanged - texels}");
-        Console.WriteLine(string.Format(inv, "game_frame_ms_median: {0:0.0000}", times[GameMeasuredFrames / 2]));
-        Console.WriteLine(string.Format(inv, "game_frame_ms_p99: {0:0.0000}", times[(int)(GameMeasuredFrames * 0.99)]));
-        Console.WriteLine(string.Format(inv, "game_frames_per_second: {0:0}", GameMeasuredFrames / seconds));
-        Console.WriteLine(string.Format(inv, "game_seconds_for_60s_level: {0:0.000}", 3600 / (GameMeasuredFrames / seconds)));
-        Console.WriteLine(string.Format(inv, "game_alloc_bytes_per_frame: {0}", allocated / GameMeasuredFrames));
+        Array.Sort(times, 0, measured);
+        var brush = runner.Brush;
+        double fps = measured / seconds;
+        Console.WriteLine($"game_level: brush {brush.Width} x {brush.Lenght} ({brush.Bristles.Count} bristles), {measured} frames measured while running, {ground.TexelsChanged - texels} texels painted");
+        Console.WriteLine(string.Format(inv, "game_frame_ms_median: {0:0.0000}", times[measured / 2]));
+        Console.WriteLine(string.Format(inv, "game_frame_ms_p99: {0:0.0000}", times[(int)(measured * 0.99)]));
+        Console.WriteLine(string.Format(inv, "game_frames_per_second: {0:0}", fps));
+        Console.WriteLine(string.Format(inv, "game_seconds_for_60s_level: {0:0.000}", 3600 / fps));
+        Console.WriteLine(string.Format(inv, "game_alloc_bytes_per_frame: {0}", allocated / Math.Max(1, measured)));
+        Console.WriteLine(string.Format(inv, "game_alloc_bytes_measured: {0}", allocated));
     }
 
     /// <summary>The level-sized scene: its frame step, and gathering what is to be drawn, timed apart.</summary>
