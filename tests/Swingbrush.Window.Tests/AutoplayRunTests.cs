@@ -47,16 +47,18 @@ public class AutoplayRunTests
         var at = runner.Transform.Position;
         Assert.True(at.Z > GameSceneBuilder.RunnerStart.Z + 10f, $"ran down the track to z = {at.Z}");
 
-        // The stretch of track the runner has just left shows below it on the screen.
+        // The stretch of track the runner has just left shows below it on the screen: at every
+        // step back, the wavy stroke crosses the band a unit either side of the runner's line.
         int painted = 0, samples = 0;
         for (float back = 1f; back <= 6f; back += 0.5f)
         {
-            var p = camera.WorldToScreenPoint(new Vector3(at.X, 0f, at.Z - back));
-            int x = (int)p.X, y = frame.Height - 1 - (int)p.Y;
+            var left = camera.WorldToScreenPoint(new Vector3(at.X - 1f, 0f, at.Z - back));
+            var right = camera.WorldToScreenPoint(new Vector3(at.X + 1f, 0f, at.Z - back));
+            int y = frame.Height - 1 - (int)left.Y;
             samples++;
-            if (frame.Count(x - 4, y - 2, x + 5, y + 3, (r, g, b) => IsPaint((r, g, b))) > 0) painted++;
+            if (frame.Count((int)left.X, y - 1, (int)right.X + 1, y + 2, (r, g, b) => IsPaint((r, g, b))) > 0) painted++;
         }
-        Assert.True(painted >= samples * 3 / 4, $"paint below the runner at {painted} of {samples} places");
+        Assert.True(painted == samples, $"paint below the runner at {painted} of {samples} places");
 
         // Toward the rails the ground stays bare.
         foreach (float x in new[] { -4.3f, 4.3f })
