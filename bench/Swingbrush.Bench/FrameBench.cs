@@ -50,18 +50,23 @@ public static class FrameBench
         long texels = ground.TexelsChanged;
         var runner = level.Runner;
 
+        // The frame the runner crosses the finish sets off the level's end: not the steady state.
         var times = new double[GameMeasuredFrames];
         int measured = 0;
-        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        long started = Stopwatch.GetTimestamp();
-        while (measured < GameMeasuredFrames && runner.CanMove)
+        long allocated = 0;
+        double seconds = 0;
+        while (measured < GameMeasuredFrames)
         {
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             level.Step();
-            times[measured++] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            var took = Stopwatch.GetElapsedTime(start);
+            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            if (!runner.CanMove) break;
+            allocated += bytes;
+            seconds += took.TotalSeconds;
+            times[measured++] = took.TotalMilliseconds;
         }
-        double seconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
 
         Array.Sort(times, 0, measured);
         var brush = runner.Brush;

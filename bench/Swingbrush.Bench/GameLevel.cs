@@ -36,16 +36,11 @@ public sealed class GameLevel
         for (int i = 0; i < 600 && !Started(world, out _); i++) level.Step();
         if (!Started(world, out var gameManager)) throw new InvalidOperationException("The game scene did not start.");
         level.GameManager = gameManager;
-        // Until the scene brings its runner up itself, do it as its level would.
-        if (gameManager.PlayerManager.CurrentPlayer is null && world.FindObjectOfType<Swingbrush.Game.Player.Player>() is { } runner)
-        {
-            runner.Initialize(gameManager);
-            gameManager.PlayerManager.CurrentPlayer = runner;
-        }
         var player = level.Runner;
         player.AddWidth(Constants.BRUSH_MAX_WIDTH - player.Brush.Width);
         player.AddLenght(Constants.BRUSH_MAX_LENGHT - player.Brush.Lenght);
-        for (int i = 0; i < 300 && !player.CanMove; i++) level.Step();
+        // The menu's play, the tutorial's before the first levels, the countdown.
+        for (int i = 0; i < 900 && !player.CanMove; i++) level.Step();
         if (!player.CanMove) throw new InvalidOperationException("The autopilot did not start the run.");
         return level;
     }

@@ -40,7 +40,7 @@ public sealed class Autopilot : IInputFeed
     /// <summary>A main button is at least this share of the window's shorter side wide.</summary>
     public float MainButtonWidthShare = 0.3f;
 
-    /// <summary>How long a button is looked at before it is tapped, and how long the tap is held.</summary>
+    /// <summary>How long a button is looked at, standing still, before it is tapped, and how long the tap is held.</summary>
     public float ReactionSeconds = 0.6f;
     public float TapSeconds = 0.1f;
 
@@ -72,6 +72,8 @@ public sealed class Autopilot : IInputFeed
     private float mButtonSeenSince = -1f;
     private float mNextTapAllowed;
     private Button? mTapped;
+    private Button? mSeen;
+    private RectF mSeenRect;
     private int mTagsFoundAt = -TagRefreshFrames;
 
     public List<AimTarget> Aims { get; } = DefaultAims();
@@ -130,7 +132,10 @@ public sealed class Autopilot : IInputFeed
             mButtonSeenSince = -1f;
             return;
         }
-        if (mButtonSeenSince < 0f) mButtonSeenSince = now;
+        // A button sliding in is followed with the eyes; the tap waits until it stands still.
+        if (mButtonSeenSince < 0f || !ReferenceEquals(button, mSeen) || Moved(rect, mSeenRect)) mButtonSeenSince = now;
+        mSeen = button;
+        mSeenRect = rect;
         if (now - mButtonSeenSince < ReactionSeconds) return;
         if (ReferenceEquals(button, mTapped) && now < mNextTapAllowed) return;
 
@@ -145,6 +150,12 @@ public sealed class Autopilot : IInputFeed
         world.Log.Info(string.Create(CultureInfo.InvariantCulture,
             $"Autopilot: tapping {button.SceneObject.Name} at ({centre.X:0}, {world.Input.ScreenHeight - centre.Y:0})"));
     }
+
+    private const float StillPixels = 1f;
+
+    private static bool Moved(RectF a, RectF b) =>
+        MathF.Abs(a.X - b.X) > StillPixels || MathF.Abs(a.Y - b.Y) > StillPixels
+        || MathF.Abs(a.Width - b.Width) > StillPixels || MathF.Abs(a.Height - b.Height) > StillPixels;
 
     private void Steer(World world, Vector3 runner)
     {

@@ -17,16 +17,15 @@ public class AutopilotTests
 
         kit.Run(0.4f);
         Assert.Equal(0, kit.Autopilot.Taps);
-        Assert.False(kit.Runner.CanMove);
 
-        kit.Run(0.6f);
-        Assert.Equal(1, kit.Autopilot.Taps);
-        Assert.True(kit.Runner.CanMove, "the tap on play started the run");
+        kit.StartRun();
+        int taps = kit.Autopilot.Taps;
+        Assert.InRange(taps, 1, 2); // play, and the tutorial's play before the first levels
 
         kit.Run(3f);
         Assert.InRange(kit.Runner.Transform.Position.X, -0.15f, 0.15f);
         Assert.True(kit.Runner.Transform.Position.Z > start.Z + 10f, "it ran down the track");
-        Assert.Equal(1, kit.Autopilot.Taps);
+        Assert.Equal(taps, kit.Autopilot.Taps);
     }
 
     // A target 17 units ahead of the runner's start at x = TargetX; where the runner ends up 3 s into the run.
@@ -56,8 +55,8 @@ public class AutopilotTests
         else kit.Autopilot.Aims.Add(AimTarget.Object(obj.Transform, kind));
         if (target == "seek inactive") obj.SetActive(false);
 
-        kit.Run(1f);
-        Assert.True(kit.Runner.CanMove);
+        kit.StartRun();
+        obj.Transform.Position = obj.Transform.Position with { Z = kit.Runner.Transform.Position.Z + ahead };
         kit.Run(2.6f);
 
         Assert.InRange(kit.Runner.Transform.Position.X, expectedX - 0.2f, expectedX + 0.2f);
@@ -68,8 +67,8 @@ public class AutopilotTests
     public void WhenTheRunStopsItTapsTheBigButtonOfThePanelThatShows()
     {
         var kit = new AutoplayKit();
-        kit.Run(1.5f);
-        Assert.True(kit.Runner.CanMove);
+        kit.StartRun();
+        int taps = kit.Autopilot.Taps;
 
         // A panel at the level's end: a wide button and a small one beside it.
         var canvas = kit.World.FindObjectOfType<Canvas>()!.SceneObject.Transform;
@@ -85,7 +84,7 @@ public class AutopilotTests
 
         Assert.Equal(1, wide);
         Assert.Equal(0, small);
-        Assert.Equal(2, kit.Autopilot.Taps);
+        Assert.Equal(taps + 1, kit.Autopilot.Taps);
     }
 
     private static void AddButton(AutoplayKit kit, Engine.Core.Transform parent, Vector2 at, Vector2 size, Action onClick)

@@ -11,7 +11,7 @@ public class AutoplayAllocationTests
     {
         var kit = new AutoplayKit();
         kit.Autopilot.ReactionSeconds = 100f;
-        kit.Run(0.5f);
+        kit.Run(3f);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         kit.Run(1f);
@@ -32,8 +32,8 @@ public class AutoplayAllocationTests
             saw.Tag = "Saw";
             saw.Transform.Position = new Vector3(i % 2 == 0 ? 2f : -2f, 0f, 10f + 9f * i);
         }
-        kit.Run(2f);
-        Assert.True(kit.Runner.CanMove);
+        kit.StartRun();
+        kit.Run(1f);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         kit.Run(4f);

@@ -21,13 +21,6 @@ internal sealed class AutoplayKit
         World.Scenes.Load(GameScenes.Game);
         World.Step(Frame);
         GameManager = World.FindObjectOfType<GameManager>()!;
-        // Until the scene brings the runner up itself, do it as its level would.
-        if (GameManager.PlayerManager.CurrentPlayer is null)
-        {
-            var runner = World.FindObjectOfType<Player>()!;
-            runner.Initialize(GameManager);
-            GameManager.PlayerManager.CurrentPlayer = runner;
-        }
     }
 
     public World World { get; }
@@ -51,4 +44,15 @@ internal sealed class AutoplayKit
         int frames = (int)MathF.Round(seconds / Frame);
         for (int i = 0; i < frames; i++) Step();
     }
+
+    /// <summary>Steps until <paramref name="done"/> holds, failing after <paramref name="seconds"/>.</summary>
+    public void RunUntil(Func<bool> done, float seconds, string what)
+    {
+        int frames = (int)MathF.Round(seconds / Frame);
+        for (int i = 0; i < frames && !done(); i++) Step();
+        Assert.True(done(), $"{what} within {seconds} s");
+    }
+
+    /// <summary>Lets the autopilot start the level from the menu (and whatever panel comes before the run).</summary>
+    public void StartRun() => RunUntil(() => Runner.CanMove, 8f, "the run started");
 }
