@@ -64,6 +64,56 @@ public class PaintedTrackTests
         }
     }
 
+    /// <summary>Moves its object along z from <see cref="From"/> to <see cref="To"/> over frames 2 to 20.</summary>
+    private sealed class Stroke : Behaviour
+    {
+        public float From, To;
+
+        protected override void Update()
+        {
+            float t = Math.Clamp((World.Clock.FrameCount - 2) / 18f, 0f, 1f);
+            SceneObject.Transform.Position = new Vector3(0f, 0.1f, From + (To - From) * t);
+        }
+    }
+
+    [WindowFact]
+    public void A_stroke_across_the_edge_between_two_ground_tiles_shows_no_seam()
+    {
+        var world = WindowRun.NewWorld();
+        var ground = world.CreateObject("ground");
+        ground.Transform.Position = new Vector3(0f, 0f, 75f);
+        ground.Transform.LocalScale = new Vector3(1f, 1f, 15f);
+        var renderer = ground.AddComponent<MeshRenderer>();
+        renderer.Mesh = Mesh.Plane;
+        renderer.SharedMaterial = new Material("ground", Color.Green) { Unlit = true };
+        var surface = ground.AddComponent<PaintableSurface>();
+        Assert.True(surface.TileCountY > 1, "the ground is tiled");
+        var tile = surface.GetTileTexture(0, 0);
+        float edgeZ = surface.TexelToWorld(surface.Width / 2f, tile.Height).Z;
+
+        // Straight down on the edge, so one pixel row is about a texel.
+        var camera = WindowRun.AddCamera(world, FieldOfView);
+        camera.SceneObject.Transform.Position = new Vector3(0f, 5f, edgeZ);
+        camera.SceneObject.Transform.LookAt(new Vector3(0f, 0f, edgeZ), Vector3.UnitZ);
+
+        var brush = world.CreateObject("brush");
+        brush.AddComponent<NearbyHitEmitter>().Reach = 0.5f;
+        var paint = brush.AddComponent<PaintSphere>();
+        paint.Color = Color.Red;
+        paint.Radius = 0.4f;
+        var stroke = brush.AddComponent<Stroke>();
+        stroke.From = edgeZ - 1.5f;
+        stroke.To = edgeZ + 1.5f;
+        brush.Transform.Position = new Vector3(0f, 0.1f, stroke.From);
+
+        var frame = WindowRun.Run(world, frames: 30);
+
+        // Smooth sampling that wraps round a tile would blend the far, unpainted edge into this one.
+        int x = frame.Width / 2;
+        for (int y = frame.Height / 2 - 12; y <= frame.Height / 2 + 12; y++)
+            Assert.True(Frame.IsRed(frame.At(x, y)), $"row {y} across the tiles' edge: {frame.At(x, y)}");
+    }
+
     /// <summary>Where a world point shows in the frame (rows from the top), for the test's camera.</summary>
     private static (int X, int Y) Project(Frame frame, Vector3 point)
     {

@@ -18,6 +18,7 @@ internal sealed class TextureCache : IDisposable
     {
         public Texture2D Gpu;
         public bool Bilinear;
+        public bool Repeat;
         public long LastUsedFrame;
     }
 
@@ -42,8 +43,8 @@ internal sealed class TextureCache : IDisposable
     {
         if (!mEntries.TryGetValue(texture, out var entry))
         {
-            entry = new Entry { Gpu = Upload(texture), Bilinear = texture.Bilinear };
-            ApplySampling(entry.Gpu, entry.Bilinear);
+            entry = new Entry { Gpu = Upload(texture), Bilinear = texture.Bilinear, Repeat = texture.Repeat };
+            ApplySampling(entry.Gpu, entry.Bilinear, entry.Repeat);
             mEntries[texture] = entry;
             texture.ClearDirty();
         }
@@ -52,10 +53,11 @@ internal sealed class TextureCache : IDisposable
             UploadRegion(entry.Gpu, texture);
             texture.ClearDirty();
         }
-        if (entry.Bilinear != texture.Bilinear)
+        if (entry.Bilinear != texture.Bilinear || entry.Repeat != texture.Repeat)
         {
             entry.Bilinear = texture.Bilinear;
-            ApplySampling(entry.Gpu, entry.Bilinear);
+            entry.Repeat = texture.Repeat;
+            ApplySampling(entry.Gpu, entry.Bilinear, entry.Repeat);
         }
         entry.LastUsedFrame = mFrame;
         return entry.Gpu;
@@ -103,10 +105,10 @@ internal sealed class TextureCache : IDisposable
         RegionBytesUploaded += (long)w * h * 4;
     }
 
-    private static void ApplySampling(Texture2D gpu, bool bilinear)
+    private static void ApplySampling(Texture2D gpu, bool bilinear, bool repeat)
     {
         RL.SetTextureFilter(gpu, bilinear ? TextureFilter.Bilinear : TextureFilter.Point);
-        RL.SetTextureWrap(gpu, TextureWrap.Repeat);
+        RL.SetTextureWrap(gpu, repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
     }
 
     private void EvictUnused()

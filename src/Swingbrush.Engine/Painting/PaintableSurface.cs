@@ -239,7 +239,7 @@ public sealed partial class PaintableSurface : Component
             {
                 int x0 = i * mTileWidth, y0 = j * mTileHeight;
                 int w = Math.Min(mTileWidth, mWidth - x0), h = Math.Min(mTileHeight, mHeight - y0);
-                var texture = new Texture(w, h, tiled ? $"{Name} paint {i},{j}" : $"{Name} paint");
+                var texture = new Texture(w, h, tiled ? $"{Name} paint {i},{j}" : $"{Name} paint") { Repeat = false };
                 var material = new Material(renderer.SharedMaterial) { MainTexture = texture, Color = Color.White };
                 SceneObject? owner = null;
                 if (tiled)

@@ -32,6 +32,12 @@ public sealed class Texture
     /// <summary>Smooth sampling when true, nearest texel otherwise.</summary>
     public bool Bilinear { get; set; } = true;
 
+    /// <summary>
+    /// Tiles past its edges when true; otherwise its edge texels stretch on, so a picture cut into
+    /// side-by-side pieces shows no seams (smooth sampling at an edge would blend in the far edge).
+    /// </summary>
+    public bool Repeat { get; set; } = true;
+
     /// <summary>Grows on every change, so caches can tell a texture changed.</summary>
     public int Version { get; private set; }
 
