@@ -231,6 +231,31 @@ public sealed class World
         return null;
     }
 
+    /// <summary>Fills <paramref name="results"/> with the enabled components of <paramref name="type"/> (or derived from it) on active objects of the active scene.</summary>
+    public void FindComponentsOfType(Type type, List<Component> results)
+    {
+        results.Clear();
+        var roots = ActiveScene.Roots;
+        for (int i = 0; i < roots.Count; i++)
+            if (roots[i].ActiveSelf) CollectOfType(roots[i], type, results);
+    }
+
+    private static void CollectOfType(SceneObject obj, Type type, List<Component> results)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.Enabled && type.IsInstanceOfType(c)) results.Add(c);
+        }
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i].SceneObject;
+            if (child.ActiveSelf) CollectOfType(child, type, results);
+        }
+    }
+
     /// <summary>Fills <paramref name="results"/> with the active objects of the active scene that carry <paramref name="tag"/>.</summary>
     public void FindObjectsWithTag(string tag, List<SceneObject> results)
     {

@@ -4,6 +4,7 @@ using Swingbrush.Engine.Core;
 using Swingbrush.Engine.Input;
 using Swingbrush.Engine.UI;
 using Swingbrush.Game.Core;
+using Swingbrush.Game.Level;
 
 namespace Swingbrush.Game.Autoplay;
 
@@ -20,8 +21,9 @@ namespace Swingbrush.Game.Autoplay;
 /// a <see cref="AimKind.Seek"/> target is steered over, an <see cref="AimKind.Avoid"/> one
 /// dodged by steering to the other half of the track. With none ahead it holds the track's
 /// centre line. Add a kind of piece with one line in <see cref="DefaultAims"/>, say
-/// <c>AimTarget.Tagged("DoorGate")</c> or <c>AimTarget.Tagged("Saw", AimKind.Avoid)</c>; code that
+/// <c>AimTarget.OfType&lt;DoorGate&gt;()</c> or <c>AimTarget.Tagged(TAGS.PAINTING)</c>; code that
 /// makes a one-off object can add <c>AimTarget.Object(transform)</c> to a running autopilot.
+/// An avoided target is kept in mind until it is <see cref="PassedMargin"/> behind the runner.
 /// </remarks>
 public sealed class Autopilot : IInputFeed
 {
@@ -33,6 +35,9 @@ public sealed class Autopilot : IInputFeed
 
     /// <summary>Targets closer than this are under the brush already: it looks past them.</summary>
     public float MinAhead = 0.5f;
+
+    /// <summary>How far past the runner an avoided target still counts: it is alongside until then.</summary>
+    public float PassedMargin = 1.5f;
 
     /// <summary>How far from the centre line it dodges an avoided target.</summary>
     public float DodgeX = 3f;
@@ -65,7 +70,8 @@ public sealed class Autopilot : IInputFeed
     private readonly ScriptedPointer mPointer = new();
     private readonly ScreenButtons mButtons = new();
     private readonly List<SceneObject> mFound = new();
-    private readonly List<(Transform Target, AimKind Kind)> mTagged = new();
+    private readonly List<Component> mFoundComponents = new();
+    private readonly List<(Transform Target, AimKind Kind)> mFoundTargets = new();
     private GameManager? mGameManager;
     private Mode mMode;
     private float mTapStarted;
@@ -85,7 +91,10 @@ public sealed class Autopilot : IInputFeed
     public int Taps { get; private set; }
 
     /// <summary>What it aims at from the start; the pieces of the track add theirs here.</summary>
-    public static List<AimTarget> DefaultAims() => new();
+    public static List<AimTarget> DefaultAims() =>
+    [
+        AimTarget.OfType<SawStatic>(AimKind.Avoid),
+    ];
 
     public void Feed(World world)
     {
@@ -197,7 +206,7 @@ public sealed class Autopilot : IInputFeed
         {
             if (Aims[i].Target is { } target) Consider(target, Aims[i].Kind, runner, ref nearest, ref at, ref kind);
         }
-        for (int i = 0; i < mTagged.Count; i++) Consider(mTagged[i].Target, mTagged[i].Kind, runner, ref nearest, ref at, ref kind);
+        for (int i = 0; i < mFoundTargets.Count; i++) Consider(mFoundTargets[i].Target, mFoundTargets[i].Kind, runner, ref nearest, ref at, ref kind);
 
         if (nearest == float.MaxValue) return TrackCentreX;
         if (kind == AimKind.Seek) return at.X;
@@ -210,7 +219,8 @@ public sealed class Autopilot : IInputFeed
         if (obj.IsDestroyed || !obj.ActiveInHierarchy) return;
         var p = target.Position;
         float ahead = p.Z - runner.Z;
-        if (ahead < MinAhead || ahead > LookAhead || ahead >= nearest) return;
+        float from = kind == AimKind.Avoid ? -PassedMargin : MinAhead;
+        if (ahead < from || ahead > LookAhead || ahead >= nearest) return;
         nearest = ahead;
         at = p;
         chosen = kind;
@@ -221,13 +231,22 @@ public sealed class Autopilot : IInputFeed
         int frame = world.Clock.FrameCount;
         if (frame - mTagsFoundAt < TagRefreshFrames) return;
         mTagsFoundAt = frame;
-        mTagged.Clear();
+        mFoundTargets.Clear();
         for (int i = 0; i < Aims.Count; i++)
         {
-            if (Aims[i].Tag is not { } tag) continue;
-            world.FindObjectsWithTag(tag, mFound);
-            for (int j = 0; j < mFound.Count; j++) mTagged.Add((mFound[j].Transform, Aims[i].Kind));
+            var aim = Aims[i];
+            if (aim.Tag is { } tag)
+            {
+                world.FindObjectsWithTag(tag, mFound);
+                for (int j = 0; j < mFound.Count; j++) mFoundTargets.Add((mFound[j].Transform, aim.Kind));
+            }
+            if (aim.ComponentType is { } type)
+            {
+                world.FindComponentsOfType(type, mFoundComponents);
+                for (int j = 0; j < mFoundComponents.Count; j++) mFoundTargets.Add((mFoundComponents[j].SceneObject.Transform, aim.Kind));
+            }
         }
         mFound.Clear();
+        mFoundComponents.Clear();
     }
 }

@@ -36,6 +36,9 @@ public class AutopilotTests
     [InlineData("avoid", -0.5f, 3f)]
     [InlineData("seek tagged", -2f, -2f)]
     [InlineData("avoid tagged", 2f, -3f)]
+    [InlineData("avoid typed", 1f, -3f)]
+    [InlineData("avoid alongside", 1f, -3f)]
+    [InlineData("seek alongside", 1f, 0f)]
     [InlineData("seek inactive", 2f, 0f)]
     [InlineData("seek behind", 2f, 0f)]
     [InlineData("seek too far", 2f, 0f)]
@@ -43,7 +46,7 @@ public class AutopilotTests
     {
         var kit = new AutoplayKit();
         var runner = kit.Runner.Transform.Position;
-        float ahead = target switch { "seek behind" => -3f, "seek too far" => 40f, _ => 17f };
+        float ahead = target switch { "seek behind" => -3f, "seek too far" => 40f, "avoid alongside" or "seek alongside" => 12f, _ => 17f };
         var obj = kit.World.CreateObject("Target");
         obj.Transform.Position = new Vector3(targetX, 0f, runner.Z + ahead);
         var kind = target.StartsWith("avoid", StringComparison.Ordinal) ? AimKind.Avoid : AimKind.Seek;
@@ -51,6 +54,11 @@ public class AutopilotTests
         {
             obj.Tag = "Saw";
             kit.Autopilot.Aims.Add(AimTarget.Tagged("Saw", kind));
+        }
+        else if (target.EndsWith("typed", StringComparison.Ordinal))
+        {
+            obj.AddComponent<Blade>();
+            kit.Autopilot.Aims.Add(AimTarget.OfType<Blade>(kind));
         }
         else kit.Autopilot.Aims.Add(AimTarget.Object(obj.Transform, kind));
         if (target == "seek inactive") obj.SetActive(false);
@@ -61,6 +69,21 @@ public class AutopilotTests
 
         Assert.InRange(kit.Runner.Transform.Position.X, expectedX - 0.2f, expectedX + 0.2f);
         Assert.Equal(expectedX, kit.Autopilot.CurrentAimX, 3);
+    }
+
+    private sealed class Blade : Engine.Core.Behaviour { }
+
+    [Fact]
+    public void ASawOnTheTrackIsSteeredRoundFromTheStart()
+    {
+        var kit = new AutoplayKit();
+        kit.StartRun();
+        var saw = kit.World.CreateObject("Saw").AddComponent<Swingbrush.Game.Level.SawStatic>();
+        saw.Transform.Position = new Vector3(0.5f, 0f, kit.Runner.Transform.Position.Z + 10f);
+
+        kit.Run(1.5f);
+
+        Assert.InRange(kit.Runner.Transform.Position.X, -3.2f, -2.8f);
     }
 
     [Fact]
