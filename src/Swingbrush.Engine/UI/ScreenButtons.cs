@@ -27,7 +27,9 @@ public sealed class ScreenButtons
         {
             var item = mDrawn[i];
             var graphic = item.Graphic;
-            if (graphic.SceneObject.GetComponent<Button>() is not { IsActiveAndEnabled: true } candidate) continue;
+            // A button's picture is on its own object, or is the graphic it names below it.
+            if (graphic.SceneObject.GetComponentInParent<Button>() is not { IsActiveAndEnabled: true } candidate) continue;
+            if (!ReferenceEquals(candidate.SceneObject, graphic.SceneObject) && !ReferenceEquals(candidate.TargetGraphic, graphic)) continue;
             if (!candidate.IsInteractable()) continue;
             var r = item.Placement.ScreenRect;
             float area = r.Width * r.Height;

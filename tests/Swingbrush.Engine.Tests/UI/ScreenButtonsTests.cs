@@ -68,6 +68,23 @@ public class ScreenButtonsTests
     }
 
     [Fact]
+    public void AButtonDrawnByAPictureBelowItIsFoundByThatPicture()
+    {
+        var world = UIKit.NewWorld();
+        var canvas = UIKit.NewCanvas(world).SceneObject.Transform;
+        var holder = UIKit.NewBox(world, "holder", canvas, 100f, 100f, 900f, 900f);
+        var main = holder.AddComponent<Button>();
+        var picture = UIKit.NewImage(world, "picture", holder.Transform, 50f, 50f, 600f, 200f);
+        main.TargetGraphic = picture;
+        UIKit.NewImage(world, "decoration", holder.Transform, 50f, 400f, 800f, 300f).RaycastTarget = false;
+        world.Step(UIKit.Frame);
+
+        Assert.True(new ScreenButtons().TryFindMain(world, 0.3f, out var button, out var rect));
+        Assert.Same(main, button);
+        UIKit.Near(new RectF(150f, 150f, 600f, 200f), rect);
+    }
+
+    [Fact]
     public void AButtonsOwnLabelOverItDoesNotHideIt()
     {
         var world = UIKit.NewWorld();
