@@ -61,6 +61,7 @@ public static class GameManagerBuilder
 
         gameManager.PathManager = AddManager<PathManager>(world, root);
         gameManager.TextureManager = AddManager<TextureManager>(world, root);
+        GateTextures.Fill(gameManager.TextureManager);
 
         var colorManager = AddManager<ColorManager>(world, root);
         colors.ApplyTo(colorManager);

@@ -11,7 +11,7 @@ public class LevelPrefab : CustomBehaviour
     public FinishLine? FinishLine;
     public CustomBehaviour? Paintings;
     public CustomBehaviour? LevelEnd;
-    public CustomBehaviour? DoorController;
+    public DoorController? DoorController;
 
     /// <summary>Saws and other obstacles, and money to pick up, that the level file places.</summary>
     public List<ObstacleBase> Obstacles = new();

@@ -20,6 +20,8 @@ namespace Swingbrush.Game.Content.Pieces;
 [JsonDerivedType(typeof(SawPiece), "Saw")]
 [JsonDerivedType(typeof(CollectableMoneyPiece), "CollectableMoney")]
 [JsonDerivedType(typeof(BillboardPiece), "Billboard")]
+[JsonDerivedType(typeof(DoorGatePiece), "DoorGate")]
+[JsonDerivedType(typeof(DoorGatePairPiece), "DoorGatePair")]
 public abstract record LevelPiece
 {
     /// <summary>Metres along the track from its start.</summary>
