@@ -1,0 +1,106 @@
+using System.Numerics;
+using Swingbrush.Engine.Physics;
+using Swingbrush.Game.Core;
+using Swingbrush.Game.Services;
+using Swingbrush.Game.Tests.Level;
+
+namespace Swingbrush.Game.Tests.Player;
+
+public class PlayerInteractionTests
+{
+    [Fact]
+    public void AStrikeWalksTheApproachedGatesInOrderAndAGateThatLetsGoMakesTheNextWait()
+    {
+        var kit = new GateKit("""
+            [{ "Kind": "DoorGate", "Z": 3, "Type": "Width", "BaseCost": 100 },
+             { "Kind": "DoorGate", "Z": 30, "Type": "Width", "BaseCost": 100 }]
+            """);
+        var (behind, ahead) = (kit.Gates[0], kit.Gates[1]);
+        var player = kit.Player;
+        player.AddDoorInteracted(behind);
+        player.AddDoorInteracted(ahead);
+        kit.PlaceBristles(0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f);
+
+        // Not running: the brush's strikes test nothing.
+        player.Brush.BrushCollideWithGround();
+        Assert.Equal(2, player.InteractedDoorGates.Count);
+
+        kit.Runner.GameManager.StartGame();
+        player.Brush.BrushCollideWithGround();
+        Assert.Equal([ahead], player.InteractedDoorGates);
+        Assert.Equal((0, 0), (behind.FilledCost, ahead.FilledCost));
+
+        player.Brush.BrushCollideWithGround();
+        Assert.Equal(9, ahead.FilledCost);
+    }
+
+    [Fact]
+    public void TheRunnersBodyMeetsEachThingOnTheTrackOnceByItsTag()
+    {
+        var kit = new GateKit("""[{ "Kind": "DoorGate", "Z": 30, "Type": "Width", "BaseCost": 1000 }]""");
+        var world = kit.Runner.World;
+        var money = Trigger(world, TAGS.MONEY, 8f);
+        var entrance = Trigger(world, TAGS.MINI_GAME, 11f);
+        var plain = Trigger(world, "Untagged", 12f);
+        var coins = kit.Runner.GameManager.PlayerManager;
+        float before = coins.GetTotalCoinCount();
+        var gate = kit.Gates[0];
+
+        kit.Runner.GameManager.StartGame();
+        kit.Runner.Run(1.4f);
+        Assert.Equal(before + Swingbrush.Game.Player.Player.MONEY_COIN_AMOUNT, coins.GetTotalCoinCount());
+        Assert.False(money.SceneObject.ActiveSelf);
+        Assert.Contains(world.FindObjectsOfType<RewardSign>(), s => s.SceneObject.ActiveInHierarchy);
+        Assert.Contains(world.FindObjectsOfType<PoolParticleObject>(), p => p.SceneObject.ActiveInHierarchy);
+
+        kit.Runner.Run(2f);
+        Assert.False(entrance.Enabled);
+        Assert.True(plain.Enabled);
+        // Inside the gate's zone: the gate counts strikes, listed once.
+        Assert.True(kit.Player.Transform.Position.Z > 30f - 14f);
+        Assert.Equal([gate], kit.Player.InteractedDoorGates);
+        Assert.True(gate.FilledCost > 0);
+
+        kit.Runner.Run(3f);
+        Assert.Empty(kit.Player.InteractedDoorGates);
+        Assert.True(gate.IsInteracted);
+        Assert.Equal(before + Swingbrush.Game.Player.Player.MONEY_COIN_AMOUNT, coins.GetTotalCoinCount());
+    }
+
+    [Fact]
+    public void RunningThroughGatesGrowsTheBrushToFifteenByTwelveAndNoFurther()
+    {
+        var kit = new GateKit("""
+            [{ "Kind": "DoorGate", "Z": 25, "Type": "Width", "BaseCost": 5 },
+             { "Kind": "DoorGate", "Z": 45, "Type": "Lenght", "BaseCost": 5 },
+             { "Kind": "DoorGate", "Z": 65, "Type": "Width", "BaseCost": 5 },
+             { "Kind": "DoorGate", "Z": 85, "Type": "Lenght", "BaseCost": 5 },
+             { "Kind": "DoorGate", "Z": 105, "Type": "Width", "BaseCost": 5 },
+             { "Kind": "DoorGate", "Z": 125, "Type": "Lenght", "BaseCost": 5 }]
+            """);
+        var brush = kit.Player.Brush;
+        kit.Runner.GameManager.StartGame();
+
+        kit.Runner.Run(9f);
+        Assert.True(brush.Width > 3 && brush.Lenght > 3, $"two gates passed: {brush.Width} x {brush.Lenght}");
+        kit.Runner.Run(17f);
+
+        Assert.All(kit.Gates, g => Assert.True(g.IsInteracted && g.IsOpened));
+        Assert.Equal((15, 12), (brush.Width, brush.Lenght));
+        Assert.Equal(180, brush.Bristles.Count);
+        // Every place of the full grid holds exactly one bristle.
+        var places = brush.Bristles.Select(b => (MathF.Round(b.Transform.LocalPosition.X, 3), MathF.Round(b.Transform.LocalPosition.Z, 3))).ToHashSet();
+        Assert.Equal(180, places.Count);
+    }
+
+    private static Collider Trigger(Swingbrush.Engine.Core.World world, string tag, float z)
+    {
+        var obj = world.CreateObject(tag + " trigger");
+        obj.Tag = tag;
+        obj.Transform.Position = new Vector3(0f, 0.5f, z);
+        var box = obj.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(3f, 1f, 0.5f);
+        return box;
+    }
+}
