@@ -81,6 +81,10 @@ public class DoorGate : CustomBehaviour, IInteractable<Player.Player>
     {
         base.Initialize(gameManager);
         mDoorAreaController.Initialize(this);
+        // Each gate tints materials of its own; taken now, so opening or failing makes none mid-run.
+        for (int i = 0; i < DoorRenderers.Count; i++) _ = DoorRenderers[i].Material;
+        _ = DoorGateFX.Material;
+        _ = DoorGateAreaFX.Material;
         CurrentValue = mBaseValue;
         UpdateNameText();
         var canvas = GetComponentInChildren<Canvas>();
@@ -211,9 +215,42 @@ public class DoorGate : CustomBehaviour, IInteractable<Player.Player>
 
     public void UpdateCostText()
     {
-        mFilledCostText.Text = FilledCost.ToString(CultureInfo.InvariantCulture) + "/" + BaseCost.ToString(CultureInfo.InvariantCulture);
-        mCurrentValueText.Text = "+" + CurrentValue.ToString(CultureInfo.InvariantCulture);
+        mFilledCostText.Text = FilledCostLabel();
+        mCurrentValueText.Text = CurrentValue >= 0 && CurrentValue < ValueLabels.Length
+            ? ValueLabels[CurrentValue]
+            : "+" + CurrentValue.ToString(CultureInfo.InvariantCulture);
         UpdateCostBar();
+    }
+
+    // Strikes rewrite the texts several times a second: every filled count a gate can show is
+    // made when its cost is set, so the run itself makes no strings.
+    private static readonly string[] ValueLabels = MakeValueLabels(100);
+    private string[] mFilledCostLabels = Array.Empty<string>();
+    private int mFilledCostLabelsCost = -1;
+
+    private string FilledCostLabel()
+    {
+        int cost = BaseCost;
+        if (cost < 0 || cost > MAX_CACHED_COST || FilledCost < 0 || FilledCost > cost) return CostLabel(FilledCost, cost);
+        if (mFilledCostLabelsCost != cost)
+        {
+            mFilledCostLabels = new string[cost + 1];
+            for (int i = 0; i <= cost; i++) mFilledCostLabels[i] = CostLabel(i, cost);
+            mFilledCostLabelsCost = cost;
+        }
+        return mFilledCostLabels[FilledCost];
+    }
+
+    private const int MAX_CACHED_COST = 4096;
+
+    private static string CostLabel(int filled, int cost) =>
+        filled.ToString(CultureInfo.InvariantCulture) + "/" + cost.ToString(CultureInfo.InvariantCulture);
+
+    private static string[] MakeValueLabels(int count)
+    {
+        var labels = new string[count];
+        for (int i = 0; i < count; i++) labels[i] = "+" + i.ToString(CultureInfo.InvariantCulture);
+        return labels;
     }
 
     /// <summary>The bar is the part still to fill: whole while empty, gone once the gate is open (a gate that costs nothing has nothing left).</summary>

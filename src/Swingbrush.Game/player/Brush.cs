@@ -122,9 +122,20 @@ public class Brush : CustomBehaviour
         t.LocalScale = Vector3.Zero;
         t.TweenLocalMove(position, 0.2f).SetDelay(0.7f);
         t.TweenScale(1f, 0.3f).SetDelay(0.7f);
+        HopOut(bristle);
         bristle.Initialize(GameManager);
         bristle.Swing();
         Bristles.Add(bristle);
+    }
+
+    // The tuft leaps up out of the brush while the bristle flies out, so growth reads as bristles
+    // flying into place rather than appearing there.
+    private const float HOP_HEIGHT = 0.7f;
+
+    private static void HopOut(Bristle bristle)
+    {
+        var tuft = bristle.BristleRenderer.SceneObject.Transform;
+        tuft.TweenLocalMoveY(tuft.LocalPosition.Y + HOP_HEIGHT, 0.15f).SetDelay(0.7f).SetEase(Ease.OutQuad).SetLoops(2, LoopType.Yoyo);
     }
 
     /// <summary>Fits the body and the paint footprint to the grid.</summary>
