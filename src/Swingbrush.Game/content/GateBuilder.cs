@@ -44,9 +44,9 @@ public static class GateBuilder
     private const float PadTexelsPerUnit = 16f;
     private const float PlaneSize = 10f;
 
-    // The sign, in canvas units: one unit is a centimetre.
-    private const float CanvasScale = 0.01f;
-    private static readonly Vector2 SignSize = new(440f, 230f);
+    // The sign, in canvas units of 1.1 cm: as wide as the gate, so the signs of a pair do not overlap.
+    private const float CanvasScale = 0.011f;
+    private static readonly Vector2 SignSize = new(440f, 240f);
 
     private static readonly Color FrameColor = Color.FromBytes(232, 238, 248);
     private static readonly Color Board = Color.FromBytes(22, 34, 64, 210);
@@ -139,13 +139,13 @@ public static class GateBuilder
         boardImage.Color = Board;
         boardImage.RaycastTarget = false;
 
-        gate.NameText = Text(world, sign.Transform, "Name", new Vector2(0f, 78f), new Vector2(420f, 60f), 50f, Color.White);
-        gate.CurrentValueText = Text(world, sign.Transform, "Value", new Vector2(0f, 6f), new Vector2(300f, 92f), 88f, ValueColor);
+        gate.NameText = Text(world, sign.Transform, "Name", new Vector2(0f, 86f), new Vector2(420f, 56f), 46f, Color.White);
+        gate.CurrentValueText = Text(world, sign.Transform, "Value", new Vector2(0f, 20f), new Vector2(300f, 80f), 78f, ValueColor);
 
         // The bar reads as progress: the filled part grows from the left while the part still to
         // fill (the gate's cost bar) drains towards the right.
         var bar = world.CreateUIObject("Bar", sign.Transform);
-        bar.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -76f), new Vector2(400f, 58f));
+        bar.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -70f), new Vector2(410f, 76f));
         Fill(world, bar.Transform, "Back", BarBack, 0f);
         Fill(world, bar.Transform, "Filled", BarFilled, 6f);
         var toFill = Fill(world, bar.Transform, "CostBar", BarToFill, 6f);
@@ -153,7 +153,7 @@ public static class GateBuilder
         toFill.FillMethod = FillMethod.Horizontal;
         toFill.FillOrigin = FillOrigin.Right;
         gate.CostBarImage = toFill;
-        gate.FilledCostText = Text(world, bar.Transform, "FilledCost", Vector2.Zero, new Vector2(400f, 58f), 44f, Color.White);
+        gate.FilledCostText = Text(world, bar.Transform, "FilledCost", Vector2.Zero, new Vector2(410f, 76f), 58f, Color.White);
     }
 
     private static Image Fill(World world, Transform parent, string name, Color color, float inset)
