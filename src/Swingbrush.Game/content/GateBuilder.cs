@@ -6,6 +6,7 @@ using Swingbrush.Engine.Physics;
 using Swingbrush.Engine.Rendering;
 using Swingbrush.Engine.Rendering.Models;
 using Swingbrush.Engine.UI;
+using Swingbrush.Game.Content.Pieces;
 using Swingbrush.Game.Core;
 using Swingbrush.Game.Level;
 using Color = Swingbrush.Engine.Maths.Color;
@@ -55,6 +56,17 @@ public static class GateBuilder
     private static readonly Color BarBack = Color.FromBytes(10, 16, 34);
     private static readonly Color BarFilled = Color.FromBytes(80, 230, 110);
     private static readonly Color BarToFill = Color.FromBytes(110, 120, 142);
+
+    /// <summary>From a gate's middle to the outer face of a post.</summary>
+    public const float HalfExtent = GateWidth / 2f + PostSize;
+
+    /// <summary>Refuses a gate (or a pair, given its spread) that would stand past the track's edge.</summary>
+    public static void CheckOnTrack(float x, float spread, float trackWidth)
+    {
+        float room = trackWidth / 2f - spread - HalfExtent;
+        if (MathF.Abs(x) > room + 0.001f)
+            throw new PieceFault("X", $"puts a gate past the track's edge: must be within {Math.Max(0f, room).ToString("0.##", System.Globalization.CultureInfo.InvariantCulture)} of the centre, is {x.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture)}");
+    }
 
     /// <summary>The level's door controller under <paramref name="root"/>, made on first use.</summary>
     public static DoorController ControllerUnder(World world, SceneObject root)

@@ -170,9 +170,11 @@ public class DoorGateTests
     [InlineData("""{ "Kind": "DoorGate", "Z": 30, "Type": "Width", "BaseValue": 16, "BaseCost": 5 }""", "Pieces[0].BaseValue")]
     [InlineData("""{ "Kind": "DoorGate", "Z": 30, "Type": "Width", "BaseCost": 5, "Cost": 3 }""", "Pieces[0].Cost")]
     [InlineData("""{ "Kind": "DoorGatePair", "Z": 30, "Left": { "Type": "Width", "BaseCost": 5 }, "Right": { "Type": "Width", "BaseCost": 1.5 } }""", "Pieces[0].Right.BaseCost")]
+    [InlineData("""{ "Kind": "DoorGate", "Z": 30, "X": 3, "Type": "Width", "BaseCost": 5 }""", "Pieces[0].X")]
+    [InlineData("""{ "Kind": "DoorGatePair", "Z": 30, "X": -1, "Left": { "Type": "Width", "BaseCost": 5 }, "Right": { "Type": "Width", "BaseCost": 5 } }""", "Pieces[0].X")]
     public void ABadGateEntryIsRefusedNamingItsField(string entry, string field)
     {
-        var error = Assert.Throws<ContentException>(() => GateKit.ReadPieces($"[{entry}]"));
-        Assert.Equal(("level.json", field), (error.File, error.Field));
+        var error = Assert.Throws<ContentException>(() => GateKit.BuildLevel($"[{entry}]"));
+        Assert.Equal((GateKit.File, field), (error.File, error.Field));
     }
 }

@@ -1,10 +1,10 @@
 using System.Numerics;
-using System.Text.Json.Serialization;
-using Swingbrush.Engine.Content;
+using System.Text.Json.Nodes;
 using Swingbrush.Game.Content;
 using Swingbrush.Game.Content.Pieces;
 using Swingbrush.Game.Core;
 using Swingbrush.Game.Level;
+using Swingbrush.Game.Tests.Core;
 using Swingbrush.Game.Tests.Player;
 
 namespace Swingbrush.Game.Tests.Level;
@@ -20,9 +20,12 @@ internal sealed class GateKit
     {
         Runner = new RunnerKit(beforeRunner);
         var world = Runner.World;
+        // The gates run on past the first level's finish.
+        var finish = Runner.GameManager.LevelManager.GetActivatedLevel().TempLevelPrefab!.FinishLine;
+        if (finish is not null) world.DestroyImmediate(finish.SceneObject);
         var root = world.CreateObject("Level Copy");
         Prefab = root.AddComponent<LevelPrefab>();
-        var context = new PieceContext(world, root, Prefab, GameSceneBuilder.TrackWidth);
+        var context = new PieceContext(world, root, Prefab, TrackWidth, 200f);
         foreach (var piece in ReadPieces(piecesJson)) piece.Build(context);
         Prefab.DoorController!.Initialize(Runner.GameManager);
     }
@@ -31,8 +34,24 @@ internal sealed class GateKit
 
     public Swingbrush.Game.Player.Player Player => Runner.Runner;
 
-    public static List<LevelPiece> ReadPieces(string piecesJson) =>
-        ContentJson.Read("level.json", $$"""{ "Pieces": {{piecesJson}} }""", PieceJsonContext.Default.PieceFile).Pieces;
+    public const float TrackWidth = 10f;
+
+    /// <summary>The pieces of the first level's file with its pieces replaced by <paramref name="piecesJson"/>, read as the game reads its levels.</summary>
+    public static List<LevelPiece> ReadPieces(string piecesJson) => ReadLevel(piecesJson).Pieces;
+
+    public const string File = "levels/gates.json";
+
+    public static LevelFile ReadLevel(string piecesJson)
+    {
+        var level = JsonNode.Parse(System.IO.File.ReadAllText(ContentFiles.PathOf(LevelTables.Folder + "/level01.json")))!;
+        level["Pieces"] = JsonNode.Parse(piecesJson);
+        level["Track"]!["Length"] = 200;
+        return LevelTables.Parse(level.ToJsonString(), File);
+    }
+
+    /// <summary>Reads and builds a level template holding the pieces, as the game does at start.</summary>
+    public static LevelPrefab BuildLevel(string piecesJson) =>
+        LevelBuilder.BuildTemplate(SpineKit.NewWorld(), File, ReadLevel(piecesJson), "Gates");
 
     /// <summary>Puts every bristle of the runner's brush at one of <paramref name="xs"/> across the track, short of the gates.</summary>
     public void PlaceBristles(params float[] xs)
@@ -41,15 +60,4 @@ internal sealed class GateKit
         for (int i = 0; i < bristles.Count; i++)
             bristles[i].Transform.Position = new Vector3(i < xs.Length ? xs[i] : 100f, 0f, 4f);
     }
-}
-
-internal sealed record PieceFile
-{
-    public required List<LevelPiece> Pieces { get; init; }
-}
-
-[JsonSourceGenerationOptions(UseStringEnumConverter = true, AllowOutOfOrderMetadataProperties = true)]
-[JsonSerializable(typeof(PieceFile))]
-internal sealed partial class PieceJsonContext : JsonSerializerContext
-{
 }

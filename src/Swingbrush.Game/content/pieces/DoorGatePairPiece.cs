@@ -12,6 +12,7 @@ public sealed record DoorGatePairPiece : LevelPiece
 
     public override void Build(PieceContext context)
     {
+        GateBuilder.CheckOnTrack(X, GateBuilder.PairLane, context.TrackWidth);
         var controller = GateBuilder.ControllerUnder(context.World, context.Root);
         context.Prefab.DoorController = controller;
         GateBuilder.Build(context.World, controller, X - GateBuilder.PairLane, Z, Left.Type, Left.BaseValue, Left.BaseCost);

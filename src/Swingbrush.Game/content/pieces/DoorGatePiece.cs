@@ -17,6 +17,7 @@ public sealed record DoorGatePiece : LevelPiece
 
     public override void Build(PieceContext context)
     {
+        GateBuilder.CheckOnTrack(X, 0f, context.TrackWidth);
         var controller = GateBuilder.ControllerUnder(context.World, context.Root);
         context.Prefab.DoorController = controller;
         GateBuilder.Build(context.World, controller, X, Z, Type, BaseValue, BaseCost);
