@@ -20,9 +20,10 @@ internal sealed class GateKit
     {
         Runner = new RunnerKit(beforeRunner);
         var world = Runner.World;
-        // The gates run on past the first level's finish.
-        var finish = Runner.GameManager.LevelManager.GetActivatedLevel().TempLevelPrefab!.FinishLine;
-        if (finish is not null) world.DestroyImmediate(finish.SceneObject);
+        // Only these gates stand on the track, and it runs on past the first level's finish.
+        var copy = Runner.GameManager.LevelManager.GetActivatedLevel().TempLevelPrefab!;
+        if (copy.FinishLine is not null) world.DestroyImmediate(copy.FinishLine.SceneObject);
+        if (copy.DoorController is not null) world.DestroyImmediate(copy.DoorController.SceneObject);
         var root = world.CreateObject("Level Copy");
         Prefab = root.AddComponent<LevelPrefab>();
         var context = new PieceContext(world, root, Prefab, TrackWidth, 200f);

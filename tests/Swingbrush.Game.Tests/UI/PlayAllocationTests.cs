@@ -15,8 +15,9 @@ public class PlayAllocationTests
         var kit = SceneKit.Start(540, 960);
         var menu = (MainMenuPanel)kit.GameManager.UIManager.GetPanel(Panels.MainMenu);
         kit.Click(SceneKit.CentreOf(menu.ButtonPlay.Image!));
-        // Slow enough to stay short of the finish line: completing the level is a one-off, not a steady frame.
-        kit.GameManager.PlayerManager.CurrentPlayer!.Speed = 1f;
+        // Slow enough to stay short of the finish line and of the first gate: completing the level
+        // and meeting a kind of piece for the first time are one-offs, not steady frames.
+        kit.GameManager.PlayerManager.CurrentPlayer!.Speed = 0.3f;
         var pool = kit.GameManager.PoolManager;
         var painting = kit.World.CreateObject("Painting").Transform;
 
