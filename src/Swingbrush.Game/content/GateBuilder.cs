@@ -209,7 +209,7 @@ public static class GateBuilder
         ps.Shape = EmitterShape.Sphere(radius);
         ps.SizeOverLifetime = new LinearCurve(1f, 0.2f);
         ps.AlphaOverLifetime = new LinearCurve(1f, 0f);
-        ps.MaxParticles = 24;
+        ps.MaxParticles = 40;
         return fx.AddComponent<ParticleRenderer>();
     }
 }

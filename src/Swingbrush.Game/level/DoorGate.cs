@@ -35,6 +35,7 @@ public class DoorGate : CustomBehaviour, IInteractable<Player.Player>
     // The bar answers every strike with a small punch, so filling reads even when the count is small.
     private const float BAR_PUNCH = 1.08f;
     private const float BAR_PUNCH_DURATION = 0.07f;
+    private const int OPEN_BURST = 14;
 
     private readonly float GATE_INTERACTION_TRESHOLD = 2.1f;
 
@@ -178,6 +179,8 @@ public class DoorGate : CustomBehaviour, IInteractable<Player.Player>
         Utilities.ScaleUpDownAnimation(Transform);
         TintFrame(OpenColor);
         mFilledCostText.SceneObject.SetActive(false);
+        // A puff of the gate's sparkles marks the moment it opens.
+        DoorGateFX.SceneObject.GetComponent<ParticleSystem>()?.Emit(OPEN_BURST);
     }
 
     private void TintFrame(Color color)

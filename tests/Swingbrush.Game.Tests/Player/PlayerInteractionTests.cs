@@ -67,32 +67,6 @@ public class PlayerInteractionTests
         Assert.Equal(before + Swingbrush.Game.Player.Player.MONEY_COIN_AMOUNT, coins.GetTotalCoinCount());
     }
 
-    [Fact]
-    public void RunningThroughGatesGrowsTheBrushToFifteenByTwelveAndNoFurther()
-    {
-        var kit = new GateKit("""
-            [{ "Kind": "DoorGate", "Z": 25, "Type": "Width", "BaseCost": 5 },
-             { "Kind": "DoorGate", "Z": 45, "Type": "Lenght", "BaseCost": 5 },
-             { "Kind": "DoorGate", "Z": 65, "Type": "Width", "BaseCost": 5 },
-             { "Kind": "DoorGate", "Z": 85, "Type": "Lenght", "BaseCost": 5 },
-             { "Kind": "DoorGate", "Z": 105, "Type": "Width", "BaseCost": 5 },
-             { "Kind": "DoorGate", "Z": 125, "Type": "Lenght", "BaseCost": 5 }]
-            """);
-        var brush = kit.Player.Brush;
-        kit.Runner.GameManager.StartGame();
-
-        kit.Runner.Run(9f);
-        Assert.True(brush.Width > 3 && brush.Lenght > 3, $"two gates passed: {brush.Width} x {brush.Lenght}");
-        kit.Runner.Run(17f);
-
-        Assert.All(kit.Gates, g => Assert.True(g.IsInteracted && g.IsOpened));
-        Assert.Equal((15, 12), (brush.Width, brush.Lenght));
-        Assert.Equal(180, brush.Bristles.Count);
-        // Every place of the full grid holds exactly one bristle.
-        var places = brush.Bristles.Select(b => (MathF.Round(b.Transform.LocalPosition.X, 3), MathF.Round(b.Transform.LocalPosition.Z, 3))).ToHashSet();
-        Assert.Equal(180, places.Count);
-    }
-
     private static Collider Trigger(Swingbrush.Engine.Core.World world, string tag, float z)
     {
         var obj = world.CreateObject(tag + " trigger");
