@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swingbrush.Engine.Audio;
 using Swingbrush.Engine.Core;
 using Swingbrush.Engine.Painting;
 using Swingbrush.Engine.Particles;
@@ -88,6 +89,9 @@ public static class GateBuilder
         gate.BaseValue = baseValue;
         gate.BaseCost = baseCost;
         AddTrigger(root, new Vector3(0f, 1.5f, 0f), new Vector3(TriggerWidth, 3f, TriggerDepth));
+        root.AddComponent<AudioSource>().Volume = 0.8f;
+        gate.OpenClip = GateSounds.Open;
+        gate.FailClip = GateSounds.Fail;
 
         var frame = new Material("Gate Frame", FrameColor);
         float postX = (GateWidth + PostSize) / 2f;

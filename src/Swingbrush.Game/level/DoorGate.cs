@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Swingbrush.Engine.Audio;
 using Swingbrush.Engine.Painting;
 using Swingbrush.Engine.Particles;
 using Swingbrush.Engine.Rendering;
@@ -76,6 +77,10 @@ public class DoorGate : CustomBehaviour, IInteractable<Player.Player>
     internal Label CurrentValueText { get => mCurrentValueText; set => mCurrentValueText = value; }
     internal Label NameText { get => mNameText; set => mNameText = value; }
     internal bool IsOpened => mIsOpened;
+
+    // Cues of the gate's own: it opens, or a closed one is walked through.
+    internal AudioClip? OpenClip { get; set; }
+    internal AudioClip? FailClip { get; set; }
     internal bool IsInteracted => mInteracted;
 
     public override void Initialize(GameManager gameManager)
@@ -179,8 +184,9 @@ public class DoorGate : CustomBehaviour, IInteractable<Player.Player>
         Utilities.ScaleUpDownAnimation(Transform);
         TintFrame(OpenColor);
         mFilledCostText.SceneObject.SetActive(false);
-        // A puff of the gate's sparkles marks the moment it opens.
+        // A puff of the gate's sparkles and a chime mark the moment it opens.
         DoorGateFX.SceneObject.GetComponent<ParticleSystem>()?.Emit(OPEN_BURST);
+        Play(OpenClip);
     }
 
     private void TintFrame(Color color)
@@ -201,7 +207,20 @@ public class DoorGate : CustomBehaviour, IInteractable<Player.Player>
         LastInteracted = now;
         Transform.TweenScale(Vector3.Zero, SHRINK_DURATION).SetDelay(SHRINK_DELAY);
         if (mIsOpened) AddValue(player);
-        else TintFrame(FailedColor);
+        else
+        {
+            TintFrame(FailedColor);
+            Play(FailClip);
+        }
+    }
+
+    private void Play(AudioClip? clip)
+    {
+        var source = AudioSource;
+        if (clip is null || source is null) return;
+        var sound = GameManager.SoundManager;
+        if (sound is null || !sound.IsSoundOn) return;
+        source.PlayOneShot(clip);
     }
 
     private void AddValue(Player.Player player)

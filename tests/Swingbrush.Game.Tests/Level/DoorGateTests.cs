@@ -1,5 +1,7 @@
 using System.Numerics;
+using Swingbrush.Engine.Audio;
 using Swingbrush.Engine.Content;
+using Swingbrush.Game.Content;
 using Swingbrush.Game.Core;
 using Swingbrush.Game.Level;
 
@@ -91,8 +93,11 @@ public class DoorGateTests
         var (open, closed) = (kit.Gates[0], kit.Gates[1]);
         var player = kit.Player;
         float rate = player.PaintRate;
+        var sounds = kit.Runner.World.State<AudioMixer>().Silent;
+        sounds.Clear();
         open.FillTheDoor(10);
         closed.FillTheDoor(9);
+        Assert.Equal([GateSounds.Open], sounds.Records.Where(r => r.Kind == AudioEventKind.PlayOneShot).Select(r => r.Clip));
 
         open.Interacted(player);
         Assert.Equal((width, lenght), (player.Brush.Width, player.Brush.Lenght));
@@ -107,6 +112,7 @@ public class DoorGateTests
 
         kit.Runner.Run(1f);
         closed.Interacted(player);
+        Assert.Equal([GateSounds.Open, GateSounds.Fail], sounds.Records.Where(r => r.Kind == AudioEventKind.PlayOneShot).Select(r => r.Clip));
         kit.Runner.Run(0.8f);
         Assert.Equal((width, lenght), (player.Brush.Width, player.Brush.Lenght));
         Assert.All(closed.DoorRenderers, r => Assert.Equal(DoorGate.FailedColor, r.Material.Color));
