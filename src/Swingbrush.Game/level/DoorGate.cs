@@ -77,11 +77,11 @@ public class DoorGate : CustomBehaviour, IInteractable<Player.Player>
     internal Label CurrentValueText { get => mCurrentValueText; set => mCurrentValueText = value; }
     internal Label NameText { get => mNameText; set => mNameText = value; }
     internal bool IsOpened => mIsOpened;
+    internal bool IsInteracted => mInteracted;
 
     // Cues of the gate's own: it opens, or a closed one is walked through.
     internal AudioClip? OpenClip { get; set; }
     internal AudioClip? FailClip { get; set; }
-    internal bool IsInteracted => mInteracted;
 
     public override void Initialize(GameManager gameManager)
     {
