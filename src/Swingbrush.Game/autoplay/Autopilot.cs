@@ -94,6 +94,7 @@ public sealed class Autopilot : IInputFeed
     public static List<AimTarget> DefaultAims() =>
     [
         AimTarget.OfType<SawStatic>(AimKind.Avoid),
+        AimTarget.OfType<DoorGate>(),
     ];
 
     public void Feed(World world)
@@ -221,6 +222,8 @@ public sealed class Autopilot : IInputFeed
         float ahead = p.Z - runner.Z;
         float from = kind == AimKind.Avoid ? -PassedMargin : MinAhead;
         if (ahead < from || ahead > LookAhead || ahead >= nearest) return;
+        // A gate is worth steering for only while the brush can still fill it on the way in.
+        if (kind == AimKind.Seek && obj.GetComponent<DoorGate>() is { } gate && !GateJudge.CanFill(gate, mGameManager?.PlayerManager?.CurrentPlayer)) return;
         nearest = ahead;
         at = p;
         chosen = kind;
