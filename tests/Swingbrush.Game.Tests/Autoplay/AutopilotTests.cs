@@ -1,6 +1,8 @@
 using System.Numerics;
 using Swingbrush.Engine.UI;
 using Swingbrush.Game.Autoplay;
+using Swingbrush.Game.Content;
+using Swingbrush.Game.Core;
 
 namespace Swingbrush.Game.Tests.Autoplay;
 
@@ -94,7 +96,8 @@ public class AutopilotTests
         int taps = kit.Autopilot.Taps;
 
         // A panel at the level's end: a wide button and a small one beside it.
-        var canvas = kit.World.FindObjectOfType<Canvas>()!.SceneObject.Transform;
+        // The screen's canvas, not a sign's over the track.
+        var canvas = kit.World.FindObjectsOfType<Canvas>().First(c => !c.IsWorldSpace).SceneObject.Transform;
         int wide = 0, small = 0;
         var panel = kit.World.CreateUIObject("End Panel", canvas);
         panel.SetActive(false);
@@ -108,6 +111,28 @@ public class AutopilotTests
         Assert.Equal(1, wide);
         Assert.Equal(0, small);
         Assert.Equal(taps + 1, kit.Autopilot.Taps);
+    }
+
+    // Two gates side by side 12 units ahead; the one it can fill on the way in is steered for.
+    [Theory]
+    [InlineData(20, 5000, -2.5f)]
+    [InlineData(5000, 20, 2.5f)]
+    [InlineData(5000, 5000, 0f)]
+    public void ItSteersForTheGateItCanFillAndLetsOneItCannotGo(int leftCost, int rightCost, float expectedX)
+    {
+        var kit = new AutoplayKit();
+        kit.StartRun();
+        var root = kit.World.CreateObject("More Gates");
+        var controller = GateBuilder.ControllerUnder(kit.World, root);
+        float z = kit.Runner.Transform.Position.Z + 12f;
+        GateBuilder.Build(kit.World, controller, -GateBuilder.PairLane, z, DoorGateType.Width, 1, leftCost);
+        GateBuilder.Build(kit.World, controller, GateBuilder.PairLane, z, DoorGateType.Lenght, 1, rightCost);
+        controller.Initialize(kit.GameManager);
+
+        kit.Run(1.2f);
+
+        Assert.Equal(expectedX, kit.Autopilot.CurrentAimX, 3);
+        Assert.InRange(kit.Runner.Transform.Position.X, expectedX - 0.3f, expectedX + 0.3f);
     }
 
     private static void AddButton(AutoplayKit kit, Engine.Core.Transform parent, Vector2 at, Vector2 size, Action onClick)

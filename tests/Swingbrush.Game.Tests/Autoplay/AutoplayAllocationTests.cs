@@ -33,6 +33,8 @@ public class AutoplayAllocationTests
             saw.Transform.Position = new Vector3(i % 2 == 0 ? 2f : -2f, 0f, 10f + 9f * i);
         }
         kit.StartRun();
+        // Slow enough to stay short of the first gate: meeting a gate and growing the brush are one-offs.
+        kit.Runner.Speed = 0.8f;
         kit.Run(1f);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
