@@ -89,6 +89,15 @@ public abstract class PaintTool : Component
 
     internal const int MaskSize = 64;
 
+    // The tables are made as the tool goes live, so its first stamp on the run allocates nothing;
+    // later rebuilds reuse them.
+    internal override void LiveChanged(bool live)
+    {
+        if (!live) return;
+        AlphaTable();
+        MaskTable();
+    }
+
     protected override void OnCopied(Component source)
     {
         mAlphaTable = null;

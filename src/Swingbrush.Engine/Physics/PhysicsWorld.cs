@@ -15,10 +15,12 @@ public sealed class PhysicsWorld
 
     // Sorted by world-bounds min z after every sync; dead entries are dropped lazily.
     private readonly List<Collider> mColliders = new();
-    private HashSet<long> mContacts = new(new PairKeyComparer());
-    private HashSet<long> mPreviousContacts = new(new PairKeyComparer());
-    private readonly List<Collider> mEnterSelf = new();
-    private readonly List<Collider> mEnterOther = new();
+    // Room for the overlaps of a busy stretch of track, so a new contact does not grow them mid-run.
+    private const int ContactCapacity = 64;
+    private HashSet<long> mContacts = new(ContactCapacity, new PairKeyComparer());
+    private HashSet<long> mPreviousContacts = new(ContactCapacity, new PairKeyComparer());
+    private readonly List<Collider> mEnterSelf = new(ContactCapacity);
+    private readonly List<Collider> mEnterOther = new(ContactCapacity);
     private int mNextId;
     private bool mNeedsCompaction;
 

@@ -46,6 +46,7 @@ public partial class Player : CustomBehaviour
     public override void Initialize(GameManager gameManager)
     {
         base.Initialize(gameManager);
+        InitializeInteractions();
         var incremental = gameManager.IncrementalManager;
         incremental.OnIncrementalPurchased += OnIncrementalPurchased;
         mSubscribedIncrementalManager = incremental;

@@ -18,7 +18,12 @@ public partial class Player
     private static readonly Vector3 MoneyBurstOffset = new(0f, 0.5f, 0f);
     private static readonly Vector3 MoneySignOffset = new(0f, 1f, 0.5f);
 
-    private readonly List<DoorGate> mInteractedDoorGate = new();
+    // Made when the runner is brought up, with room to spare, so meeting gates on the run allocates nothing.
+    [NotCopied] private List<DoorGate> mInteractedDoorGate = new();
+
+    private void InitializeInteractions() => mInteractedDoorGate = new List<DoorGate>(INTERACTION_CAPACITY);
+
+    private const int INTERACTION_CAPACITY = 8;
 
     /// <summary>Gates the runner is approaching, in the order it reached their zones.</summary>
     internal IReadOnlyList<DoorGate> InteractedDoorGates => mInteractedDoorGate;
@@ -57,7 +62,16 @@ public partial class Player
 
     public void AddDoorInteracted(DoorGate doorGate) => mInteractedDoorGate.Add(doorGate);
 
-    public void RemoveDoorInteracted(DoorGate doorGate) => mInteractedDoorGate.Remove(doorGate);
+    /// <summary>Removes the first occurrence, compared by reference (no equality comparer is made on the run).</summary>
+    public void RemoveDoorInteracted(DoorGate doorGate)
+    {
+        for (int i = 0; i < mInteractedDoorGate.Count; i++)
+        {
+            if (!ReferenceEquals(mInteractedDoorGate[i], doorGate)) continue;
+            mInteractedDoorGate.RemoveAt(i);
+            return;
+        }
+    }
 
     // The count is read again on every pass: a gate that lets go of the runner shifts the list,
     // and the one after it waits for the next strike.

@@ -26,4 +26,24 @@ public class GateAllocationTests
         Assert.True(second.IsOpened && second.CurrentValue > 1, $"the second gate opened and kept counting: {second.FilledCost}/{second.BaseCost}, +{second.CurrentValue}");
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void TheFirstGateOfARunIsApproachedAndFilledWithoutAllocating()
+    {
+        var kit = new GateKit("""[{ "Kind": "DoorGate", "Z": 36, "Type": "Width", "BaseCost": 1000 }]""");
+        var gate = kit.Gates[0];
+        kit.Runner.GameManager.StartGame();
+        kit.Runner.Run(1.2f);
+        Assert.Empty(kit.Player.InteractedDoorGates);
+
+        // Into its zone, the brush painting its pad and striking it, past it and letting go, up to the runner reaching it.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 320; i++) kit.Runner.World.Step(SpineKit.Frame);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(gate.FilledCost > 0 && !gate.IsOpened, $"{gate.FilledCost}/{gate.BaseCost}");
+        Assert.True(kit.Player.Brush.Transform.Position.Z > gate.Transform.Position.Z);
+        Assert.False(gate.IsInteracted);
+        Assert.Equal(0, allocated);
+    }
 }
