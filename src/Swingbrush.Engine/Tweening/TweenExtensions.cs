@@ -60,6 +60,13 @@ public static class TweenExtensions
     public static TweenHandle TweenAnchorPos(this RectTransform rect, Vector2 end, float duration) =>
         Engine(rect).AnchorTween(rect, TweenKind.AnchoredPosition, new Vector4(end, 0f, 0f), duration);
 
+    /// <summary>
+    /// Moves the element's pivot to where <paramref name="target"/>'s pivot is now, across
+    /// parents: the end is worked out once, at the start, in the element's own parent.
+    /// </summary>
+    public static TweenHandle TweenMoveTo(this RectTransform rect, RectTransform target, float duration) =>
+        rect.TweenAnchorPos(UIPosition.AnchoredPositionAt(rect, target), duration);
+
     public static TweenHandle TweenAnchorPosX(this RectTransform rect, float end, float duration) =>
         Engine(rect).AnchorTween(rect, TweenKind.AnchoredPositionAxis, new Vector4(end, 0f, 0f, 0f), duration, 0);
 

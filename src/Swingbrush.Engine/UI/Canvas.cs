@@ -154,7 +154,7 @@ public sealed class Canvas : Component
     /// <summary>The element's screen rectangle: pixels, lower-left corner, y from the bottom.</summary>
     public RectF GetScreenRect(RectTransform element) => GetPlacement(element).ScreenRect;
 
-    private bool TryPlace(Transform t, out UIPlacement placement)
+    internal bool TryPlace(Transform t, out UIPlacement placement)
     {
         if (t == SceneObject.Transform)
         {
