@@ -69,6 +69,7 @@ public static class GameManagerBuilder
 
         gameManager.VibrationsManager = AddManager<VibrationsManager>(world, root);
         gameManager.Confetti = ConfettiBuilder.Build(world, root);
+        gameManager.RewardManager = AddManager<RewardManager>(world, root);
         return gameManager;
     }
 

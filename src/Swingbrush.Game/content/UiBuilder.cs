@@ -50,6 +50,7 @@ public static class UiBuilder
                 Panels.Incremental => IncrementalPanelBuilder.Build(world, root),
                 Panels.NewItem => NewItemPanelBuilder.Build(world, root),
                 Panels.Ranking => RankingPanelBuilder.Build(world, root),
+                Panels.Finish => FinishPanelBuilder.Build(world, root),
                 _ => Panel<UIPanel>(world, root, panel + "Panel", catchesPointer: false),
             });
         }

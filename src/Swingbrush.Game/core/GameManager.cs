@@ -32,7 +32,7 @@ public class GameManager : CustomBehaviour
     public TextureManager TextureManager = null!;
     public ColorManager ColorManager = null!;
     public VibrationsManager VibrationsManager = null!;
-    public CustomBehaviour RewardManager = null!;
+    public RewardManager RewardManager = null!;
     public PoolManager PoolManager = null!;
     public Confetti Confetti = null!;
     public UIManager UIManager = null!;

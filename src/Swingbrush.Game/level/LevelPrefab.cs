@@ -1,4 +1,5 @@
 using Swingbrush.Game.Core;
+using Swingbrush.Game.Minigame;
 
 namespace Swingbrush.Game.Level;
 
@@ -6,11 +7,11 @@ namespace Swingbrush.Game.Level;
 public class LevelPrefab : CustomBehaviour
 {
     public Player.Player? Player;
-    public CustomBehaviour? MiniGameAreas;
+    public MiniGameAreas? MiniGameAreas;
     public ConveyorBeltController? ConveyorBelt;
     public FinishLine? FinishLine;
     public CustomBehaviour? Paintings;
-    public CustomBehaviour? LevelEnd;
+    public LevelEnd? LevelEnd;
     public DoorController? DoorController;
 
     /// <summary>Saws and other obstacles, and money to pick up, that the level file places.</summary>

@@ -84,9 +84,7 @@ public partial class Player
     {
     }
 
-    public void InteractWithLevelEnd()
-    {
-    }
+    public void InteractWithLevelEnd() { if (mLevelEnd is { IsDestroyed: false } levelEnd) levelEnd.CollisionControl(); }
 
     /// <summary>Bristles inside the box the level end tests a tower with.</summary>
     public int GetColliledBristleCount(Transform interacted, Vector3 scale) => CountBristles(interacted.Position, scale);

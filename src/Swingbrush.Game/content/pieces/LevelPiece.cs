@@ -22,6 +22,7 @@ namespace Swingbrush.Game.Content.Pieces;
 [JsonDerivedType(typeof(BillboardPiece), "Billboard")]
 [JsonDerivedType(typeof(DoorGatePiece), "DoorGate")]
 [JsonDerivedType(typeof(DoorGatePairPiece), "DoorGatePair")]
+[JsonDerivedType(typeof(LevelEndPiece), "LevelEnd")]
 public abstract record LevelPiece
 {
     /// <summary>Metres along the track from its start.</summary>

@@ -1,0 +1,27 @@
+using System.ComponentModel.DataAnnotations;
+using Swingbrush.Engine.Maths;
+
+namespace Swingbrush.Game.Content.Pieces;
+
+/// <summary>The staircase of towers that closes a level and sets its reward's multiplier.</summary>
+public sealed record LevelEndPiece : LevelPiece
+{
+    /// <summary>Metres between steps along the track.</summary>
+    [Range(3d, 30d)] public float StepLenght { get; init; } = 7f;
+
+    [Range(1, 20)] public int StepCount { get; init; } = 6;
+
+    [Range(0d, 5d)] public float MultiplierInreaseAmount { get; init; } = 0.2f;
+
+    /// <summary>Floor colours of the first step and of the last.</summary>
+    [MinLength(2), MaxLength(2)] public List<Color> StepColors { get; init; } = [Color.FromBytes(255, 214, 90), Color.FromBytes(255, 96, 128)];
+
+    /// <summary>Towers across each step.</summary>
+    [Range(1, 4)] public int TowerCount { get; init; } = 3;
+
+    [Range(1, 100000)] public int NeedBristleStartValue { get; init; } = 50;
+
+    [Range(0, 100000)] public int NeedBristleValuePerStep { get; init; } = 20;
+
+    public override void Build(PieceContext context) => LevelEndBuilder.Build(context, this);
+}

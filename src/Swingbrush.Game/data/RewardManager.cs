@@ -1,0 +1,73 @@
+using Swingbrush.Game.Core;
+using Swingbrush.Game.Level;
+using Swingbrush.Game.Minigame;
+
+namespace Swingbrush.Game.Data;
+
+/// <summary>
+/// Pays the level reward when a level ends, completed or failed: the paint money thrown into
+/// the level's mini-game areas times the multiplier the level end set.
+/// </summary>
+public class RewardManager : CustomBehaviour
+{
+    // One level copy ends once: a second end event for the same copy must not pay twice.
+    private LevelPrefab? mPaidLevel;
+
+    public override void Initialize(GameManager gameManager)
+    {
+        base.Initialize(gameManager);
+        GameManager.OnLevelCompleted += OnLevelCompleted;
+        GameManager.OnLevelFailed += OnLevelFailed;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (GameManager is null) return;
+        GameManager.OnLevelCompleted -= OnLevelCompleted;
+        GameManager.OnLevelFailed -= OnLevelFailed;
+    }
+
+    /// <summary>
+    /// The multiplier times the money, truncated toward zero. The product is taken to a thousandth
+    /// first, so x1.3 on 100 pays 130 although 1.3 has no exact float.
+    /// </summary>
+    public static int LevelReward(float multiplier, int collected)
+    {
+        double product = Math.Round((double)multiplier * collected, 3);
+        if (product >= int.MaxValue) return int.MaxValue;
+        if (product <= 0d) return 0;
+        return (int)Math.Truncate(product);
+    }
+
+    /// <summary>The reward the active level holds now, with its multiplier and collected money.</summary>
+    public static (int Reward, float Multiplier, int Collected) ActiveLevelReward(GameManager gameManager)
+    {
+        var areas = ActiveMiniGameAreas(gameManager);
+        float multiplier = areas?.Multiplier ?? 1f;
+        int collected = areas?.CollectedMoneyAll ?? 0;
+        return (LevelReward(multiplier, collected), multiplier, collected);
+    }
+
+    private static MiniGameAreas? ActiveMiniGameAreas(GameManager gameManager)
+    {
+        var levels = gameManager.LevelManager;
+        if (levels is null || levels.Levels.Count == 0) return null;
+        return levels.GetActivatedLevel().TempLevelPrefab?.MiniGameAreas;
+    }
+
+    private void OnLevelCompleted() => PayReward();
+
+    private void OnLevelFailed() => PayReward();
+
+    private void PayReward()
+    {
+        var levels = GameManager.LevelManager;
+        var level = levels is not null && levels.Levels.Count > 0 ? levels.GetActivatedLevel().TempLevelPrefab : null;
+        if (level is not null)
+        {
+            if (ReferenceEquals(level, mPaidLevel)) return;
+            mPaidLevel = level;
+        }
+        GameManager.PlayerManager.CoinCountUpdated(ActiveLevelReward(GameManager).Reward);
+    }
+}
