@@ -36,7 +36,7 @@ public class GameManagerTests
         foreach (var name in mStartOrder)
             (initialised.Contains(name) ? present : missing).Add(name);
         Assert.Equal(present, initialised);
-        Assert.Equal(["RemoteConfigManager", "DebuggingManager", "GameOptions", "JsonConverter", "InputManager", "SoundManager", "PlayerManager", "IncrementalManager", "PathManager", "TextureManager", "ColorManager", "VibrationsManager", "Confetti"], initialised);
+        Assert.Equal(["RemoteConfigManager", "DebuggingManager", "GameOptions", "JsonConverter", "InputManager", "SoundManager", "PlayerManager", "IncrementalManager", "PathManager", "TextureManager", "ColorManager", "VibrationsManager", "RewardManager", "Confetti"], initialised);
 
         Assert.Equal(1, world.Log.Count(LogLevel.Error));
         Assert.True(world.Log.Contains(LogLevel.Error, string.Join(", ", missing)));
