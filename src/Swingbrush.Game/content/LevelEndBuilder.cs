@@ -63,8 +63,7 @@ public static class LevelEndBuilder
         levelEnd.StepLenght = piece.StepLenght;
         levelEnd.StepCount = piece.StepCount;
         levelEnd.MultiplierInreaseAmount = piece.MultiplierInreaseAmount;
-        levelEnd.StepColorStart = piece.StepColors[0];
-        levelEnd.StepColorEnd = piece.StepColors[1];
+        levelEnd.StepColorGradient = piece.StepColorGradient;
         levelEnd.NeedBristleStartValue = piece.NeedBristleStartValue;
         levelEnd.NeedBristleValuePerStep = piece.NeedBristleValuePerStep;
         levelEnd.TowerPaintMaterial = towerPaint;

@@ -23,8 +23,7 @@ public class LevelEnd : CustomBehaviour, IInteractable<Player.Player>
     public float MultiplierInreaseAmount = 0.1f;
 
     /// <summary>Ground colours along the staircase, from the first step to past the last.</summary>
-    public Color StepColorStart = Color.White;
-    public Color StepColorEnd = Color.White;
+    public Gradient StepColorGradient = Gradient.Constant(Color.White);
 
     public LevelEndStep LevelEndStepPrefab = null!;
     public LevelEndStep LevelEndFinishPrefab = null!;
@@ -86,7 +85,7 @@ public class LevelEnd : CustomBehaviour, IInteractable<Player.Player>
             var step = World.Instantiate(LevelEndStepPrefab, origin + Vector3.UnitZ * (StepLenght * i), Quaternion.Identity, parent);
             step.SceneObject.SetActive(true);
             step.LevelEnd = this;
-            mGroundBlock.SetColor(Material.ColorProperty, StepColor((1f / StepCount) * i));
+            mGroundBlock.SetColor(Material.ColorProperty, StepColorGradient.Evaluate((1f / StepCount) * i));
             step.Ground.SetPropertyBlock(mGroundBlock);
             float multiplier = MultiplierOfStep(i, MultiplierInreaseAmount);
             step.SetText(multiplier);
@@ -101,8 +100,6 @@ public class LevelEnd : CustomBehaviour, IInteractable<Player.Player>
         finish.LevelEnd = this;
         mSteps.Add(finish);
     }
-
-    private Color StepColor(float t) => Color.Lerp(StepColorStart, StepColorEnd, t);
 
     /// <summary>One strike's filling: every column in order.</summary>
     public void CollisionControl()

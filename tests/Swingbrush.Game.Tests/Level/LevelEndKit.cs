@@ -24,7 +24,7 @@ internal sealed class LevelEndKit
         StepLenght = 7f,
         StepCount = 6,
         MultiplierInreaseAmount = 0.1f,
-        StepColors = [Engine.Maths.Color.FromBytes(255, 0, 0), Engine.Maths.Color.FromBytes(0, 0, 255)],
+        StepColorGradient = new(Engine.Maths.Color.FromBytes(255, 0, 0), Engine.Maths.Color.FromBytes(0, 0, 255)),
         TowerCount = 3,
     };
 

@@ -13,8 +13,8 @@ public sealed record LevelEndPiece : LevelPiece
 
     [Range(0d, 5d)] public float MultiplierInreaseAmount { get; init; } = 0.2f;
 
-    /// <summary>Floor colours of the first step and of the last.</summary>
-    [MinLength(2), MaxLength(2)] public List<Color> StepColors { get; init; } = [Color.FromBytes(255, 214, 90), Color.FromBytes(255, 96, 128)];
+    /// <summary>Floor colours along the staircase, from the first step (0) to past the last (1).</summary>
+    public Gradient StepColorGradient { get; init; } = new(Color.FromBytes(255, 214, 90), Color.FromBytes(255, 96, 128));
 
     /// <summary>Towers across each step.</summary>
     [Range(1, 4)] public int TowerCount { get; init; } = 3;
