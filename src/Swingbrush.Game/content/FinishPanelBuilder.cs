@@ -22,7 +22,8 @@ public static class FinishPanelBuilder
 
     private static readonly Color Dim = Color.FromBytes(12, 18, 36, 150);
     private static readonly Color Ink = Color.FromBytes(22, 34, 64);
-    private static readonly Color Shade = Color.FromBytes(16, 24, 48, 170);
+    // Opaque: the pill sits over the HUD's own coin counter and hides it.
+    private static readonly Color Shade = Color.FromBytes(34, 44, 72);
     private static readonly Color Card = Color.FromBytes(255, 255, 255, 238);
     private static readonly Color CardLine = Color.FromBytes(214, 220, 232);
     private static readonly Color RowText = Color.FromBytes(70, 84, 112);
@@ -49,7 +50,7 @@ public static class FinishPanelBuilder
         var panel = obj.AddComponent<LevelFinishedPanel>();
         var t = obj.Transform;
 
-        // The total, where the HUD keeps it.
+        // The total, over the HUD's counter, which stays shown under this panel.
         var pillSize = new Vector2(330f, 116f);
         var pill = Element(world, t, "TotalPill", TopRight, new Vector2(-36f, -110f), pillSize, new Vector2(1f, 0.5f));
         AddImage(pill, UiSprites.Panel("Finish Coin Pill", pillSize, 58f, Shade));

@@ -81,11 +81,6 @@ public static class LevelEndBuilder
         step.Ground = ModelPart.Box(root, "Ground", new Material("Step Ground", Color.White),
             new Vector3(0f, GroundThickness / 2f, lenght / 2f), new Vector3(trackWidth, GroundThickness, lenght - 0.25f));
 
-        // Flat on the floor, its top toward the towers, read from the camera above and behind.
-        var floorText = root.AddChild("FloorText", new Vector3(0f, GroundThickness + 0.02f, lenght * 0.3f), new Vector3(90f, 0f, 0f)).AddComponent<WorldText>();
-        Style(floorText, 1.6f);
-        step.Texts.Add(floorText);
-
         float spacing = trackWidth / piece.TowerCount;
         float width = MathF.Min(2.4f, spacing - 0.6f);
         var gray = new Material("Tower Gray", TowerGray);
@@ -119,11 +114,13 @@ public static class LevelEndBuilder
         tower.ColorObject = colorPivot.Transform;
         tower.GrayObject = grayPivot.Transform;
 
-        var face = root.AddChild("FaceText", new Vector3(0f, TowerHeight * 0.42f, -TowerDepth / 2f - 0.03f)).AddComponent<WorldText>();
-        Style(face, 0.9f);
+        // Both labels on the face the runner comes at, so far steps do not stack their numbers.
+        float front = -TowerDepth / 2f - 0.03f;
+        var face = root.AddChild("FaceText", new Vector3(0f, TowerHeight * 0.66f, front)).AddComponent<WorldText>();
+        Style(face, 0.95f);
 
-        var counter = root.AddChild("TextCounter", new Vector3(0f, TowerHeight + 0.95f, 0f)).AddComponent<WorldText>();
-        Style(counter, 0.62f);
+        var counter = root.AddChild("TextCounter", new Vector3(0f, TowerHeight * 0.3f, front)).AddComponent<WorldText>();
+        Style(counter, 0.5f);
         tower.TextCounter = counter;
 
         var money = root.AddChild("Money", new Vector3(0f, TowerHeight + 0.02f, 0f), tag: TAGS.MONEY);

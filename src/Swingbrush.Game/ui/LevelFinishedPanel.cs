@@ -22,7 +22,7 @@ public class LevelFinishedPanel : UIPanel
     public const float REWARD_DELAY = 1.5f;
     public const float REWARD_DURATION = 2f;
     public const int FLYING_ICONS = 5;
-    private const float ICON_START_SCALE = 1.3f;
+    private const float ICON_START_SCALE = 1.15f;
 
     public CustomButton ButtonReplay = null!;
     public CanvasGroup FailCanvas = null!;
@@ -144,11 +144,17 @@ public class LevelFinishedPanel : UIPanel
         float value = end - mDiamondReward;
         TextDiamondTotal.Text = Utilities.ShortenNumber(value);
         yield return null;
+        int shown = int.MinValue;
         while (value < end)
         {
             value += World.Clock.DeltaTime * rate;
             // The last frame may pass the balance; the label never shows more than there is.
-            TextDiamondTotal.Text = Utilities.ShortenNumber((int)MathF.Min(value, end));
+            int now = (int)MathF.Min(value, end);
+            if (now != shown)
+            {
+                TextDiamondTotal.Text = Utilities.ShortenNumber(now);
+                shown = now;
+            }
             yield return null;
         }
     }
