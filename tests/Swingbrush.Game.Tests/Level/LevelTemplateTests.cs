@@ -72,7 +72,7 @@ public class LevelTemplateTests
             Assert.Same(gameManager, runner.GameManager);
             var ground = world.Find(GameSceneBuilder.GroundName)!.GetComponent<Swingbrush.Engine.Painting.PaintableSurface>()!;
             Assert.Equal(files.Levels[i].Track.Length, ground.TexelToWorld(0f, ground.Height).Z, 2);
-            Assert.NotNull(copy.FinishLine);
+            Assert.NotNull(copy.LevelEnd);
             Assert.NotNull(copy.ConveyorBelt);
             for (int j = 0; j < manager.Levels.Count; j++)
                 if (j != i) Assert.Null(manager.Levels[j].TempLevelPrefab);
