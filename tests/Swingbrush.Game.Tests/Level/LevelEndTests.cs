@@ -105,6 +105,19 @@ public class LevelEndTests
         Assert.Equal(2, kit.GameManager.PlayerManager.GetLevelNumber());
     }
 
+    [Fact]
+    public void ARunnerPastTheLastStepEndsTheRunThereAtTheNextStrike()
+    {
+        var kit = LevelEndKit.Start();
+        kit.RunnerAt(kit.Tower(5, 1).Transform.Position.Z + 0.1f);
+        kit.LevelEnd.Interacted(kit.Runner);
+        kit.Bristles(0, 0f, 0f);
+        kit.Runner.InteractWithLevelEnd();
+        kit.Runner.InteractWithLevelEnd();
+        Assert.Equal(1, kit.Completed);
+        Assert.Equal(LevelEnd.MultiplierOfStep(5, 0.1f), kit.Areas.Multiplier);
+    }
+
     [Theory]
     [InlineData(3, 1.3f)]
     [InlineData(0, 1f)]
