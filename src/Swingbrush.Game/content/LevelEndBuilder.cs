@@ -36,6 +36,11 @@ public static class LevelEndBuilder
     /// <summary>Builds the piece under the level template and hooks it into the template's fields.</summary>
     public static LevelEnd Build(PieceContext context, LevelEndPiece piece)
     {
+        if (context.Prefab.LevelEnd is not null) throw new PieceFault("", "a level has one level end; this is another");
+        // The closing step is one step long too, after the last one.
+        float end = piece.Z + piece.StepLenght * (piece.StepCount + 1);
+        if (end > context.TrackLength)
+            throw new PieceFault(nameof(piece.StepCount), $"the staircase runs to {end:0.##}, beyond the track's end at {context.TrackLength:0.##}");
         var world = context.World;
         var levelEnd = Build(world, context.Root.Transform, PieceContext.PlaceOf(piece), piece, context.TrackWidth);
         context.Prefab.LevelEnd = levelEnd;

@@ -33,6 +33,7 @@ internal sealed class LevelEndKit
         Light = Engine.Maths.Color.White,
         Dark = Engine.Maths.Color.FromBytes(204, 204, 204),
         Rail = Engine.Maths.Color.FromBytes(51, 102, 255),
+        Field = Engine.Maths.Color.FromBytes(168, 220, 140),
         StripeLength = 5f,
     };
 
