@@ -60,6 +60,12 @@ public class LevelEndTower : CustomBehaviour, IInteractable<Player.Player>
             // Finished towers open the way: the runner no longer bumps into one while it shrinks.
             if (Collider is { } collider) collider.Enabled = false;
             World.Tweens.DelayedCall(FINISH_DELAY, static tower => ((LevelEndTower)tower!).DropAndShrink(), this, realTime: true).SetTarget(this);
+            // The burst outlives the tower, so it leaves the tower before it plays.
+            if (FX_Finish is { } burst)
+            {
+                burst.SceneObject.Transform.SetParent(Transform.Parent, keepWorldPose: true);
+                burst.Play();
+            }
             Step?.LevelEnd?.OnTowerFinished(this);
         }
         float p = Math.Clamp((float)mBristleCount / mNeedBristleCount, 0f, 1f);
@@ -107,7 +113,6 @@ public class LevelEndTower : CustomBehaviour, IInteractable<Player.Player>
             money.SetParent(grandparent, keepWorldPose: true);
             money.TweenMoveY(0f, FINISH_TIME);
         }
-        FX_Finish?.Play();
         Transform.TweenScale(0f, FINISH_TIME)
             .OnComplete(static tower => ((LevelEndTower)tower!).Hide(), this);
     }

@@ -67,6 +67,7 @@ public class LevelEndTests
         Assert.Equal(0f, money.Position.Y, 3);
         Assert.False(tower.SceneObject.ActiveSelf);
         Assert.True(money.SceneObject.ActiveInHierarchy);
+        Assert.True(tower.FX_Finish!.SceneObject.ActiveInHierarchy && tower.FX_Finish.IsAlive);
 
         // The finished column hands the strikes to the next step's tower; a full one takes no more.
         kit.Runner.InteractWithLevelEnd();
