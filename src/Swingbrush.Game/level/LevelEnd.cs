@@ -146,8 +146,6 @@ public class LevelEnd : CustomBehaviour, IInteractable<Player.Player>
         return true;
     }
 
-    internal void OnTowerFilled(LevelEndTower tower) { }
-
     internal void OnTowerFinished(LevelEndTower tower)
     {
         GameManager.VibrationsManager?.PlayVibration(HapticKind.LightImpact);

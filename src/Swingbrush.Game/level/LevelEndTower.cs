@@ -49,7 +49,6 @@ public class LevelEndTower : CustomBehaviour, IInteractable<Player.Player>
         mBristleCount += bristleCount;
         UpdateTowerColor();
         UpdateTextCounter();
-        Step?.LevelEnd?.OnTowerFilled(this);
     }
 
     public void UpdateTowerColor()
