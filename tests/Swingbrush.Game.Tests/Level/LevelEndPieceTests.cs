@@ -9,7 +9,7 @@ public partial class LevelEndPieceTests
 {
     [JsonSourceGenerationOptions(UseStringEnumConverter = true, AllowOutOfOrderMetadataProperties = true, Converters = [typeof(HexColorConverter)])]
     [JsonSerializable(typeof(List<LevelPiece>))]
-    internal sealed partial class PiecesContext : JsonSerializerContext
+    internal sealed partial class StaircaseJsonContext : JsonSerializerContext
     {
     }
 
@@ -19,7 +19,7 @@ public partial class LevelEndPieceTests
     [InlineData("""[{ "Kind": "LevelEnd", "Z": 60, "StepColorGradient": { "ColorKeys": [] } }]""", "[0].StepColorGradient.ColorKeys: must not be empty")]
     public void AStaircaseIsReadStrictly(string json, string fault)
     {
-        var error = Assert.Throws<ContentException>(() => ContentJson.Read("level.json", json, PiecesContext.Default.ListLevelPiece));
+        var error = Assert.Throws<ContentException>(() => ContentJson.Read("level.json", json, StaircaseJsonContext.Default.ListLevelPiece));
         Assert.Equal("level.json: " + fault, error.Message);
     }
 
@@ -30,7 +30,7 @@ public partial class LevelEndPieceTests
             [{ "Kind": "LevelEnd", "Z": 60, "StepCount": 5, "MultiplierInreaseAmount": 0.5,
                "StepColorGradient": { "ColorKeys": [ { "Time": 0, "Color": "#FF0000" }, { "Time": 1, "Color": "#0000FF" } ] } }]
             """;
-        var piece = Assert.IsType<LevelEndPiece>(Assert.Single(ContentJson.Read("level.json", json, PiecesContext.Default.ListLevelPiece)));
+        var piece = Assert.IsType<LevelEndPiece>(Assert.Single(ContentJson.Read("level.json", json, StaircaseJsonContext.Default.ListLevelPiece)));
         Assert.Equal(5, piece.StepCount);
         Assert.Equal(0.5f, piece.MultiplierInreaseAmount);
         Assert.Equal(7f, piece.StepLenght);

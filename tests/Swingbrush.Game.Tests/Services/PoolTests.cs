@@ -41,7 +41,7 @@ public class PoolTests
         Assert.InRange(tags, 24, 26);
         Assert.InRange(signs, 8, 12);
         Assert.InRange(bursts, 1, 2);
-        Assert.Equal(1, world.Log.Count(LogLevel.Error)); // the start-up's list of missing managers
+        Assert.Equal(0, world.Log.Count(LogLevel.Error)); // every manager is in the scene
 
         // Returned markers wait off, at the scene root, away from the painting.
         for (int f = 0; f < 90; f++) kit.Step();
