@@ -1,6 +1,8 @@
+using System.Globalization;
 using Swingbrush.Game.Core;
 using Swingbrush.Game.Level;
 using Swingbrush.Game.Minigame;
+using Swingbrush.Game.UI;
 
 namespace Swingbrush.Game.Data;
 
@@ -55,11 +57,11 @@ public class RewardManager : CustomBehaviour
         return levels.GetActivatedLevel().TempLevelPrefab?.MiniGameAreas;
     }
 
-    private void OnLevelCompleted() => PayReward();
+    private void OnLevelCompleted() => PayReward(completed: true);
 
-    private void OnLevelFailed() => PayReward();
+    private void OnLevelFailed() => PayReward(completed: false);
 
-    private void PayReward()
+    private void PayReward(bool completed)
     {
         var levels = GameManager.LevelManager;
         var level = levels is not null && levels.Levels.Count > 0 ? levels.GetActivatedLevel().TempLevelPrefab : null;
@@ -68,6 +70,11 @@ public class RewardManager : CustomBehaviour
             if (ReferenceEquals(level, mPaidLevel)) return;
             mPaidLevel = level;
         }
-        GameManager.PlayerManager.CoinCountUpdated(ActiveLevelReward(GameManager).Reward);
+        var (reward, multiplier, collected) = ActiveLevelReward(GameManager);
+        int number = levels?.CurrentLevelNumber ?? GameManager.PlayerManager.GetLevelNumber();
+        World.Log.Info($"Level {number} {(completed ? "completed" : "failed")}: multiplier x{multiplier.ToString("G7", CultureInfo.InvariantCulture)} on {collected} paint money, reward {reward}");
+        GameManager.PlayerManager.CoinCountUpdated(reward);
+        if (completed && GameManager.UIManager?.GetPanel(Panels.Ranking) is RankingPanel ranking)
+            ranking.RecordLevelReward(number, reward);
     }
 }

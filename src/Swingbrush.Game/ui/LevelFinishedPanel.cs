@@ -88,6 +88,8 @@ public class LevelFinishedPanel : UIPanel
         }
         (mDiamondReward, mMultiplier, mCollected) = RewardManager.ActiveLevelReward(GameManager);
         mSucceeded = succeeded;
+        // Enter presses whichever button the shown layout offers.
+        MainButton = succeeded ? ButtonContinue : ButtonReplay;
         if (succeeded)
         {
             Utilities.Close(FailCanvas);
