@@ -3,7 +3,9 @@ using Swingbrush.Engine.Core;
 using Swingbrush.Engine.Input;
 using Swingbrush.Game.Autoplay;
 using Swingbrush.Game.Content;
+using Swingbrush.Engine.UI;
 using Swingbrush.Game.Core;
+using Swingbrush.Game.UI;
 
 namespace Swingbrush.Window.Tests;
 
@@ -21,6 +23,20 @@ public class AutoplayRunTests
             GameManager ??= world.FindObjectOfType<GameManager>();
             if (StartZ == null && GameManager?.PlayerManager?.CurrentPlayer is { CanMove: true } runner)
                 StartZ = runner.Transform.Position.Z;
+            Autopilot.Feed(world);
+        }
+    }
+
+    /// <summary>The autopilot until the level finished panel is up, then hands off so the panel stays.</summary>
+    private sealed class PilotToFinish : IInputFeed
+    {
+        public readonly Autopilot Autopilot = new();
+        public LevelFinishedPanel? Panel;
+
+        public void Feed(World world)
+        {
+            Panel ??= world.FindObjectOfType<LevelFinishedPanel>();
+            if (Panel is { IsShown: true }) return;
             Autopilot.Feed(world);
         }
     }
@@ -70,5 +86,28 @@ public class AutoplayRunTests
             var c = frame.At((int)p.X, frame.Height - 1 - (int)p.Y);
             Assert.False(IsPaint(c), $"bare track ahead at x = {at.X + x}: {c}");
         }
+    }
+
+    [WindowFact]
+    public void The_autopilot_plays_the_first_level_to_the_finished_panel()
+    {
+        var world = new World(new WorldOptions { Seed = 5 });
+        GameScenes.Register(world);
+        world.Scenes.Load(GameScenes.First);
+        var pilot = new PilotToFinish();
+
+        // Loading, menu and tutorial, the whole first level, the staircase, then the panel's delay.
+        var frame = WindowRun.Run(world, frames: 2400, width: 360, height: 640, title: "autoplay to the end", feed: pilot);
+
+        Assert.NotNull(pilot.Panel);
+        Assert.True(pilot.Panel!.IsShown, "the level finished panel is up");
+        Assert.True(pilot.Panel.SuccessCanvas.Alpha > 0.99f, "with its success layout");
+
+        // Its continue button is the big button on screen, and its green covers most of the rectangle.
+        Assert.True(new ScreenButtons().TryFindMain(world, 0.3f, out var button, out var rect), "a main button on screen");
+        Assert.Same(pilot.Panel.ButtonContinue, button);
+        int top = frame.Height - (int)rect.YMax, bottom = frame.Height - (int)rect.Y;
+        int green = frame.Count((int)rect.X, top, (int)rect.XMax, bottom, (r, g, b) => g > r + 60 && g > b + 60);
+        Assert.True(green > rect.Width * rect.Height * 0.4f, $"{green} green pixels in the {rect.Width} x {rect.Height} button");
     }
 }
