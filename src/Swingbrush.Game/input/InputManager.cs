@@ -22,6 +22,9 @@ public class InputManager : CustomBehaviour
     public event Action<Vector3>? OnTouchEnd;
     public event Action? OnSwiped;
 
+    /// <summary>A press that began while input is on, under the tap-on-time mechanic.</summary>
+    public event Action<Vector3>? OnTapped;
+
     public bool Interactable;
     public float MinimumSwipeDistanceInViewportPoint;
 
@@ -103,7 +106,9 @@ public class InputManager : CustomBehaviour
 
     private void TouchStartRule(Vector3 position)
     {
-        if (GameManager.GameOptions.GameMechanic == GameMechanics.Tap && Interactable) OnTouchStart?.Invoke(position);
+        var mechanic = GameManager.GameOptions.GameMechanic;
+        if (mechanic == GameMechanics.Tap && Interactable) OnTouchStart?.Invoke(position);
+        else if (mechanic == GameMechanics.TapOnTime && Interactable) OnTapped?.Invoke(position);
     }
 
     private void SwipeRule(float distance)

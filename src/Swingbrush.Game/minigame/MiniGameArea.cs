@@ -1,16 +1,250 @@
+using System.Globalization;
+using System.Numerics;
+using Swingbrush.Engine.Core;
+using Swingbrush.Engine.Particles;
+using Swingbrush.Engine.Tweening;
+using Swingbrush.Engine.UI;
 using Swingbrush.Game.Core;
+using Swingbrush.Game.UI;
 
 namespace Swingbrush.Game.Minigame;
 
-/// <summary>One mini-game area: collects the value of the paintings thrown into it.</summary>
-public class MiniGameArea : CustomBehaviour
+/// <summary>
+/// One mini-game area: an easel that fills with the paint money of the paintings thrown to it,
+/// a row of tools of which the money unlocks stronger ones, and the wall the runner paints with
+/// the selected one. The scoring of the painting is in the other part of this class.
+/// </summary>
+public partial class MiniGameArea : CustomBehaviour
 {
+    public MiniGameWallType MiniGameWallType;
+    public MiniGamePaintingType MiniGamePaintingType;
+    public List<PaintGun> PaintGuns = new();
+    public List<MiniGameWall> Walls = new();
+    public Transform PaintingPoint = null!;
+
+    private List<float> NeedValuesForGuns = new();
+    private Image mPainting = null!;
+    private Image FillBarUI = null!;
+    private Label FillTextUI = null!;
+    private Label FillEarnedMoneyTextUI = null!;
+    private Image ProgressForGun = null!;
+    private Label TextCurrentGunLevel = null!;
+    private Label TextNextGunLevel = null!;
+    private ParticleSystem? FX_Easel_Effect;
+    private ParticleSystem? EffectChangeFX;
+    private ParticleSystem? MiniGameLensFX;
+
+    private TweenHandle mGunChangeTween;
+
+    public int CollectedPaintMoney { get; private set; }
+
+    private int LastGun { get; set; }
+
+    public PaintGun? SelectedPaintGun { get; private set; }
+
+    public MiniGameWall? SelectedMiniGameWall { get; private set; }
+
     public MiniGameAreas MiniGameAreas { get; private set; } = null!;
 
-    /// <summary>Sum of the values of the paintings delivered to this area.</summary>
-    public int CollectedPaintMoney { get; private set; }
+    public int TotalValue { get; private set; }
+
+    public bool isMiniGameStarted { get; private set; }
+
+    // Scene data fills the private fields; the builders and tests reach them through these.
+    internal List<float> NeedValues { get => NeedValuesForGuns; set => NeedValuesForGuns = value; }
+
+    internal Image Painting { get => mPainting; set => mPainting = value; }
+
+    internal Image FillBar { get => FillBarUI; set => FillBarUI = value; }
+
+    internal Label FillText { get => FillTextUI; set => FillTextUI = value; }
+
+    internal Label EarnedMoneyText { get => FillEarnedMoneyTextUI; set => FillEarnedMoneyTextUI = value; }
+
+    internal Image GunProgress { get => ProgressForGun; set => ProgressForGun = value; }
+
+    internal Label CurrentGunText { get => TextCurrentGunLevel; set => TextCurrentGunLevel = value; }
+
+    internal Label NextGunText { get => TextNextGunLevel; set => TextNextGunLevel = value; }
+
+    internal ParticleSystem? EaselEffect { get => FX_Easel_Effect; set => FX_Easel_Effect = value; }
+
+    internal ParticleSystem? ChangeEffect { get => EffectChangeFX; set => EffectChangeFX = value; }
+
+    internal ParticleSystem? LensEffect { get => MiniGameLensFX; set => MiniGameLensFX = value; }
+
+    internal int UnlockedGun => LastGun;
+
+    public override void Initialize(GameManager gameManager)
+    {
+        base.Initialize(gameManager);
+        for (int i = 0; i < PaintGuns.Count; i++) PaintGuns[i].Initialize(gameManager);
+        SelectPaintGun(0);
+        SelectMiniGameWall();
+        UpdateMiniGamePainting();
+        UpdateLevelTextForGun();
+    }
 
     public void initiliaze(MiniGameAreas miniGameAreas) => MiniGameAreas = miniGameAreas;
 
-    public void AddPaintMoney(int money) => CollectedPaintMoney += money;
+    private void SelectMiniGameWall()
+    {
+        for (int i = 0; i < Walls.Count; i++) Walls[i].SceneObject.SetActive(false);
+        SelectedMiniGameWall = Walls[(int)MiniGameWallType];
+        SelectedMiniGameWall.SceneObject.SetActive(true);
+        SelectedMiniGameWall.Initialize(GameManager);
+    }
+
+    private void UpdateMiniGamePainting() => mPainting.Sprite = GameManager.TextureManager.GetMiniGamePaintingSprite(MiniGamePaintingType);
+
+    private void SelectPaintGun(int index)
+    {
+        if (isMiniGameStarted) return;
+        SelectedPaintGun = PaintGuns[index];
+        if (index == 0)
+        {
+            UpdateColorSelectedGun(GameManager.ColorManager.CurrentPaintingColor);
+            return;
+        }
+        if (mGunChangeTween.IsActive) mGunChangeTween.Kill(complete: true);
+        var previous = PaintGuns[LastGun].Transform;
+        var turn = Transform.EulerAngles + new Vector3(0f, 359f, 0f);
+        mGunChangeTween = previous.TweenRotate(turn, 0.7f, RotateMode.FastBeyond360).SetRelative()
+            .OnComplete(static state => ((MiniGameArea)state!).ShowSelectedGun(), this);
+        World.Tweens.DelayedCall(0.2f, static state => ((MiniGameArea)state!).PlayChangeEffect(), this, realTime: true).SetTarget(this);
+    }
+
+    private void ShowSelectedGun()
+    {
+        if (IsDestroyed) return;
+        for (int i = 0; i < PaintGuns.Count; i++)
+            if (!PaintGuns[i].IsDestroyed) PaintGuns[i].SceneObject.SetActive(false);
+        var selected = SelectedPaintGun;
+        if (selected is null || selected.IsDestroyed) return;
+        selected.SceneObject.SetActive(true);
+        UpdateColorSelectedGun(GameManager.ColorManager.CurrentPaintingColor);
+    }
+
+    private void PlayChangeEffect()
+    {
+        if (IsDestroyed) return;
+        if (EffectChangeFX is not null && !EffectChangeFX.IsDestroyed) EffectChangeFX.Play();
+    }
+
+    public void UpdateColorSelectedGun(PaintingColors color)
+    {
+        var gun = SelectedPaintGun;
+        if (gun is not null && !gun.IsDestroyed) gun.ColorUpdate(color);
+    }
+
+    public void AddPaintMoney(int money)
+    {
+        CollectedPaintMoney += money;
+        UpdateProgressionBarForGun();
+        CheckGunProgress();
+    }
+
+    /// <summary>Unlocks the strongest tool whose threshold the paint money has reached, skipping any in between.</summary>
+    public void CheckGunProgress()
+    {
+        int found = -1;
+        for (int i = 0; i < NeedValuesForGuns.Count; i++)
+        {
+            if (NeedValuesForGuns[i] > (float)CollectedPaintMoney) break;
+            if (i > LastGun) found = i;
+        }
+        if (found < 0) return;
+        SelectPaintGun(found);
+        LastGun = found;
+        UpdateLevelTextForGun();
+    }
+
+    public void UpdateGun(int index)
+    {
+        SelectPaintGun(index);
+        LastGun = index;
+        UpdateLevelTextForGun();
+    }
+
+    public void UpdateLevelTextForGun()
+    {
+        TextCurrentGunLevel.Text = (LastGun + 1).ToString(CultureInfo.InvariantCulture);
+        TextNextGunLevel.Text = (LastGun + 2).ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void UpdateProgressionBarForGun()
+    {
+        if (LastGun < PaintGuns.Count - 1)
+        {
+            ProgressForGun.KillTweens(complete: true);
+            float next = NextGunProgress();
+            if (next < 1f)
+            {
+                ProgressForGun.TweenFill(next, 1f).SetSpeedBased().SetEase(Ease.Linear);
+            }
+            else
+            {
+                mProgressBeforeJump = next;
+                ProgressForGun.TweenFill(1f, 1f).SetSpeedBased().SetEase(Ease.Linear)
+                    .OnComplete(static state => ((MiniGameArea)state!).ShowProgressRemainder(), this);
+            }
+        }
+        else
+        {
+            ProgressForGun.FillAmount = 1f;
+        }
+        mPainting.KillTweens(complete: true);
+        float last = NeedValuesForGuns[^1];
+        mPainting.TweenFill(last > 0f ? CollectedPaintMoney / last : 1f, 0.5f);
+        FX_Easel_Effect?.Play();
+    }
+
+    private float mProgressBeforeJump;
+
+    private float NextGunProgress() =>
+        (CollectedPaintMoney - NeedValuesForGuns[LastGun]) / (NeedValuesForGuns[LastGun + 1] - NeedValuesForGuns[LastGun]);
+
+    private void ShowProgressRemainder()
+    {
+        if (IsDestroyed) return;
+        ProgressForGun.FillAmount = 0f;
+        float next = LastGun < PaintGuns.Count - 1 ? NextGunProgress() : mProgressBeforeJump;
+        ProgressForGun.TweenFill(next % 1f, 1f).SetSpeedBased().SetEase(Ease.Linear);
+    }
+
+    /// <summary>The runner has entered: the tool is settled at once and can no longer change.</summary>
+    public void CloseChangePaintGun()
+    {
+        if (mGunChangeTween.IsActive) mGunChangeTween.Kill(complete: true);
+        isMiniGameStarted = true;
+        if (MiniGameLensFX is not null) MiniGameLensFX.SceneObject.SetActive(false);
+        ProgressForGun.SceneObject.Transform.Parent?.SceneObject.SetActive(false);
+    }
+
+    public void ActivateMiniGame()
+    {
+        isMiniGameStarted = true;
+        GameManager.UIManager.GetPanel(Panels.MiniGame).SceneObject.SetActive(true);
+    }
+
+    public void DeActivateMiniGame()
+    {
+        isMiniGameStarted = false;
+        GameManager.UIManager.GetPanel(Panels.MiniGame).SceneObject.SetActive(false);
+        MiniGameAreas.NextMiniGame();
+    }
+
+    protected override void OnTriggerEnter(Engine.Physics.Collider other)
+    {
+        if (!other.SceneObject.CompareTag(TAGS.PAINTING)) return;
+        other.Enabled = false;
+        // The painting reports its value and leaves as it lands (paintings know their own removal).
+        if (other.SceneObject.GetComponentInParent<IPaintMoneySource>() is { } painting)
+        {
+            TotalValue += painting.PaintMoney;
+            painting.DestroyPainting();
+        }
+    }
+
+    protected override void Update() => ScoringStep();
 }
