@@ -44,7 +44,7 @@ public static class GameManagerBuilder
         options.ApplyTo(gameOptions);
         gameOptions.Mechanics.Add(AddManager<Swipe>(world, gameOptions.SceneObject));
         gameOptions.Mechanics.Add(AddManager<Tap>(world, gameOptions.SceneObject));
-        gameOptions.Mechanics.Add(AddManager<TapOnTime>(world, gameOptions.SceneObject));
+        gameOptions.Mechanics.Add(TapOnTimeBuilder.Build(world, AddManager<TapOnTime>(world, gameOptions.SceneObject)));
         gameManager.GameOptions = gameOptions;
 
         gameManager.JsonConverter = AddManager<JsonConverter>(world, root);
@@ -62,6 +62,7 @@ public static class GameManagerBuilder
         gameManager.PathManager = AddManager<PathManager>(world, root);
         gameManager.TextureManager = AddManager<TextureManager>(world, root);
         GateTextures.Fill(gameManager.TextureManager);
+        EaselPictures.Fill(gameManager.TextureManager);
 
         var colorManager = AddManager<ColorManager>(world, root);
         colors.ApplyTo(colorManager);

@@ -51,6 +51,7 @@ public static class UiBuilder
                 Panels.NewItem => NewItemPanelBuilder.Build(world, root),
                 Panels.Ranking => RankingPanelBuilder.Build(world, root),
                 Panels.Finish => FinishPanelBuilder.Build(world, root),
+                Panels.MiniGame => MiniGamePanelBuilder.Build(world, root),
                 _ => Panel<UIPanel>(world, root, panel + "Panel", catchesPointer: false),
             });
         }

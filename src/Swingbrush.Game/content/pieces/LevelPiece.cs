@@ -23,6 +23,7 @@ namespace Swingbrush.Game.Content.Pieces;
 [JsonDerivedType(typeof(DoorGatePiece), "DoorGate")]
 [JsonDerivedType(typeof(DoorGatePairPiece), "DoorGatePair")]
 [JsonDerivedType(typeof(LevelEndPiece), "LevelEnd")]
+[JsonDerivedType(typeof(MiniGameAreaPiece), "MiniGameArea")]
 public abstract record LevelPiece
 {
     /// <summary>Metres along the track from its start.</summary>

@@ -1,0 +1,51 @@
+using System.ComponentModel.DataAnnotations;
+using Swingbrush.Engine.Core;
+using Swingbrush.Game.Core;
+using Swingbrush.Game.Minigame;
+
+namespace Swingbrush.Game.Content.Pieces;
+
+/// <summary>
+/// A mini-game area from its place on along the track: an easel with its picture, the row of
+/// tools (weakest first) with the paint money each needs, and the wall the runner paints.
+/// </summary>
+public sealed record MiniGameAreaPiece : LevelPiece
+{
+    public required MiniGameWallType Wall { get; init; }
+
+    public required MiniGamePaintingType Picture { get; init; }
+
+    /// <summary>The tools, weakest first.</summary>
+    [MinLength(1), MaxLength(5)] public required List<PaintGunType> Tools { get; init; }
+
+    /// <summary>Paint money each tool needs, one per tool, rising; the first is usually 0.</summary>
+    [MinLength(1), MaxLength(5), Range(0d, 100000d)] public required List<float> NeedValues { get; init; }
+
+    public override void Build(PieceContext context)
+    {
+        if (NeedValues.Count != Tools.Count)
+            throw new PieceFault(nameof(NeedValues), $"needs one value per tool ({Tools.Count}), has {NeedValues.Count}");
+        for (int i = 1; i < NeedValues.Count; i++)
+            if (NeedValues[i] <= NeedValues[i - 1])
+                throw new PieceFault($"{nameof(NeedValues)}[{i}]", $"must be above the one before ({NeedValues[i - 1]:0.##}), is {NeedValues[i]:0.##}");
+        if (Z + MiniGameAreaBuilder.Length > context.TrackLength + 0.001f)
+            throw new PieceFault(nameof(Z), $"the area runs to {Z + MiniGameAreaBuilder.Length:0.##}, beyond the track's end at {context.TrackLength:0.##}");
+        if (MathF.Abs(X) + MiniGameAreaBuilder.WallWidth / 2f > context.TrackWidth / 2f + 0.001f)
+            throw new PieceFault(nameof(X), $"the wall would stand past the track's edge");
+
+        var areas = context.Prefab.MiniGameAreas;
+        if (areas is null)
+        {
+            areas = context.Root.AddChild(MiniGameAreaBuilder.ContainerName).AddComponent<MiniGameAreas>();
+            context.Prefab.MiniGameAreas = areas;
+        }
+        var built = areas.SceneObject.GetComponentsInChildren<MiniGameArea>(includeInactive: true);
+        if (built.Count > 0)
+        {
+            float end = built[^1].Transform.LocalPosition.Z + MiniGameAreaBuilder.Length;
+            if (Z < end)
+                throw new PieceFault(nameof(Z), $"areas follow each other along the track: this one starts before the last one ends at {end:0.##}");
+        }
+        MiniGameAreaBuilder.Build(context.World, areas, PieceContext.PlaceOf(this), this);
+    }
+}
