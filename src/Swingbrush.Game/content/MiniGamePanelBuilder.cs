@@ -28,7 +28,7 @@ public static class MiniGamePanelBuilder
         var t = obj.Transform;
 
         var size = new Vector2(720f, 210f);
-        var card = Element(world, t, "Card", new Vector2(0.5f, 1f), new Vector2(0f, -430f), size);
+        var card = Element(world, t, "Card", new Vector2(0.5f, 1f), new Vector2(0f, -480f), size);
         card.AddComponent<Image>().Sprite = UiSprites.Panel("MiniGame Card", size, 50f, Shade);
 
         var barSize = new Vector2(640f, 78f);

@@ -24,7 +24,7 @@ public static class MiniGameToolBuilder
     public const int WindowLayer = 3;
 
     // From the grip to the paint point: the grip sits 0.3 right of the runner's middle.
-    private static readonly Vector3 PaintPoint = new(-0.3f, -1.28f, 1.1f);
+    private static readonly Vector3 PaintPoint = new(-0.3f, -1.28f, 1.8f);
     private const float PaintReach = 0.8f;
 
     /// <summary>Look and strength of a tool kind.</summary>

@@ -116,7 +116,7 @@ public class SteeringTests
     public void InTheMiniGameTheRunnerTiltsTowardTheSteeringAndStandsUpAgain()
     {
         var (kit, runner) = Playing(540, 960);
-        runner.SceneObject.AddComponent<TestRunner>().PlayMode = PlayerMode.MiniGame;
+        runner.SceneObject.GetComponent<Swingbrush.Game.Player.Player>()!.PlayMode = PlayerMode.MiniGame;
         // The steering takes the runner on its object when it is enabled.
         var steering = runner.SceneObject.GetComponent<PlayerSwipeController>()!;
         steering.Enabled = false;
@@ -132,7 +132,7 @@ public class SteeringTests
         Assert.InRange(after, 0f, tilt * 0.5f);
 
         // In the runner mode it never turns.
-        runner.SceneObject.GetComponent<TestRunner>()!.PlayMode = PlayerMode.Runner;
+        runner.SceneObject.GetComponent<Swingbrush.Game.Player.Player>()!.PlayMode = PlayerMode.Runner;
         for (int f = 0; f < 200; f++) kit.Step();
         kit.Pointer(kit.Screen / 2f, pressed: true);
         for (int f = 0; f < 30; f++) kit.Drag(new Vector2(3f, 0f));
@@ -143,10 +143,5 @@ public class SteeringTests
     {
         float yaw = t.EulerAngles.Y;
         return yaw > 180f ? yaw - 360f : yaw;
-    }
-
-    private sealed class TestRunner : Behaviour, ISwerveRunner
-    {
-        public PlayerMode PlayMode { get; set; }
     }
 }

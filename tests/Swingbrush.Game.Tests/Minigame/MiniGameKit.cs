@@ -14,13 +14,15 @@ internal sealed class MiniGameKit
     public World World { get; }
     public GameManager GameManager { get; }
 
-    public MiniGameKit(int levelNumber = 2)
+    public MiniGameKit(int levelNumber = 2, GameMechanics mechanic = GameMechanics.Tap)
     {
         World = new World(new WorldOptions { RethrowExceptions = true, Seed = 3 });
+        World.Input.SetScreenSize(540, 960);
         GameScenes.Register(World);
         World.Scenes.Load(GameScenes.Game);
-        World.Step(Frame);
         GameManager = World.FindObjectOfType<GameManager>()!;
+        GameManager.GameOptions.GameMechanic = mechanic;
+        World.Step(Frame);
         GameManager.PlayerManager.SetLevelData(levelNumber);
         GameManager.ResetToMainMenu();
         World.Step(Frame);
@@ -43,6 +45,23 @@ internal sealed class MiniGameKit
     {
         var p = Runner.Transform.Position;
         Runner.Transform.Position = new Vector3(area.Transform.Position.X, p.Y, area.Transform.Position.Z - metres);
+    }
+
+    /// <summary>
+    /// Makes a counter report exactly <paramref name="changed"/> of 100 texels: it watches a
+    /// 10 x 10 block of its wall against a picture that differs from the wall there in that many.
+    /// </summary>
+    public static void SetRatio(Engine.Painting.ChangeCounter counter, int changed, int block = 0)
+    {
+        var surface = counter.Surface!;
+        var reference = new Engine.Rendering.Texture(surface.Width, surface.Height, "reference");
+        int x0 = block * 10;
+        for (int y = 0; y < surface.Height; y++)
+            for (int x = 0; x < surface.Width; x++)
+                reference.SetPixel(x, y, surface.GetColor(x, y));
+        for (int i = 0; i < changed; i++) reference.SetPixel(x0 + i % 10, i / 10, Engine.Maths.Color.Black);
+        counter.WatchTexels(x0, 0, 10, 10);
+        counter.CompareWith(reference);
     }
 
     public void Step(int frames)

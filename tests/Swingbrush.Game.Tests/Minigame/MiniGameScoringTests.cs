@@ -1,0 +1,94 @@
+using Swingbrush.Engine.Painting;
+using Swingbrush.Game.Minigame;
+
+namespace Swingbrush.Game.Tests.Minigame;
+
+public class MiniGameScoringTests
+{
+    [Theory]
+    [InlineData(true, 5f, 3, 2f, 8f)]      // (1 + 3 x 0.1 x 2) x 5
+    [InlineData(true, 1f, 0, 2f, 1f)]
+    [InlineData(true, 0.5f, 1, 1f, 1f)]    // never less than a coin
+    [InlineData(false, 3f, 3, 2f, -1f)]    // -0.2, at least a coin
+    [InlineData(false, 30f, 0, 1f, -2f)]
+    [InlineData(false, 45f, 9, 9f, -3f)]   // income never softens a charge
+    public void APaymentPaysNewCoverageAndChargesNewPaintOutsideAtLeastACoin(bool good, float difference, int income, float tool, float expected) =>
+        Assert.Equal(expected, MiniGameArea.Payment(good, difference, income, tool), 4);
+
+    [Fact]
+    public void TheWallReportsCoverageAndOutsidePaintInWholePointsTruncated()
+    {
+        var kit = new MiniGameKit();
+        var wall = kit.Area.SelectedMiniGameWall!;
+        MiniGameKit.SetRatio(wall.PositiveArea, 57); // 57 of 100 still to paint
+        Assert.Equal((0.43f, 43), (wall.PositiveRatioPercent, wall.GetPositiveRatioPercent()));
+        var third = kit.Area.SelectedMiniGameWall!.SceneObject.GetComponentsInChildren<ChangeCounter>()[1].SceneObject.AddComponent<ChangeCounter>();
+        third.Surface = wall.NegativeAreas[0].Surface;
+        wall.NegativeAreas.Add(third);
+        MiniGameKit.SetRatio(wall.NegativeAreas[0], 50, block: 1);
+        MiniGameKit.SetRatio(wall.NegativeAreas[1], 25, block: 2);
+        MiniGameKit.SetRatio(third, 20, block: 3);
+        Assert.Equal(31, wall.GetNegativeRatio()); // 95 / 3
+        wall.NegativeAreas.Clear();
+        Assert.Equal(0, wall.GetNegativeRatio());
+
+        Assert.Equal("%42.6", MiniGameArea.CoverageText(0.4257f));
+        Assert.Equal("$0.0", MiniGameArea.MoneyText(0f));
+        Assert.Equal("$12.3", MiniGameArea.MoneyText(12.34f));
+    }
+
+    [Fact]
+    public void ScoringRunsAtOnceOnEnteringThenEvery0_7SecondsAndPaysOnlyWhileTheOutsideHoldsStill()
+    {
+        var kit = new MiniGameKit();
+        kit.Start();
+        kit.Seconds(1f);
+        var area = kit.Area;
+        var wall = area.SelectedMiniGameWall!;
+        var players = kit.GameManager.PlayerManager;
+        // Two outside regions; every change is read from the counters' blocks.
+        MiniGameKit.SetRatio(wall.PositiveArea, 90); // 10 points covered already
+        MiniGameKit.SetRatio(wall.NegativeAreas[0], 0, block: 1);
+        MiniGameKit.SetRatio(wall.NegativeAreas[1], 0, block: 2);
+        float coins = players.GetTotalCoinCount();
+        kit.PlaceBefore(area);
+        kit.Step(4);
+        // Income level 1, tool income 1: 1.1 a point.
+        Assert.Equal(coins + 11f, players.GetTotalCoinCount(), 3);
+        Assert.Equal("$11.0", area.EarnedMoneyText.Text);
+        Assert.Equal("%10.0", area.FillText.Text);
+
+        MiniGameKit.SetRatio(wall.PositiveArea, 80);
+        kit.Seconds(0.6f);
+        Assert.Equal(coins + 11f, players.GetTotalCoinCount(), 3); // not yet: 0.7 s between steps
+        kit.Seconds(0.15f);
+        Assert.Equal(coins + 22f, players.GetTotalCoinCount(), 3);
+
+        // The outside grows by 2 points: nothing charged, and coverage gained meanwhile waits.
+        MiniGameKit.SetRatio(wall.PositiveArea, 70);
+        MiniGameKit.SetRatio(wall.NegativeAreas[0], 4, block: 1); // (4 + 0) / 2 = 2 points
+        kit.Seconds(0.7f);
+        Assert.Equal(coins + 22f, players.GetTotalCoinCount(), 3);
+        kit.Seconds(0.7f); // outside unchanged since: the whole gain is paid
+        Assert.Equal(coins + 33f, players.GetTotalCoinCount(), 3);
+
+        // A third point (3 in all) is charged at once, at least a coin; the shown earnings never go below 0.
+        MiniGameKit.SetRatio(wall.NegativeAreas[0], 6, block: 1);
+        kit.Seconds(0.7f);
+        Assert.Equal(coins + 32f, players.GetTotalCoinCount(), 3);
+        Assert.Equal(32f, area.EarnedMoney, 3);
+        Assert.Equal(3f, area.ChargedOutside);
+
+        // Charged with nothing earned: the coins drop by the charge, the shown earnings stay at 0.
+        var poor = new MiniGameKit();
+        poor.Start();
+        poor.Seconds(1f);
+        var poorWall = poor.Area.SelectedMiniGameWall!;
+        MiniGameKit.SetRatio(poorWall.NegativeAreas[0], 60, block: 1);
+        float before = poor.GameManager.PlayerManager.GetTotalCoinCount();
+        poor.PlaceBefore(poor.Area);
+        poor.Step(4);
+        Assert.Equal(before - 2f, poor.GameManager.PlayerManager.GetTotalCoinCount(), 3); // 30 points: -2
+        Assert.Equal((0f, "$0.0"), (poor.Area.EarnedMoney, poor.Area.EarnedMoneyText.Text));
+    }
+}
