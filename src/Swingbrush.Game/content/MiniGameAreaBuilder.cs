@@ -60,14 +60,16 @@ public static class MiniGameAreaBuilder
         BuildEasel(world, root, area);
         BuildStand(world, root, area, piece.Tools);
         for (int i = 0; i < WallArt.WallCount; i++)
-            area.Walls.Add((MiniGameWallType)i == piece.Wall ? BuildWall(world, root, piece.Wall, trim) : BuildSpareWall(root, (MiniGameWallType)i, trim));
+            area.Walls.Add((MiniGameWallType)i == piece.Wall
+                ? BuildWall(root, piece.Wall, trim, new Vector2(WallWidth, WallLength), TexelsPerMetre)
+                : BuildSpareWall(root, (MiniGameWallType)i, trim));
         BuildBoard(world, root, area);
         area.LensEffect = Sparkles(root, "MiniGameLensFX", new Vector3(0f, 0.2f, 0f), looping: true, WallWidth / 2f);
         return area;
     }
 
     // Every wall of a level shares the trim material the paint colour recolours.
-    private static Material SharedTrim(MiniGameAreas container)
+    internal static Material SharedTrim(MiniGameAreas container)
     {
         var first = container.SceneObject.GetComponentsInChildren<MiniGameArea>(includeInactive: true);
         if (first.Count > 0) return first[0].Walls[0].WallMeshRenderer.SharedMaterial;
@@ -163,15 +165,20 @@ public static class MiniGameAreaBuilder
         area.ChangeEffect = Sparkles(stand, "EffectChangeFX", new Vector3(0f, 1.4f, 0f), looping: false, 0.6f);
     }
 
-    private static MiniGameWall BuildWall(World world, SceneObject root, MiniGameWallType type, Material trim)
+    /// <summary>
+    /// A wall of <paramref name="size"/> metres (across, along) lying on the ground from
+    /// <see cref="WallStart"/> on, at <paramref name="texelsPerMetre"/>, with its target print,
+    /// its counters and its trim.
+    /// </summary>
+    public static MiniGameWall BuildWall(SceneObject root, MiniGameWallType type, Material trim, Vector2 size, float texelsPerMetre)
     {
-        var size = new Vector2(WallWidth, WallLength);
-        int w = (int)(WallWidth * TexelsPerMetre), h = (int)(WallLength * TexelsPerMetre);
+        float width = size.X, length = size.Y;
+        int w = (int)MathF.Round(width * texelsPerMetre), h = (int)MathF.Round(length * texelsPerMetre);
         var obj = root.AddChild(type.ToString(), new Vector3(0f, 0f, WallStart));
         var wall = obj.AddComponent<MiniGameWall>();
 
         // The plane primitive is 10 x 10; u runs across (x), v along the track (z).
-        var canvas = obj.AddChild("Canvas", new Vector3(0f, 0.03f, WallLength / 2f), scale: new Vector3(WallWidth / 10f, 1f, WallLength / 10f));
+        var canvas = obj.AddChild("Canvas", new Vector3(0f, 0.03f, length / 2f), scale: new Vector3(width / 10f, 1f, length / 10f));
         canvas.Add<MeshRenderer>(r =>
         {
             r.Mesh = Mesh.Plane;
@@ -183,7 +190,7 @@ public static class MiniGameAreaBuilder
         surface.Layer = MiniGameToolBuilder.WallLayer;
 
         var (target, left, right) = WallArt.Masks(type, size, w, h);
-        var print = obj.AddChild("Target", new Vector3(0f, 0.05f, WallLength / 2f), scale: new Vector3(WallWidth / 10f, 1f, WallLength / 10f));
+        var print = obj.AddChild("Target", new Vector3(0f, 0.05f, length / 2f), scale: new Vector3(width / 10f, 1f, length / 10f));
         print.Add<MeshRenderer>(r =>
         {
             r.Mesh = Mesh.Plane;
@@ -203,19 +210,19 @@ public static class MiniGameAreaBuilder
                 c.CompareWithBase();
             }));
         }
-        wall.WallMeshRenderer = BuildTrim(obj, trim);
-        _ = world;
+        wall.WallMeshRenderer = BuildTrim(obj, trim, size);
         return wall;
     }
 
     /// <summary>A frame round the wall in the paint colour: the wall material the paint colour drives.</summary>
-    private static MeshRenderer BuildTrim(SceneObject wall, Material trim)
+    private static MeshRenderer BuildTrim(SceneObject wall, Material trim, Vector2 size)
     {
-        float x = WallWidth / 2f + TrimWidth / 2f;
-        var left = ModelPart.Box(wall, "Trim Left", trim, new Vector3(-x, 0.06f, WallLength / 2f), new Vector3(TrimWidth, 0.12f, WallLength + 2f * TrimWidth));
-        ModelPart.Box(wall, "Trim Right", trim, new Vector3(x, 0.06f, WallLength / 2f), new Vector3(TrimWidth, 0.12f, WallLength + 2f * TrimWidth));
-        ModelPart.Box(wall, "Trim Near", trim, new Vector3(0f, 0.06f, -TrimWidth / 2f), new Vector3(WallWidth, 0.12f, TrimWidth));
-        ModelPart.Box(wall, "Trim Far", trim, new Vector3(0f, 0.06f, WallLength + TrimWidth / 2f), new Vector3(WallWidth, 0.12f, TrimWidth));
+        float width = size.X, length = size.Y;
+        float x = width / 2f + TrimWidth / 2f;
+        var left = ModelPart.Box(wall, "Trim Left", trim, new Vector3(-x, 0.06f, length / 2f), new Vector3(TrimWidth, 0.12f, length + 2f * TrimWidth));
+        ModelPart.Box(wall, "Trim Right", trim, new Vector3(x, 0.06f, length / 2f), new Vector3(TrimWidth, 0.12f, length + 2f * TrimWidth));
+        ModelPart.Box(wall, "Trim Near", trim, new Vector3(0f, 0.06f, -TrimWidth / 2f), new Vector3(width, 0.12f, TrimWidth));
+        ModelPart.Box(wall, "Trim Far", trim, new Vector3(0f, 0.06f, length + TrimWidth / 2f), new Vector3(width, 0.12f, TrimWidth));
         return left;
     }
 
@@ -224,7 +231,7 @@ public static class MiniGameAreaBuilder
     {
         var obj = root.AddChild(type + " (spare)", new Vector3(0f, 0f, WallStart));
         var wall = obj.AddComponent<MiniGameWall>();
-        wall.WallMeshRenderer = BuildTrim(obj, trim);
+        wall.WallMeshRenderer = BuildTrim(obj, trim, new Vector2(WallWidth, WallLength));
         obj.SetActive(false);
         return wall;
     }

@@ -36,6 +36,11 @@ public class TapOnTime : GameMechanic
         Deactivate();
         if (Type == TapOnTimeTypes.Type2D)
         {
+            if (GameManager.UIManager is null || TapOnTimeControllerList.Count <= (int)Alignment)
+            {
+                World.Log.Error("TapOnTime: the scene has no HUD or no scale for this alignment; the mechanic stays off.");
+                return;
+            }
             var hud = GameManager.UIManager.GetPanel(Panels.Hud).SceneObject.Transform;
             mCurrentTapOnTimeController = World.Instantiate(GetTapOnTime(), hud);
             mCurrentTapOnTimeController.SceneObject.SetActive(true);
@@ -43,6 +48,11 @@ public class TapOnTime : GameMechanic
         }
         else
         {
+            if (Target3D is null)
+            {
+                World.Log.Error("TapOnTime: the scene has no target template; the mechanic stays off.");
+                return;
+            }
             mCurrentTarget = World.Instantiate(Target3D, null);
             mCurrentTarget.Transform.SetPositionAndRotation(TargetPosition, Quaternion.Identity);
             mCurrentTarget.SceneObject.SetActive(true);

@@ -14,7 +14,7 @@ internal sealed class MiniGameKit
     public World World { get; }
     public GameManager GameManager { get; }
 
-    public MiniGameKit(int levelNumber = 2, GameMechanics mechanic = GameMechanics.Tap)
+    public MiniGameKit(int levelNumber = 2, GameMechanics mechanic = GameMechanics.Tap, Action<GameOptions>? configure = null)
     {
         World = new World(new WorldOptions { RethrowExceptions = true, Seed = 3 });
         World.Input.SetScreenSize(540, 960);
@@ -22,6 +22,7 @@ internal sealed class MiniGameKit
         World.Scenes.Load(GameScenes.Game);
         GameManager = World.FindObjectOfType<GameManager>()!;
         GameManager.GameOptions.GameMechanic = mechanic;
+        configure?.Invoke(GameManager.GameOptions);
         World.Step(Frame);
         GameManager.PlayerManager.SetLevelData(levelNumber);
         GameManager.ResetToMainMenu();
