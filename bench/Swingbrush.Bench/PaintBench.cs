@@ -12,7 +12,7 @@ namespace Swingbrush.Bench;
 /// Round stamps of 24 texels radius moving across a 512 x 512 surface watched by three counters:
 /// 60 stamps a frame for 600 frames, after a short warm-up.
 /// </summary>
-public static class PaintBench
+public static partial class PaintBench
 {
     public const int Size = 512;
     public const float TexelsPerUnit = 20f;
@@ -80,6 +80,7 @@ public static class PaintBench
         Console.WriteLine(string.Format(inv, "stamp_us_median: {0:0.00}", times[times.Length / 2]));
         Console.WriteLine(string.Format(inv, "counter_read_ns: {0:0.00}", readNs));
         Console.WriteLine(string.Format(inv, "alloc_bytes_per_frame: {0}", allocated / Frames));
+        RunMiniGame();
         return 0;
     }
 
