@@ -39,7 +39,7 @@ public static class MiniGameAreaBuilder
 
     private static readonly Vector3 EaselPlace = new(3.4f, 0f, -2.2f);
     private static readonly Vector3 StandPlace = new(-2.8f, 0f, -1.2f);
-    private static readonly Vector3 BoardPlace = new(-(WallWidth / 2f + 0.9f), 0f, WallStart + WallLength - 0.5f);
+    private static readonly Vector3 BoardPlace = new(WallWidth / 2f + 0.9f, 0f, WallStart + WallLength * 0.55f);
 
     private static readonly Color Ink = Color.FromBytes(22, 34, 64);
     private static readonly Color Wood = Color.FromBytes(176, 112, 62);
@@ -238,7 +238,7 @@ public static class MiniGameAreaBuilder
 
     private static void BuildBoard(World world, SceneObject root, MiniGameArea area)
     {
-        var board = root.AddChild("Score Board", BoardPlace, new Vector3(-25f, 20f, 0f));
+        var board = root.AddChild("Score Board", BoardPlace, new Vector3(35f, -20f, 0f));
         var wood = new Material("Board Post", Wood);
         ModelPart.Box(board, "Post", wood, new Vector3(0f, 0.6f, 0.1f), new Vector3(0.14f, 1.2f, 0.14f));
         var canvas = WorldCanvas(world, board.Transform, "Board Canvas", new Vector3(0f, 1.6f, 0f), new Vector2(220f, 130f));
