@@ -95,6 +95,8 @@ public sealed class Autopilot : IInputFeed
     [
         AimTarget.OfType<SawStatic>(AimKind.Avoid),
         AimTarget.OfType<DoorGate>(),
+        // Into a mini-game wall down its middle, where its target lies.
+        AimTarget.OfType<Minigame.MiniGameWall>(),
     ];
 
     public void Feed(World world)

@@ -13,6 +13,7 @@ public partial class Player : ISwerveRunner
     public const float MINI_GAME_START_DELAY = 2f;
     private const float RUN_ON_SPEED = 2f;
     private const float RUN_ON_STEP = 3f;
+    private const float CENTRE_SECONDS = 0.6f;
 
     private MiniGameArea? mMiniGameArea;
     private PaintGun? mMiniGameTool;
@@ -37,6 +38,8 @@ public partial class Player : ISwerveRunner
         var gun = area.SelectedPaintGun!;
         GetPaintGun(gun);
         Transform.TweenMoveZ(gun.OffsetZOnStartMiniGame, 0.2f).SetRelative();
+        // The wall lies under the area's middle: the runner starts painting from there.
+        Transform.TweenMoveX(area.Transform.Position.X, CENTRE_SECONDS).SetEase(Ease.OutSine);
         mMiniGameArea = area;
         mMiniGameTool = gun;
         World.Tweens.DelayedCall(MINI_GAME_START_DELAY, static state => ((Player)state!).StartMiniGame(), this, realTime: true).SetTarget(this);
