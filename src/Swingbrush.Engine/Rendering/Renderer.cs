@@ -90,7 +90,17 @@ public abstract class Renderer : Component
 
     protected override void OnCopied(Component source)
     {
-        mInstance = null;
+        // A copy of a renderer with a material of its own gets its own too: sharing the original's
+        // would let the original's later writes show on the copy.
+        if (ReferenceEquals(SharedMaterial.Owner, source))
+        {
+            mInstance = new Material(SharedMaterial) { Owner = this };
+            SharedMaterial = mInstance;
+        }
+        else
+        {
+            mInstance = null;
+        }
         if (mBlock != null)
         {
             // The copy gets overrides of its own.

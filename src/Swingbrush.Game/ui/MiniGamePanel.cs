@@ -10,6 +10,27 @@ public class MiniGamePanel : UIPanel
     public Label FillTextUI = null!;
     public Label FillEarnedMoneyTextUI = null!;
 
+    public override void Initialize(UIManager uiManager)
+    {
+        base.Initialize(uiManager);
+        GameManager.OnResetToMainMenu += OnResetToMainMenu;
+    }
+
+    protected override void OnDestroy()
+    {
+        var gameManager = GameManager;
+        if (gameManager is null || gameManager.IsDestroyed) return;
+        gameManager.OnResetToMainMenu -= OnResetToMainMenu;
+    }
+
+    // A level left from inside an area never reaches its exit: the panel must not stay on the menu.
+    private void OnResetToMainMenu()
+    {
+        if (SceneObject.ActiveSelf) SceneObject.SetActive(false);
+        UpdateFill(0f);
+        UpdateFillEarnedMoney(0f);
+    }
+
     public void UpdateFill(float fillAmount)
     {
         FillBarUI.FillAmount = fillAmount;

@@ -54,6 +54,28 @@ public class MiniGameFlowTests
     }
 
     [Fact]
+    public void TheWallsShowThePaintColourAndAPanelLeftOpenClosesOnTheMenu()
+    {
+        var kit = new MiniGameKit();
+        kit.Start();
+        kit.GameManager.ColorChanged(PaintingColors.Blue);
+        var blue = kit.GameManager.ColorManager.GetBrushColorOfLevel((int)PaintingColors.Blue);
+        var trim = kit.Area.Walls[0].WallMeshRenderer.SharedMaterial;
+        Assert.Equal((blue, blue, blue), (trim.Color, trim.GetColor(Engine.Rendering.ShaderColor.Highlight), trim.GetColor(Engine.Rendering.ShaderColor.Shade)));
+        Assert.Same(trim, kit.Area.SelectedMiniGameWall!.WallMeshRenderer.SharedMaterial);
+        var print = kit.Area.SelectedMiniGameWall.PositiveArea.SceneObject.GetComponent<Engine.Rendering.MeshRenderer>()!.SharedMaterial;
+        Assert.Equal(blue.WithAlpha(print.Color.A), print.Color);
+
+        kit.PlaceBefore(kit.Area);
+        kit.Seconds(2.5f);
+        var panel = kit.GameManager.UIManager.GetPanel(Panels.MiniGame).SceneObject;
+        Assert.True(panel.ActiveSelf);
+        kit.GameManager.ResetToMainMenu();
+        kit.Step(1);
+        Assert.False(panel.ActiveSelf);
+    }
+
+    [Fact]
     public void PaintMoneyFillsTheEaselAndUnlocksTheStrongestToolItReaches()
     {
         // Thresholds 0, 30 and 80 for three tools.
