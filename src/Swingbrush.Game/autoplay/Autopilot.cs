@@ -95,8 +95,9 @@ public sealed class Autopilot : IInputFeed
     [
         AimTarget.OfType<SawStatic>(AimKind.Avoid),
         AimTarget.OfType<DoorGate>(),
-        // Into a mini-game wall down its middle, where its target lies.
+        // Onto a mini-game wall down its middle, then side to side over its target.
         AimTarget.OfType<Minigame.MiniGameWall>(),
+        AimTarget.OfType<Minigame.MiniGameAimPoint>(),
     ];
 
     public void Feed(World world)

@@ -36,6 +36,7 @@ public static class MiniGameAreaBuilder
 
     private const float CanvasScale = 0.01f; // a canvas unit is a centimetre
     private const float TrimWidth = 0.25f;
+    private const float AimSpacing = 0.8f;
 
     private static readonly Vector3 EaselPlace = new(3.4f, 0f, -2.2f);
     private static readonly Vector3 StandPlace = new(-2.8f, 0f, -1.2f);
@@ -211,7 +212,29 @@ public static class MiniGameAreaBuilder
             }));
         }
         wall.WallMeshRenderer = BuildTrim(obj, trim, size);
+        AddAimPoints(obj, type, size);
         return wall;
+    }
+
+    /// <summary>Every 0.8 m along the target, a point halfway from its middle to its edge, on alternate sides.</summary>
+    private static void AddAimPoints(SceneObject wall, MiniGameWallType type, Vector2 size)
+    {
+        int side = 1;
+        for (float y = 0.5f; y < size.Y; y += AimSpacing)
+        {
+            float left = float.MaxValue, right = float.MinValue;
+            for (float x = -size.X / 2f; x <= size.X / 2f; x += 0.05f)
+            {
+                if (!WallArt.InTarget(type, new Vector2(x, y), size)) continue;
+                left = MathF.Min(left, x);
+                right = MathF.Max(right, x);
+            }
+            if (left > right) continue;
+            float middle = (left + right) / 2f, reach = (right - left) * 0.25f;
+            // The paint lands ahead of the runner: a point is where the paint should be, not the runner.
+            wall.AddChild("Aim", new Vector3(middle + side * reach, 0f, y)).AddComponent<MiniGameAimPoint>();
+            side = -side;
+        }
     }
 
     /// <summary>A frame round the wall in the paint colour: the wall material the paint colour drives.</summary>
