@@ -24,7 +24,7 @@ public static class TapOnTimeBuilder
     public static TapOnTime Build(World world, TapOnTime tapOnTime)
     {
         tapOnTime.TapOnTimeControllerList.Add(Scale(world, "TapOnTime Vertical", 520f, fromBottom: true));
-        tapOnTime.TapOnTimeControllerList.Add(Scale(world, "TapOnTime Horizontal", -560f, fromBottom: false));
+        tapOnTime.TapOnTimeControllerList.Add(Scale(world, "TapOnTime Horizontal", -720f, fromBottom: false));
         tapOnTime.Target3D = BuildTarget(world);
         tapOnTime.TargetPosition = new Vector3(0f, 3.2f, 30f);
         return tapOnTime;
