@@ -102,6 +102,16 @@ public class MiniGameFlowTests
         Assert.Equal((115f - 30f) / (80f - 30f) % 1f, area.GunProgress.FillAmount, 3);
         Assert.Equal(1f, area.Painting.FillAmount, 3);
 
+        // A change during a spin finishes that spin at once; its swap shows the tool now selected.
+        var quick = new MiniGameKit(levelNumber: 3);
+        quick.Area.AddPaintMoney(30);
+        quick.Step(2);
+        Assert.Equal(new[] { true, false, false }, quick.Area.PaintGuns.Select(g => g.SceneObject.ActiveSelf).ToArray());
+        quick.Area.AddPaintMoney(50);
+        Assert.Equal(new[] { false, false, true }, quick.Area.PaintGuns.Select(g => g.SceneObject.ActiveSelf).ToArray());
+        quick.Seconds(0.8f);
+        Assert.Equal(new[] { false, false, true }, quick.Area.PaintGuns.Select(g => g.SceneObject.ActiveSelf).ToArray());
+
         // Entering during a spin settles it at once and takes up the new tool.
         var second = new MiniGameKit(levelNumber: 3);
         second.Start();
