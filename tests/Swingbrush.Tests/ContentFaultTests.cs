@@ -50,7 +50,7 @@ public class ContentFaultTests
     [InlineData("levels/level01.json", "Pieces/1/Length", "110", "levels/level01.json: Pieces[1].Length: runs to 118, beyond the track's end at 110")]
     [InlineData("levels/level01.json", "Pieces/1", "{ \"Kind\": \"LevelEnd\", \"Z\": 20 }", "levels/level01.json: Pieces[1]: a level has one level end; this is another")]
     [InlineData("levels/level01.json", "Pieces/0/StepCount", "8", "levels/level01.json: Pieces[0].StepCount: the staircase runs to 121, beyond the track's end at 110")]
-    [InlineData("levels/level02.json", "Runner/Z", "150", "levels/level02.json: Runner.Z: must be before the track's end at 150, is 150")]
+    [InlineData("levels/level02.json", "Runner/Z", "165", "levels/level02.json: Runner.Z: must be before the track's end at 165, is 165")]
     [InlineData("levels/levels.json", "Levels/1", "\"level09.json\"", "levels/levels.json: Levels[1]: no level file levels/level09.json")]
     [InlineData("levels/levels.json", "Levels/0", "\"../options.json\"", "levels/levels.json: Levels[0]: must be the name of a file in levels/, is \"../options.json\"")]
     [InlineData("levels/levels.json", "Levels", "[]", "levels/levels.json: Levels: must not be empty")]

@@ -45,7 +45,8 @@ public class RewardManager : CustomBehaviour
     public static (int Reward, float Multiplier, int Collected) ActiveLevelReward(GameManager gameManager)
     {
         var areas = ActiveMiniGameAreas(gameManager);
-        float multiplier = areas?.Multiplier ?? 1f;
+        // Under tap-on-time a scoring tap stands in for the level end's multiplier.
+        float multiplier = areas?.RewardMultiplier ?? 1f;
         int collected = areas?.CollectedMoneyAll ?? 0;
         return (LevelReward(multiplier, collected), multiplier, collected);
     }

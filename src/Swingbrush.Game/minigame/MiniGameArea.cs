@@ -79,9 +79,10 @@ public partial class MiniGameArea : CustomBehaviour
     {
         base.Initialize(gameManager);
         for (int i = 0; i < PaintGuns.Count; i++) PaintGuns[i].Initialize(gameManager);
-        SelectPaintGun(0);
-        SelectMiniGameWall();
-        UpdateMiniGamePainting();
+        // A bare area (no tools, walls or easel) only keeps the paint money thrown to it.
+        if (PaintGuns.Count > 0) SelectPaintGun(0);
+        if ((int)MiniGameWallType < Walls.Count) SelectMiniGameWall();
+        if (mPainting is not null) UpdateMiniGamePainting();
         UpdateLevelTextForGun();
     }
 
@@ -168,12 +169,14 @@ public partial class MiniGameArea : CustomBehaviour
 
     public void UpdateLevelTextForGun()
     {
+        if (TextCurrentGunLevel is null || TextNextGunLevel is null) return;
         TextCurrentGunLevel.Text = (LastGun + 1).ToString(CultureInfo.InvariantCulture);
         TextNextGunLevel.Text = (LastGun + 2).ToString(CultureInfo.InvariantCulture);
     }
 
     public void UpdateProgressionBarForGun()
     {
+        if (ProgressForGun is null || mPainting is null || NeedValuesForGuns.Count == 0) return;
         if (LastGun < PaintGuns.Count - 1)
         {
             ProgressForGun.KillTweens(complete: true);
@@ -218,7 +221,7 @@ public partial class MiniGameArea : CustomBehaviour
         if (mGunChangeTween.IsActive) mGunChangeTween.Kill(complete: true);
         isMiniGameStarted = true;
         if (MiniGameLensFX is not null) MiniGameLensFX.SceneObject.SetActive(false);
-        ProgressForGun.SceneObject.Transform.Parent?.SceneObject.SetActive(false);
+        ProgressForGun?.SceneObject.Transform.Parent?.SceneObject.SetActive(false);
     }
 
     public void ActivateMiniGame()

@@ -68,10 +68,13 @@ public class MiniGameAreas : CustomBehaviour
     {
         if (MiniGameAreaList.Count == 0) return;
         var c = GameManager.ColorManager.GetBrushColorOfLevel((int)paintingColor);
-        var shared = MiniGameAreaList[0].Walls[0].WallMeshRenderer.SharedMaterial;
-        shared.Color = c;
-        shared.SetColor(ShaderProperty.HighlightColor, c);
-        shared.SetColor(ShaderProperty.ShadeColor, c);
+        if (MiniGameAreaList[0].Walls.Count > 0)
+        {
+            var shared = MiniGameAreaList[0].Walls[0].WallMeshRenderer.SharedMaterial;
+            shared.Color = c;
+            shared.SetColor(ShaderProperty.HighlightColor, c);
+            shared.SetColor(ShaderProperty.ShadeColor, c);
+        }
         for (int i = 0; i < MiniGameAreaList.Count; i++)
         {
             var area = MiniGameAreaList[i];

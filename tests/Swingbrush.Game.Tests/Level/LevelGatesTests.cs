@@ -35,7 +35,7 @@ public class LevelGatesTests(ITestOutputHelper output)
         gm.StartGame();
         var ahead = new List<DoorGate>();
         int passed = 0;
-        for (int frame = 0; frame < 60 * 60 && !completed && !failed; frame++)
+        for (int frame = 0; frame < 100 * 60 && !completed && !failed; frame++)
         {
             var at = runner.Transform.Position;
             ahead.Clear();

@@ -68,6 +68,8 @@ public class TapOnTimeTests
         Assert.False(target.ReloadIcon.Enabled);
         Assert.Equal(1f, target.Animator!.GetFloat(Target.SPEED));
         Assert.Equal(Swingbrush.Game.Content.TapOnTimeBuilder.TargetMultiplier, kit.Areas.RewardMultiplier);
+        // The level's reward and the finished panel take it from there.
+        Assert.Equal(Swingbrush.Game.Content.TapOnTimeBuilder.TargetMultiplier, Swingbrush.Game.Data.RewardManager.ActiveLevelReward(kit.GameManager).Multiplier);
 
         kit.GameManager.LevelCompleted();
         kit.Seconds(2f);
