@@ -2,7 +2,8 @@ namespace Swingbrush.Engine.Rendering;
 
 /// <summary>
 /// The names of the material properties the renderer draws. Each name has one meaning: the old
-/// "_Color" and "_MainTex" are aliases of "_BaseColor" and "_BaseMap" and reach the same value.
+/// "_Color" and "_MainTex" are aliases of "_BaseColor" and "_BaseMap" and reach the same value, as
+/// are a water surface's "_FoamColor" (base) and "_DepthGradientShallow" (highlight).
 /// Any other name is kept on the material but drawn by nothing; the frame's draw list warns
 /// about it once.
 /// </summary>
@@ -17,6 +18,12 @@ public static class ShaderProperty
     /// <summary>Older name of <see cref="BaseColor"/>.</summary>
     public const string Color = "_Color";
 
+    /// <summary>A water surface's colour: its base colour.</summary>
+    public const string FoamColor = "_FoamColor";
+
+    /// <summary>A water surface's shine: its highlight colour.</summary>
+    public const string DepthGradientShallow = "_DepthGradientShallow";
+
     /// <summary>Older name of <see cref="BaseMap"/>.</summary>
     public const string MainTexture = "_MainTex";
 
@@ -29,12 +36,14 @@ public static class ShaderProperty
         {
             case BaseColor:
             case Color:
+            case FoamColor:
                 color = ShaderColor.Base;
                 return true;
             case TintColor:
                 color = ShaderColor.Tint;
                 return true;
             case HighlightColor:
+            case DepthGradientShallow:
                 color = ShaderColor.Highlight;
                 return true;
             case ShadeColor:

@@ -63,6 +63,7 @@ public static class GameManagerBuilder
         gameManager.TextureManager = AddManager<TextureManager>(world, root);
         GateTextures.Fill(gameManager.TextureManager);
         EaselPictures.Fill(gameManager.TextureManager);
+        PaintingPictures.Fill(gameManager.TextureManager);
 
         var colorManager = AddManager<ColorManager>(world, root);
         colors.ApplyTo(colorManager);

@@ -10,13 +10,16 @@ public class LevelPrefab : CustomBehaviour
     public MiniGameAreas? MiniGameAreas;
     public ConveyorBeltController? ConveyorBelt;
     public FinishLine? FinishLine;
-    public CustomBehaviour? Paintings;
+    public Paintings? Paintings;
     public LevelEnd? LevelEnd;
     public DoorController? DoorController;
 
     /// <summary>Saws and other obstacles, and money to pick up, that the level file places.</summary>
     public List<ObstacleBase> Obstacles = new();
     public List<CollectableBase> Collectables = new();
+
+    /// <summary>Where thrown paintings fly now (the next mini-game area); none sends them to the level end.</summary>
+    public IPaintingReceiver? CurrentPaintingReceiver { get; set; }
 
     public override void Initialize(GameManager gameManager)
     {
@@ -50,7 +53,12 @@ public class LevelPrefab : CustomBehaviour
         for (int i = 0; i < Collectables.Count; i++) Collectables[i].Initialize(GameManager);
     }
 
+    private readonly List<PaintBucket> mBuckets = new();
+
     private void InitializeBuckets()
     {
+        mBuckets.Clear();
+        SceneObject.GetComponentsInChildren(mBuckets);
+        for (int i = 0; i < mBuckets.Count; i++) mBuckets[i].Initiliaze(GameManager);
     }
 }

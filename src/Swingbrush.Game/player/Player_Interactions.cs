@@ -25,6 +25,8 @@ public partial class Player
 
     private const int INTERACTION_CAPACITY = 8;
 
+    private readonly List<Painting> mInteractedPaintings = new();
+
     /// <summary>Gates the runner is approaching, in the order it reached their zones.</summary>
     internal IReadOnlyList<DoorGate> InteractedDoorGates => mInteractedDoorGate;
 
@@ -82,6 +84,40 @@ public partial class Player
 
     public void InteractWithPaintings()
     {
+        // The count is read again on every pass: a painting left behind removes itself.
+        for (int i = 0; i < mInteractedPaintings.Count; i++) mInteractedPaintings[i].CheckValue();
+    }
+
+    public void AddPaintingInteracted(Painting painting) => mInteractedPaintings.Add(painting);
+
+    /// <summary>Removes the first occurrence, compared by reference.</summary>
+    public void RemovePaintingInteracted(Painting painting)
+    {
+        for (int i = 0; i < mInteractedPaintings.Count; i++)
+        {
+            if (!ReferenceEquals(mInteractedPaintings[i], painting)) continue;
+            mInteractedPaintings.RemoveAt(i);
+            return;
+        }
+    }
+
+    /// <summary>The paintings the runner is over, in the order it reached them.</summary>
+    public IReadOnlyList<Painting> InteractedPaintings => mInteractedPaintings;
+
+    /// <summary>
+    /// Bristles over a painting, inside the box <paramref name="scale"/>; a painting the runner has
+    /// passed (its z at or beyond the painting's z plus scale.Z) is thrown instead, and counts 0.
+    /// </summary>
+    public int GetColliledBristleCount(Painting painting, Vector3 scale)
+    {
+        var at = painting.Transform.Position;
+        if (Transform.Position.Z >= at.Z + scale.Z)
+        {
+            RemovePaintingInteracted(painting);
+            painting.Throw();
+            return 0;
+        }
+        return CountBristles(at, scale);
     }
 
     public void InteractWithLevelEnd() { if (mLevelEnd is { IsDestroyed: false } levelEnd) levelEnd.CollisionControl(); }

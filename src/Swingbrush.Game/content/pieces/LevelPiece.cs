@@ -24,6 +24,8 @@ namespace Swingbrush.Game.Content.Pieces;
 [JsonDerivedType(typeof(DoorGatePairPiece), "DoorGatePair")]
 [JsonDerivedType(typeof(LevelEndPiece), "LevelEnd")]
 [JsonDerivedType(typeof(MiniGameAreaPiece), "MiniGameArea")]
+[JsonDerivedType(typeof(PaintingPiece), "Painting")]
+[JsonDerivedType(typeof(PaintBucketPiece), "PaintBucket")]
 public abstract record LevelPiece
 {
     /// <summary>Metres along the track from its start.</summary>

@@ -1,0 +1,128 @@
+using System.Numerics;
+using Swingbrush.Engine.Audio;
+using Swingbrush.Engine.Core;
+using Swingbrush.Engine.Maths;
+using Swingbrush.Engine.Particles;
+using Swingbrush.Engine.Physics;
+using Swingbrush.Engine.Rendering;
+using Swingbrush.Engine.Rendering.Models;
+using Swingbrush.Game.Core;
+using Swingbrush.Game.Level;
+using Color = Swingbrush.Engine.Maths.Color;
+
+namespace Swingbrush.Game.Content;
+
+/// <summary>
+/// Builds a paint bucket as scene data for <see cref="PaintBucket"/>: a round pool of paint in a
+/// rim, bubbles rising from it, the splash it throws up when taken, and a white symbol over it so
+/// the colour never has to be told by its hue alone. The colours come from the colour tables when
+/// the bucket is brought up.
+/// </summary>
+public static class PaintBucketBuilder
+{
+    public const string PoolName = "Pool";
+    public const string BorderName = "Border";
+    public const string BubblesName = "Bubbles";
+    public const string SplashName = "FX_Splash";
+    public const string SymbolName = "Symbol";
+
+    public const float Radius = 1.25f;
+    private const float RimWidth = 0.18f;
+    private const float RimHeight = 0.14f;
+    private const float SymbolHeight = 1.3f;
+
+    private static readonly Color SymbolColor = Color.FromBytes(255, 255, 255);
+
+    public static PaintBucket Build(World world, Transform parent, Vector3 localPosition, PaintingColors color)
+    {
+        var root = world.CreateObject($"PaintBucket {color}", parent);
+        root.Tag = TAGS.INTERACTABLE;
+        root.Transform.LocalPosition = localPosition;
+        var bucket = root.AddComponent<PaintBucket>();
+        bucket.PaintingColor = color;
+
+        var trigger = root.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(2f * Radius, 2f, 2f * Radius);
+        trigger.Center = new Vector3(0f, 1f, 0f);
+
+        // The cylinder primitive is 2 units tall.
+        float rim = Radius + RimWidth;
+        bucket.BorderRenderer = ModelPart.Add(root, BorderName, Mesh.Cylinder, new Material("Bucket Border", Color.White),
+            new Vector3(0f, RimHeight / 2f, 0f), new Vector3(2f * rim, RimHeight / 2f, 2f * rim));
+        bucket.PoolRenderer = ModelPart.Add(root, PoolName, Mesh.Cylinder, new Material("Bucket Pool", Color.White),
+            new Vector3(0f, RimHeight / 2f + 0.015f, 0f), new Vector3(2f * Radius, RimHeight / 2f, 2f * Radius));
+
+        // The bubbles come first among the children: the bucket colours the first particle system it finds.
+        BuildBubbles(world, root.Transform);
+        bucket.FX_Splash = BuildSplash(world, root.Transform);
+        BuildSymbol(root, color);
+
+        root.AddComponent<AudioSource>().Volume = 0.8f;
+        bucket.SplashClip = PieceSounds.Splash;
+        return bucket;
+    }
+
+    private static void BuildBubbles(World world, Transform root)
+    {
+        var fx = world.CreateObject(BubblesName, root);
+        fx.Transform.LocalPosition = new Vector3(0f, RimHeight + 0.02f, 0f);
+        fx.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
+        var ps = fx.AddComponent<ParticleSystem>();
+        ps.Looping = true;
+        ps.PlayOnEnable = true;
+        ps.Duration = 2f;
+        ps.RateOverTime = 7f;
+        ps.StartLifetime = new FloatRange(0.5f, 0.9f);
+        ps.StartSpeed = new FloatRange(0.2f, 0.5f);
+        ps.StartSize = new FloatRange(0.1f, 0.22f);
+        ps.Shape = EmitterShape.Sphere(Radius * 0.75f);
+        ps.SizeOverLifetime = new LinearCurve(0.6f, 1.1f);
+        ps.AlphaOverLifetime = new LinearCurve(1f, 0f);
+        ps.MaxParticles = 16;
+        var renderer = fx.AddComponent<ParticleRenderer>();
+        renderer.RenderMode = ParticleRenderMode.Mesh;
+        renderer.Mesh = Mesh.Sphere;
+    }
+
+    /// <summary>A fountain of paint drops, up and out, falling back.</summary>
+    private static ParticleSystem BuildSplash(World world, Transform root)
+    {
+        var fx = world.CreateObject(SplashName, root);
+        fx.Transform.LocalPosition = new Vector3(0f, RimHeight, 0f);
+        fx.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
+        var ps = fx.AddComponent<ParticleSystem>();
+        ps.Looping = false;
+        ps.PlayOnEnable = false;
+        ps.Duration = 0.9f;
+        ps.RateOverTime = 0f;
+        ps.Bursts.Add(new Burst(0f, 22, 28));
+        ps.StartLifetime = new FloatRange(0.55f, 0.9f);
+        ps.StartSpeed = new FloatRange(4f, 7f);
+        ps.StartSize = new FloatRange(0.14f, 0.3f);
+        ps.GravityModifier = 1.6f;
+        ps.Shape = EmitterShape.Cone(35f, Radius * 0.6f);
+        ps.SimulationSpace = SimulationSpace.World;
+        ps.SizeOverLifetime = new LinearCurve(1f, 0.5f);
+        ps.MaxParticles = 32;
+        var renderer = fx.AddComponent<ParticleRenderer>();
+        renderer.RenderMode = ParticleRenderMode.Mesh;
+        renderer.Mesh = Mesh.Sphere;
+        return ps;
+    }
+
+    /// <summary>One shape per colour: ball, box, diamond, pillar, coin.</summary>
+    private static void BuildSymbol(SceneObject root, PaintingColors color)
+    {
+        var material = new Material("Bucket Symbol", SymbolColor);
+        var at = new Vector3(0f, SymbolHeight, 0f);
+        switch (color)
+        {
+            case PaintingColors.Green: ModelPart.Add(root, SymbolName, Mesh.Sphere, material, at, new Vector3(0.55f)); break;
+            case PaintingColors.Orange: ModelPart.Add(root, SymbolName, Mesh.Cube, material, at, new Vector3(0.45f), new Vector3(0f, 30f, 0f)); break;
+            case PaintingColors.Pink: ModelPart.Add(root, SymbolName, Mesh.Cube, material, at, new Vector3(0.42f), new Vector3(0f, 0f, 45f)); break;
+            case PaintingColors.Blue: ModelPart.Add(root, SymbolName, Mesh.Cylinder, material, at, new Vector3(0.26f, 0.36f, 0.26f)); break;
+            default: ModelPart.Add(root, SymbolName, Mesh.Cylinder, material, at, new Vector3(0.6f, 0.06f, 0.6f), new Vector3(90f, 0f, 0f)); break;
+        }
+    }
+}

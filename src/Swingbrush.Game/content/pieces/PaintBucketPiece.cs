@@ -1,0 +1,12 @@
+using Swingbrush.Game.Core;
+
+namespace Swingbrush.Game.Content.Pieces;
+
+/// <summary>A pool of paint that gives the brush its colour; set two side by side for a choice.</summary>
+public sealed record PaintBucketPiece : LevelPiece
+{
+    public required PaintingColors PaintingColor { get; init; }
+
+    public override void Build(PieceContext context) =>
+        PaintBucketBuilder.Build(context.World, context.Root.Transform, PieceContext.PlaceOf(this), PaintingColor);
+}

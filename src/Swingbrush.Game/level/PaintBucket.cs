@@ -1,0 +1,99 @@
+using Swingbrush.Engine.Audio;
+using Swingbrush.Engine.Core;
+using Swingbrush.Engine.Particles;
+using Swingbrush.Engine.Rendering;
+using Swingbrush.Engine.Tweening;
+using Swingbrush.Game.Core;
+
+namespace Swingbrush.Game.Level;
+
+/// <summary>
+/// A pool of paint on the track. Running through it gives the brush its colour, and with it
+/// everything that shows the paint. Buckets side by side are a choice: after one is taken, any
+/// bucket met within <see cref="mTreshholdTime"/> seconds gives nothing.
+/// </summary>
+public class PaintBucket : Behaviour, IInteractable<Player.Player>
+{
+    public const string FOAM_COLOR = "_FoamColor";
+    public const string DEPTH_GRADIENT_SHALLOW = "_DepthGradientShallow";
+    public const string BASE_COLOR = "_BaseColor";
+
+    private const float SPLASH_DELAY = 0.5f;
+
+    public PaintingColors PaintingColor;
+    public MeshRenderer PoolRenderer = null!;
+    public MeshRenderer BorderRenderer = null!;
+    public ParticleSystem FX_Splash = null!;
+    private bool mAlreadyInteracted;
+    private float mTreshholdTime = 1.0f;
+
+    private AudioClip? mSplashClip;
+
+    public GameManager GameManager { get; set; } = null!;
+
+    internal AudioClip? SplashClip { get => mSplashClip; set => mSplashClip = value; }
+
+    public bool IsSpent => mAlreadyInteracted;
+
+    /// <summary>Game time at which a bucket last gave its colour, shared by every bucket of the world and never reset.</summary>
+    private float mLastInteracted
+    {
+        get => World.State<Shared>().LastInteracted;
+        set => World.State<Shared>().LastInteracted = value;
+    }
+
+    public void Initiliaze(GameManager gameManager)
+    {
+        GameManager = gameManager;
+        UpdateColor();
+    }
+
+    private void UpdateColor()
+    {
+        var colors = GameManager.ColorManager;
+        int color = (int)PaintingColor;
+        var pool = PoolRenderer.Material;
+        pool.SetColor(FOAM_COLOR, colors.GetPaintBucketColor(color));
+        pool.SetColor(DEPTH_GRADIENT_SHALLOW, colors.GetPaintBucketShineColor(color));
+        var bubbles = SceneObject.GetComponentInChildren<ParticleSystem>();
+        if (bubbles is not null) bubbles.StartColor = colors.GetColorPoolBubbleFX(color);
+        BorderRenderer.Material.SetColor(BASE_COLOR, colors.GetPaintBucketBorderColor(color));
+        // The splash throws up the bucket's own paint.
+        if (FX_Splash is not null) FX_Splash.StartColor = new ColorRange(colors.GetPaintBucketColor(color), colors.GetPaintBucketShineColor(color));
+    }
+
+    public void Interacted(Player.Player interacted)
+    {
+        if (mAlreadyInteracted) return;
+        mAlreadyInteracted = true;
+        float now = World.Clock.Time;
+        if (now - mLastInteracted < mTreshholdTime) return;
+        mLastInteracted = now;
+        interacted.UpdateColor(PaintingColor);
+        World.Tweens.DelayedCall(SPLASH_DELAY, static state => ((PaintBucket)state!).PlaySplash(), this, realTime: true).SetTarget(this);
+        PlaySound();
+    }
+
+    private void PlaySplash()
+    {
+        if (IsDestroyed) return;
+        FX_Splash.Play();
+    }
+
+    private void PlaySound()
+    {
+        var source = GetComponent<AudioSource>();
+        var sound = GameManager.SoundManager;
+        if (mSplashClip is null || source is null || sound is null || !sound.IsSoundOn) return;
+        source.PlayOneShot(mSplashClip);
+    }
+
+    public void Activate() { }
+
+    public void Deactivate() { }
+
+    private sealed class Shared
+    {
+        public float LastInteracted;
+    }
+}
