@@ -3,7 +3,7 @@ namespace Swingbrush.Engine.Rendering;
 /// <summary>
 /// The names of the material properties the renderer draws. Each name has one meaning: the old
 /// "_Color" and "_MainTex" are aliases of "_BaseColor" and "_BaseMap" and reach the same value, as
-/// are a water surface's "_FoamColor" (base) and "_DepthGradientShallow" (highlight).
+/// are a water surface's "_FoamColor" (base) and "_DepthGradientShallow" (shade).
 /// Any other name is kept on the material but drawn by nothing; the frame's draw list warns
 /// about it once.
 /// </summary>
@@ -21,7 +21,7 @@ public static class ShaderProperty
     /// <summary>A water surface's colour: its base colour.</summary>
     public const string FoamColor = "_FoamColor";
 
-    /// <summary>A water surface's shine: its highlight colour.</summary>
+    /// <summary>A water surface's shallow edge: its shade colour.</summary>
     public const string DepthGradientShallow = "_DepthGradientShallow";
 
     /// <summary>Older name of <see cref="BaseMap"/>.</summary>
@@ -43,10 +43,10 @@ public static class ShaderProperty
                 color = ShaderColor.Tint;
                 return true;
             case HighlightColor:
-            case DepthGradientShallow:
                 color = ShaderColor.Highlight;
                 return true;
             case ShadeColor:
+            case DepthGradientShallow:
                 color = ShaderColor.Shade;
                 return true;
             default:

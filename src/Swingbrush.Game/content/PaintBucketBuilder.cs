@@ -56,7 +56,7 @@ public static class PaintBucketBuilder
         // The bubbles come first among the children: the bucket colours the first particle system it finds.
         BuildBubbles(world, root.Transform);
         bucket.FX_Splash = BuildSplash(world, root.Transform);
-        BuildSymbol(root, color);
+        bucket.Symbol = BuildSymbol(root, color);
 
         root.AddComponent<AudioSource>().Volume = 0.8f;
         bucket.SplashClip = PieceSounds.Splash;
@@ -112,17 +112,18 @@ public static class PaintBucketBuilder
     }
 
     /// <summary>One shape per colour: ball, box, diamond, pillar, coin.</summary>
-    private static void BuildSymbol(SceneObject root, PaintingColors color)
+    private static Transform BuildSymbol(SceneObject root, PaintingColors color)
     {
-        var material = new Material("Bucket Symbol", SymbolColor);
-        var at = new Vector3(0f, SymbolHeight, 0f);
+        var material = new Material("Bucket Symbol", SymbolColor) { Unlit = true };
+        var symbol = root.AddChild(SymbolName, new Vector3(0f, SymbolHeight, 0f));
         switch (color)
         {
-            case PaintingColors.Green: ModelPart.Add(root, SymbolName, Mesh.Sphere, material, at, new Vector3(0.55f)); break;
-            case PaintingColors.Orange: ModelPart.Add(root, SymbolName, Mesh.Cube, material, at, new Vector3(0.45f), new Vector3(0f, 30f, 0f)); break;
-            case PaintingColors.Pink: ModelPart.Add(root, SymbolName, Mesh.Cube, material, at, new Vector3(0.42f), new Vector3(0f, 0f, 45f)); break;
-            case PaintingColors.Blue: ModelPart.Add(root, SymbolName, Mesh.Cylinder, material, at, new Vector3(0.26f, 0.36f, 0.26f)); break;
-            default: ModelPart.Add(root, SymbolName, Mesh.Cylinder, material, at, new Vector3(0.6f, 0.06f, 0.6f), new Vector3(90f, 0f, 0f)); break;
+            case PaintingColors.Green: ModelPart.Add(symbol, "Ball", Mesh.Sphere, material, Vector3.Zero, new Vector3(0.7f)); break;
+            case PaintingColors.Orange: ModelPart.Add(symbol, "Box", Mesh.Cube, material, Vector3.Zero, new Vector3(0.55f)); break;
+            case PaintingColors.Pink: ModelPart.Add(symbol, "Diamond", Mesh.Cube, material, Vector3.Zero, new Vector3(0.5f), new Vector3(0f, 0f, 45f)); break;
+            case PaintingColors.Blue: ModelPart.Add(symbol, "Pillar", Mesh.Cylinder, material, Vector3.Zero, new Vector3(0.32f, 0.45f, 0.32f)); break;
+            default: ModelPart.Add(symbol, "Coin", Mesh.Cylinder, material, Vector3.Zero, new Vector3(0.75f, 0.07f, 0.75f), new Vector3(90f, 0f, 0f)); break;
         }
+        return symbol.Transform;
     }
 }

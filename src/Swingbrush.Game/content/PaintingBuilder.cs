@@ -33,8 +33,8 @@ public static class PaintingBuilder
     private const float BoardHeight = 0.1f;
     private const float Border = 0.14f;
     private const float PlaneSize = 10f;
-    private const float TagHeight = 1.15f;
-    private const float TagTilt = 35f;
+    private const float TagHeight = 0.8f;
+    private const float TagTilt = 50f;
     private const int TexelsAcross = PaintingPictures.Width;
     private const int TexelsAlong = PaintingPictures.Height;
 
@@ -120,9 +120,12 @@ public static class PaintingBuilder
         var tag = world.CreateObject(TagName, flight).Transform;
         tag.LocalPosition = new Vector3(0f, TagHeight, -HalfDepth + 0.1f);
         tag.LocalEulerAngles = new Vector3(TagTilt, 180f, 0f);
+        // Bigger canvases get bigger tags, but not so big that a near one hides the track.
+        float size = painting.Transform.LocalScale.X;
+        tag.LocalScale = new Vector3(1f / MathF.Sqrt(size));
         painting.TagObject = tag;
         ModelPart.Add(flight.SceneObject, "Post", Mesh.Cylinder, new Material("Painting Tag Post", Wood),
-            new Vector3(0f, TagHeight / 2f, -HalfDepth + 0.2f), new Vector3(0.07f, TagHeight / 2f, 0.07f));
+            new Vector3(0f, TagHeight / 2f, -HalfDepth + 0.25f), new Vector3(0.07f, TagHeight / 2f, 0.07f));
 
         var card = world.CreateObject("Card", tag).Transform;
         painting.ValueCard = card;

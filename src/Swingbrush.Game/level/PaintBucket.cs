@@ -1,3 +1,4 @@
+using System.Numerics;
 using Swingbrush.Engine.Audio;
 using Swingbrush.Engine.Core;
 using Swingbrush.Engine.Particles;
@@ -28,10 +29,14 @@ public class PaintBucket : Behaviour, IInteractable<Player.Player>
     private float mTreshholdTime = 1.0f;
 
     private AudioClip? mSplashClip;
+    private Transform? mSymbol;
 
     public GameManager GameManager { get; set; } = null!;
 
     internal AudioClip? SplashClip { get => mSplashClip; set => mSplashClip = value; }
+
+    /// <summary>The shape that tells the colour without its hue; it turns slowly over the pool.</summary>
+    internal Transform? Symbol { get => mSymbol; set => mSymbol = value; }
 
     public bool IsSpent => mAlreadyInteracted;
 
@@ -46,6 +51,7 @@ public class PaintBucket : Behaviour, IInteractable<Player.Player>
     {
         GameManager = gameManager;
         UpdateColor();
+        mSymbol?.TweenRotate(new Vector3(0f, 360f, 0f), 2.4f, RotateMode.WorldAxisAdd).SetEase(Ease.Linear).SetLoops(-1);
     }
 
     private void UpdateColor()

@@ -24,6 +24,7 @@ public class Painting : CustomBehaviour, IInteractable<Player.Player>
     private const float TAG_PULSE_TIME = 0.2f;
     private const float MARKER_RISE = 1.5f;
     private const float SHRINK_TIME = 0.3f;
+    private const float FLIGHT_LEAN = 35f;
 
     public int Value;
     private int mCurrentValue;
@@ -143,9 +144,10 @@ public class Painting : CustomBehaviour, IInteractable<Player.Player>
     {
         if (mFlight is null || seconds <= 0f) return;
         // Higher for longer throws, so paintings thrown together fly on different arcs.
-        float height = Math.Clamp(seconds * 2.2f, 1f, 5f) / Transform.LocalScale.Y;
+        float height = Math.Clamp(seconds * 1.6f, 1f, 4f) / Transform.LocalScale.Y;
         mFlight.TweenLocalMoveY(mFlight.LocalPosition.Y + height, seconds / 2f).SetEase(Ease.OutQuad).SetLoops(2, LoopType.Yoyo);
-        mFlight.TweenLocalRotate(new Vector3(0f, 0f, 360f), seconds, RotateMode.LocalAxisAdd).SetEase(Ease.InOutSine);
+        // It leans its picture back toward the camera on the way up and lies flat again to land.
+        mFlight.TweenLocalRotate(new Vector3(FLIGHT_LEAN, 0f, 0f), seconds / 2f).SetEase(Ease.InOutSine).SetLoops(2, LoopType.Yoyo);
     }
 
     private void ShowValue()

@@ -20,7 +20,7 @@ public class MaterialPropertyTests
     [InlineData("_HColor", false, "ff0000ff", "737373ff")]
     [InlineData("_SColor", true, "ffffffff", "ff0000ff")]
     [InlineData("_FoamColor", false, "ff0000ff", "730000ff")]
-    [InlineData("_DepthGradientShallow", false, "ff0000ff", "737373ff")]
+    [InlineData("_DepthGradientShallow", true, "ffffffff", "ff0000ff")]
     public void EveryNamedColourReachesTheDrawList(string property, bool viaBlock, string color, string shade)
     {
         var world = NewWorld();

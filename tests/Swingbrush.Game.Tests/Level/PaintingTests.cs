@@ -29,6 +29,7 @@ public class PaintingTests
         var kit = new PaintingKit("""[{ "Kind": "Painting", "Z": 20, "PaintingType": "Painting3", "Value": 7, "Size": 2 }]""");
         var painting = Assert.Single(kit.Paintings);
         Assert.Equal("$7", painting.ValueText.Text);
+        var tagScale = painting.TagObject.LocalScale;
         kit.GameManager.IncrementalManager.GetIncrementalData(IncrementalTypes.PaintPower)!.Level = 3;
 
         // Reached twice by the runner's body, listed once, and its trigger is off.
@@ -59,7 +60,7 @@ public class PaintingTests
         Assert.Equal("$22", painting.ValueText.Text);
         Assert.Empty(MarkersOn(painting));
         Assert.False(kit.World.Tweens.IsTweening(painting.TagObject));
-        Assert.Equal(Vector3.One, painting.TagObject.LocalScale);
+        Assert.True(Vector3.Distance(tagScale, painting.TagObject.LocalScale) < 1e-5f);
         Assert.Equal(1, kit.HapticsOf(HapticKind.LightImpact));
         // The marker went back to the pool and waits there.
         Assert.Equal(1, kit.GameManager.PoolManager.FreeCount(typeof(TagObject)));
