@@ -31,12 +31,23 @@ internal sealed class PaintingKit
         // Built into the live copy of the first level, around its runner.
         Prefab = Runner.GameManager.LevelManager.GetActivatedLevel().TempLevelPrefab!;
         var root = Prefab.SceneObject;
+        // Only the kit's own canvases and buckets: the level's are taken away.
+        ClearPaintingsAndBuckets(Prefab);
         var context = new PieceContext(world, root, Prefab, TrackWidth: 10f, TrackLength: 200f);
         foreach (var piece in ReadPieces(piecesJson)) piece.Build(context);
         Prefab.Paintings?.Initialize(GameManager);
         foreach (var bucket in root.GetComponentsInChildren<PaintBucket>()) bucket.Initiliaze(GameManager);
         // The buckets' one-second window counts from the start of game time.
         Runner.Run(1.1f);
+    }
+
+    /// <summary>Takes a level copy's canvases and buckets away, for runs that are about something else.</summary>
+    public static void ClearPaintingsAndBuckets(LevelPrefab prefab)
+    {
+        var world = prefab.World;
+        foreach (var bucket in prefab.SceneObject.GetComponentsInChildren<PaintBucket>()) world.DestroyImmediate(bucket.SceneObject);
+        if (prefab.Paintings is { } paintings) world.DestroyImmediate(paintings.SceneObject);
+        prefab.Paintings = null;
     }
 
     public GameManager GameManager => Runner.GameManager;

@@ -9,6 +9,8 @@ public class RunnerAllocationTests
     public void AFullBrushSwingingAndPaintingAllocatesNothingPerFrame()
     {
         var kit = new RunnerKit();
+        // The steady run: a canvas's new value and a bucket's colour are one-off moments, not frames.
+        Level.PaintingKit.ClearPaintingsAndBuckets(kit.GameManager.LevelManager.GetActivatedLevel().TempLevelPrefab!);
         kit.Runner.AddWidth(12);
         kit.Runner.AddLenght(9);
         kit.GameManager.StartGame();

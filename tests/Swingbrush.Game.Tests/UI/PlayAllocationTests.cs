@@ -13,6 +13,8 @@ public class PlayAllocationTests
     public void SteeringByPointerAndKeysAndPoolingMarkersAllocateNothingOnceWarm()
     {
         var kit = SceneKit.Start(540, 960);
+        // The steady run: a canvas's new value and a bucket's colour are one-off moments, not frames.
+        Level.PaintingKit.ClearPaintingsAndBuckets(kit.GameManager.LevelManager.GetActivatedLevel().TempLevelPrefab!);
         var menu = (MainMenuPanel)kit.GameManager.UIManager.GetPanel(Panels.MainMenu);
         kit.Click(SceneKit.CentreOf(menu.ButtonPlay.Image!));
         // Slow enough to stay short of the finish line and of the first gate: completing the level
