@@ -15,8 +15,9 @@ namespace Swingbrush.Game.Content;
 /// <summary>
 /// Builds a canvas lying on the track as scene data for <see cref="Painting"/>: a mat that stays
 /// on the ground, the board (tinted with the paint), the picture the brush paints on and an
-/// upright price tag at its far edge. At size s the canvas covers 3 s across and 2 s along the
-/// track, the window in which its bristles count.
+/// upright price tag at its far edge. At size s the canvas covers 3 s across the track, the window
+/// in which its bristles count, and reaches from s beyond its place to 2 s short of it: the count
+/// has no near bound, so the canvas shows where the strikes that count land.
 /// </summary>
 public static class PaintingBuilder
 {
@@ -29,7 +30,11 @@ public static class PaintingBuilder
 
     // Local units, before the size: half the width across the track and half the depth along it.
     private const float HalfWidth = 1.5f;
-    private const float HalfDepth = 1f;
+    // Along the track the canvas runs from the far edge (z + 1, local -1) back to z - 2 (local +2).
+    private const float FarEdge = -1f;
+    private const float NearEdge = 2f;
+    private const float Depth = NearEdge - FarEdge;
+    private const float Middle = (NearEdge + FarEdge) / 2f;
     private const float BoardHeight = 0.1f;
     private const float Border = 0.14f;
     private const float PlaneSize = 10f;
@@ -75,25 +80,25 @@ public static class PaintingBuilder
         var trigger = root.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         float reach = ReachAhead / size;
-        trigger.Size = new Vector3(2f * HalfWidth, 3f, 2f * HalfDepth + reach);
-        trigger.Center = new Vector3(0f, 1.5f, reach / 2f);
+        trigger.Size = new Vector3(2f * HalfWidth, 3f, Depth + reach);
+        trigger.Center = new Vector3(0f, 1.5f, Middle + reach / 2f);
 
         painting.GroundNonPaintableObject = ModelPart.Box(root, GroundName, new Material("Painting Mat", Mat),
-            new Vector3(0f, 0.01f, 0f), new Vector3(2f * HalfWidth + 0.3f, 0.02f, 2f * HalfDepth + 0.3f)).SceneObject;
+            new Vector3(0f, 0.01f, Middle), new Vector3(2f * HalfWidth + 0.3f, 0.02f, Depth + 0.3f)).SceneObject;
 
         var flight = world.CreateObject(FlightName, t).Transform;
         painting.Flight = flight;
 
         var board = ModelPart.Box(flight.SceneObject, CanvasName, new Material("Painting Board", Board),
-            new Vector3(0f, 0.02f + BoardHeight / 2f, 0f), new Vector3(2f * HalfWidth, BoardHeight, 2f * HalfDepth));
+            new Vector3(0f, 0.02f + BoardHeight / 2f, Middle), new Vector3(2f * HalfWidth, BoardHeight, Depth));
         board.SceneObject.Tag = TAGS.PAINTING;
         var canvasCollider = board.SceneObject.AddComponent<BoxCollider>();
         canvasCollider.IsTrigger = true;
         painting.PaintingRenderer = board;
         painting.CanvasCollider = canvasCollider;
 
-        var picture = flight.SceneObject.AddChild(PictureName, new Vector3(0f, 0.03f + BoardHeight, 0f), scale:
-            new Vector3(2f * (HalfWidth - Border) / PlaneSize, 1f, 2f * (HalfDepth - Border) / PlaneSize));
+        var picture = flight.SceneObject.AddChild(PictureName, new Vector3(0f, 0.03f + BoardHeight, Middle), scale:
+            new Vector3(2f * (HalfWidth - Border) / PlaneSize, 1f, (Depth - 2f * Border) / PlaneSize));
         // Its texture reads the right way round from behind the runner.
         picture.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
         picture.Add<MeshRenderer>(r =>
@@ -118,14 +123,14 @@ public static class PaintingBuilder
     private static void BuildTag(World world, Painting painting, Transform flight)
     {
         var tag = world.CreateObject(TagName, flight).Transform;
-        tag.LocalPosition = new Vector3(0f, TagHeight, -HalfDepth + 0.1f);
+        tag.LocalPosition = new Vector3(0f, TagHeight, FarEdge + 0.1f);
         tag.LocalEulerAngles = new Vector3(TagTilt, 180f, 0f);
         // Bigger canvases get bigger tags, but not so big that a near one hides the track.
         float size = painting.Transform.LocalScale.X;
         tag.LocalScale = new Vector3(1f / MathF.Sqrt(size));
         painting.TagObject = tag;
         ModelPart.Add(flight.SceneObject, "Post", Mesh.Cylinder, new Material("Painting Tag Post", Wood),
-            new Vector3(0f, TagHeight / 2f, -HalfDepth + 0.25f), new Vector3(0.07f, TagHeight / 2f, 0.07f));
+            new Vector3(0f, TagHeight / 2f, FarEdge + 0.25f), new Vector3(0.07f, TagHeight / 2f, 0.07f));
 
         var card = world.CreateObject("Card", tag).Transform;
         painting.ValueCard = card;

@@ -69,7 +69,7 @@ public class PaintingTests
     [Fact]
     public void APassedPaintingIsSlappedOffOnceFliesAheadOnAnArcAndHandsItsValueOver()
     {
-        var kit = new PaintingKit("""[{ "Kind": "Painting", "Z": 6, "PaintingType": "Painting1", "Value": 40, "Size": 1 }]""");
+        var kit = new PaintingKit("""[{ "Kind": "Painting", "Z": 12, "PaintingType": "Painting1", "Value": 40, "Size": 1 }]""");
         var painting = kit.Paintings[0];
         var receiver = new ReceiverStub(kit.World, 70f);
         kit.Prefab.CurrentPaintingReceiver = receiver;
@@ -82,7 +82,7 @@ public class PaintingTests
         kit.Player.AddPaintingInteracted(painting);
         kit.Player.AddPaintingInteracted(painting);
         kit.GameManager.StartGame();
-        kit.Player.Transform.Position = new Vector3(0f, 0f, 6f + 1f);
+        kit.Player.Transform.Position = new Vector3(0f, 0f, 12f + 1f);
         kit.Player.InteractWithPaintings();
         kit.Player.InteractWithPaintings();
         Assert.Empty(kit.Player.InteractedPaintings);

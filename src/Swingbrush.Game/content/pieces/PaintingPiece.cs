@@ -10,7 +10,7 @@ public sealed record PaintingPiece : LevelPiece
 
     [Range(0d, 1000000d)] public required int Value { get; init; }
 
-    /// <summary>Scale of the canvas: it covers 3 x Size across the track and 2 x Size along it.</summary>
+    /// <summary>Scale of the canvas: it covers 3 x Size across the track, and along it from Z + Size back to Z - 2 x Size.</summary>
     /// <remarks>Settable, not init: the generated reader would write 0 over the default when the field is left out.</remarks>
     [Range(0.5d, 2.5d)] public float Size { get; set; } = 1.2f;
 
