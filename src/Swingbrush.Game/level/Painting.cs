@@ -114,8 +114,10 @@ public class Painting : CustomBehaviour, IInteractable<Player.Player>
         Transform.KillTweens(complete: false);
         GameManager.PlayerManager.CurrentPlayer!.Throw(this);
         GroundNonPaintableObject?.Transform.SetParent(Transform.Parent, keepWorldPose: true);
-        Play(mThrowClip);
     }
+
+    /// <summary>The smack of the runner's hand sending it off.</summary>
+    internal void PlayThrowSound() => Play(mThrowClip);
 
     public int GetTotalValue() => mCurrentValue;
 

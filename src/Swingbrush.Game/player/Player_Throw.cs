@@ -102,6 +102,7 @@ public partial class Player
         public void Hit()
         {
             if (!player.LeftHandAnimator.IsDestroyed) player.LeftHandAnimator.SetTrigger(RunnerAnimations.SlapTrigger);
+            if (!painting.IsDestroyed) painting.PlayThrowSound();
         }
 
         public void Release()

@@ -51,6 +51,7 @@ public class PaintingTests
         Assert.True(Vector3.Distance(painting.TagObject.Position + new Vector3(0f, 1.5f, 0f), marker.Transform.Position) < 1e-4f);
         Assert.True(kit.World.Tweens.IsTweening(painting.TagObject));
         Assert.Equal(1, kit.HapticsOf(HapticKind.LightImpact));
+        Assert.True(painting.AudioSource!.IsPlaying, "a gain ticks");
 
         // Nothing inside: no gain, no pulse, no marker, no tap.
         Place(kit, new Vector3(5f, 0f, 19f));
