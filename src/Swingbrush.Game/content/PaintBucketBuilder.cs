@@ -25,6 +25,10 @@ public static class PaintBucketBuilder
     public const string BubblesName = "Bubbles";
     public const string SplashName = "FX_Splash";
     public const string SymbolName = "Symbol";
+    public const string AimName = "Aim";
+
+    /// <summary>Tag of the point a player steers for to take the bucket, while it is fresh.</summary>
+    public const string AimTag = "PaintBucketAim";
 
     public const float Radius = 1.25f;
     private const float RimWidth = 0.18f;
@@ -57,6 +61,10 @@ public static class PaintBucketBuilder
         BuildBubbles(world, root.Transform);
         bucket.FX_Splash = BuildSplash(world, root.Transform);
         bucket.Symbol = BuildSymbol(root, color);
+        // At the near rim: once the runner is in one bucket, its neighbour's aim is behind it too.
+        var aim = root.AddChild(AimName, new Vector3(0f, 0f, -Radius));
+        aim.Tag = AimTag;
+        bucket.Aim = aim;
 
         root.AddComponent<AudioSource>().Volume = 0.8f;
         bucket.SplashClip = PieceSounds.Splash;

@@ -27,6 +27,10 @@ public static class PaintingBuilder
     public const string PictureName = "Picture";
     public const string TagName = "Tag";
     public const string GroundName = "Ground";
+    public const string AimName = "Aim";
+
+    /// <summary>Tag of the point a player steers for: the canvas's middle, while it lies on the track.</summary>
+    public const string AimTag = "PaintingAim";
 
     // Local units, before the size: half the width across the track and half the depth along it.
     private const float HalfWidth = 1.5f;
@@ -85,6 +89,10 @@ public static class PaintingBuilder
 
         painting.GroundNonPaintableObject = ModelPart.Box(root, GroundName, new Material("Painting Mat", Mat),
             new Vector3(0f, 0.01f, Middle), new Vector3(2f * HalfWidth + 0.3f, 0.02f, Depth + 0.3f)).SceneObject;
+
+        var aim = root.AddChild(AimName, new Vector3(0f, 0f, Middle));
+        aim.Tag = AimTag;
+        painting.Aim = aim;
 
         var flight = world.CreateObject(FlightName, t).Transform;
         painting.Flight = flight;

@@ -30,6 +30,7 @@ public class PaintBucket : Behaviour, IInteractable<Player.Player>
 
     private AudioClip? mSplashClip;
     private Transform? mSymbol;
+    private SceneObject? mAim;
 
     public GameManager GameManager { get; set; } = null!;
 
@@ -37,6 +38,9 @@ public class PaintBucket : Behaviour, IInteractable<Player.Player>
 
     /// <summary>The shape that tells the colour without its hue; it turns slowly over the pool.</summary>
     internal Transform? Symbol { get => mSymbol; set => mSymbol = value; }
+
+    /// <summary>Where a player would steer to take it; gone once it is spent.</summary>
+    internal SceneObject? Aim { get => mAim; set => mAim = value; }
 
     public bool IsSpent => mAlreadyInteracted;
 
@@ -72,6 +76,7 @@ public class PaintBucket : Behaviour, IInteractable<Player.Player>
     {
         if (mAlreadyInteracted) return;
         mAlreadyInteracted = true;
+        mAim?.SetActive(false);
         float now = World.Clock.Time;
         if (now - mLastInteracted < mTreshholdTime) return;
         mLastInteracted = now;

@@ -41,6 +41,7 @@ public class Painting : CustomBehaviour, IInteractable<Player.Player>
     private Transform? mFlight;
     private Transform? mValueCard;
     private Collider? mCanvasCollider;
+    private SceneObject? mAim;
     private AudioClip[] mGainClips = Array.Empty<AudioClip>();
     private AudioClip? mThrowClip;
     private int mNextGainClip;
@@ -56,6 +57,9 @@ public class Painting : CustomBehaviour, IInteractable<Player.Player>
     internal Transform? ValueCard { get => mValueCard; set => mValueCard = value; }
 
     internal Collider? CanvasCollider { get => mCanvasCollider; set => mCanvasCollider = value; }
+
+    /// <summary>Where a player would steer to strike it; gone once it is thrown.</summary>
+    internal SceneObject? Aim { get => mAim; set => mAim = value; }
 
     internal AudioClip[] GainClips { get => mGainClips; set => mGainClips = value; }
 
@@ -111,6 +115,7 @@ public class Painting : CustomBehaviour, IInteractable<Player.Player>
     {
         if (isThrowed) return;
         isThrowed = true;
+        mAim?.SetActive(false);
         Transform.KillTweens(complete: false);
         GameManager.PlayerManager.CurrentPlayer!.Throw(this);
         GroundNonPaintableObject?.Transform.SetParent(Transform.Parent, keepWorldPose: true);
