@@ -132,6 +132,11 @@ public class PaintingTests
 
         kit.Runner.Run(4f);
         Assert.Equal([value], receiver.Received);
+
+        // Thrown, it left the level's tree; it goes with the level all the same.
+        kit.GameManager.ResetToMainMenu();
+        kit.Runner.Run(0.1f);
+        Assert.True(painting.IsDestroyed);
     }
 
     [Theory]
