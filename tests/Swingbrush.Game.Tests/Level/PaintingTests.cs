@@ -139,6 +139,19 @@ public class PaintingTests
         Assert.True(painting.IsDestroyed);
     }
 
+    [Fact]
+    public void AnAbsorbedPaintingStopsTouchingShrinksAwayAndIsGone()
+    {
+        var kit = new PaintingKit("""[{ "Kind": "Painting", "Z": 30, "PaintingType": "Painting2", "Value": 5 }]""");
+        var painting = kit.Paintings[0];
+        painting.DestroyPainting();
+        Assert.False(painting.CanvasCollider!.Enabled);
+        kit.Runner.Run(0.15f);
+        Assert.InRange(painting.Transform.LocalScale.X, 0.2f, 1f);
+        kit.Runner.Run(0.25f);
+        Assert.True(painting.IsDestroyed);
+    }
+
     [Theory]
     [InlineData("""{ "Kind": "Painting", "Z": 5, "PaintingType": "Painting3", "Valu": 10 }""", "Pieces[0].Valu")]
     [InlineData("""{ "Kind": "Painting", "Z": 5, "PaintingType": "Painting3" }""", "Pieces[0].Value")]
