@@ -3,6 +3,7 @@ using System.Numerics;
 using Swingbrush.Engine.Core;
 using Swingbrush.Engine.Input;
 using Swingbrush.Engine.UI;
+using Swingbrush.Game.Content;
 using Swingbrush.Game.Core;
 using Swingbrush.Game.Level;
 
@@ -98,6 +99,8 @@ public sealed class Autopilot : IInputFeed
         // Onto a mini-game wall down its middle, then side to side over its target.
         AimTarget.OfType<Minigame.MiniGameWall>(),
         AimTarget.OfType<Minigame.MiniGameAimPoint>(),
+        AimTarget.Tagged(PaintingBuilder.AimTag),
+        AimTarget.Tagged(PaintBucketBuilder.AimTag),
     ];
 
     public void Feed(World world)

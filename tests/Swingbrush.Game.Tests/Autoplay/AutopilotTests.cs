@@ -14,6 +14,7 @@ public class AutopilotTests
     public void ItTapsPlayAfterALookThenSteersTheRunnerToTheCentreOfTheTrack(int width, int height)
     {
         var kit = new AutoplayKit(width, height);
+        PlainTrack(kit);
         var start = kit.Runner.Transform.Position;
         kit.Runner.Transform.Position = start with { X = 3.5f };
 
@@ -47,6 +48,7 @@ public class AutopilotTests
     public void ItSteersOverWhatItSeeksAndAwayFromWhatItAvoids(string target, float targetX, float expectedX)
     {
         var kit = new AutoplayKit();
+        PlainTrack(kit);
         var runner = kit.Runner.Transform.Position;
         float ahead = target switch { "seek behind" => -3f, "seek too far" => 40f, "avoid alongside" or "seek alongside" => 12f, _ => 17f };
         var obj = kit.World.CreateObject("Target");
@@ -74,6 +76,10 @@ public class AutopilotTests
     }
 
     private sealed class Blade : Engine.Core.Behaviour { }
+
+    // The first level without the paintings and buckets it would steer for.
+    private static void PlainTrack(AutoplayKit kit) =>
+        Level.PaintingKit.ClearPaintingsAndBuckets(kit.GameManager.LevelManager.GetActivatedLevel().TempLevelPrefab!);
 
     [Fact]
     public void ASawOnTheTrackIsSteeredRoundFromTheStart()
@@ -141,5 +147,20 @@ public class AutopilotTests
         obj.RectTransform!.Place(new Vector2(0.5f, 0.5f), at, size);
         obj.AddComponent<Image>();
         obj.AddComponent<Button>().OnClick.AddListener(onClick);
+    }
+
+    [Fact]
+    public void OnTheFirstLevelItStrikesEveryPaintingAndTakesABucket()
+    {
+        var kit = new AutoplayKit();
+        var level = kit.GameManager.LevelManager.GetActivatedLevel().TempLevelPrefab!;
+        var paintings = level.Paintings!.PaintingList;
+        var buckets = level.SceneObject.GetComponentsInChildren<Swingbrush.Game.Level.PaintBucket>();
+        kit.StartRun();
+
+        kit.RunUntil(() => paintings.All(p => p.isThrowed), 20f, "every painting passed");
+        Assert.All(paintings, p => Assert.True(p.GetTotalValue() > p.Value, $"{p.Name} gained only to {p.GetTotalValue()}"));
+        Assert.Single(buckets, b => b.IsSpent);
+        Assert.NotEqual(Swingbrush.Game.Core.PaintingColors.Green, kit.GameManager.ColorManager.CurrentPaintingColor);
     }
 }

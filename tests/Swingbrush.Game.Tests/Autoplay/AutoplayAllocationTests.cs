@@ -25,6 +25,8 @@ public class AutoplayAllocationTests
     public void SteeringARunWithTargetsToFindAllocatesNothingPerFrame()
     {
         var kit = new AutoplayKit();
+        // The steady run: a canvas's new value and a bucket's colour are one-off moments, not frames.
+        Level.PaintingKit.ClearPaintingsAndBuckets(kit.GameManager.LevelManager.GetActivatedLevel().TempLevelPrefab!);
         kit.Autopilot.Aims.Add(AimTarget.Tagged("Saw", AimKind.Avoid));
         for (int i = 0; i < 8; i++)
         {
