@@ -24,6 +24,7 @@ internal sealed class GateKit
         var copy = Runner.GameManager.LevelManager.GetActivatedLevel().TempLevelPrefab!;
         if (copy.FinishLine is not null) world.DestroyImmediate(copy.FinishLine.SceneObject);
         if (copy.DoorController is not null) world.DestroyImmediate(copy.DoorController.SceneObject);
+        PaintingKit.ClearPaintingsAndBuckets(copy);
         var root = world.CreateObject("Level Copy");
         Prefab = root.AddComponent<LevelPrefab>();
         var context = new PieceContext(world, root, Prefab, TrackWidth, 200f);

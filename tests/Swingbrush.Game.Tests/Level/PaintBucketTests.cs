@@ -55,6 +55,10 @@ public class PaintBucketTests
         Assert.Equal(pinkPaint, brush.Bristles[0].BristleRenderer.SharedMaterial.GetColor(Brush.BASE_COLOR));
         Assert.Equal(pinkPaint, brush.PaintController.PaintSphere!.Color);
         Assert.Equal(pinkPaint, painting.PaintingRenderer.Material.GetColor(Painting.BASE_COLOR));
+        // The level's gates hear it through the same event and tint their painted pads.
+        var gates = kit.Prefab.DoorController!.Doors;
+        Assert.NotEmpty(gates);
+        Assert.All(gates, g => Assert.Equal(pinkPaint, g.PaintableTexture.GetComponent<Swingbrush.Engine.Rendering.MeshRenderer>()!.Material.GetColor(DoorGate.BASE_COLOR)));
 
         // Touched again it gives nothing; a fresh bucket of the colour in use runs the whole change.
         pink.Interacted(kit.Player);
