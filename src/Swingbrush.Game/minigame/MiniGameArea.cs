@@ -5,6 +5,7 @@ using Swingbrush.Engine.Particles;
 using Swingbrush.Engine.Tweening;
 using Swingbrush.Engine.UI;
 using Swingbrush.Game.Core;
+using Swingbrush.Game.Level;
 using Swingbrush.Game.UI;
 
 namespace Swingbrush.Game.Minigame;
@@ -14,13 +15,15 @@ namespace Swingbrush.Game.Minigame;
 /// a row of tools of which the money unlocks stronger ones, and the wall the runner paints with
 /// the selected one. The scoring of the painting is in the other part of this class.
 /// </summary>
-public partial class MiniGameArea : CustomBehaviour
+public partial class MiniGameArea : CustomBehaviour, IPaintingReceiver
 {
     public MiniGameWallType MiniGameWallType;
     public MiniGamePaintingType MiniGamePaintingType;
     public List<PaintGun> PaintGuns = new();
     public List<MiniGameWall> Walls = new();
     public Transform PaintingPoint = null!;
+
+    Transform IPaintingReceiver.PaintingPoint => PaintingPoint;
 
     private List<float> NeedValuesForGuns = new();
     private Image mPainting = null!;
@@ -242,9 +245,9 @@ public partial class MiniGameArea : CustomBehaviour
         if (!other.SceneObject.CompareTag(TAGS.PAINTING)) return;
         other.Enabled = false;
         // The painting reports its value and leaves as it lands (paintings know their own removal).
-        if (other.SceneObject.GetComponentInParent<IPaintMoneySource>() is { } painting)
+        if (other.SceneObject.GetComponentInParent<Level.Painting>() is { } painting)
         {
-            TotalValue += painting.PaintMoney;
+            TotalValue += painting.GetTotalValue();
             painting.DestroyPainting();
         }
     }
