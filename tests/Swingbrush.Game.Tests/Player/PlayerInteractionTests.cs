@@ -1,5 +1,7 @@
 using System.Numerics;
+using Swingbrush.Engine.Audio;
 using Swingbrush.Engine.Physics;
+using Swingbrush.Game.Content;
 using Swingbrush.Game.Core;
 using Swingbrush.Game.Services;
 using Swingbrush.Game.Tests.Level;
@@ -32,6 +34,30 @@ public class PlayerInteractionTests
 
         player.Brush.BrushCollideWithGround();
         Assert.Equal(9, ahead.FilledCost);
+    }
+
+    [Fact]
+    public void AStrikeCountsTheGatesFirstThenTheLevelEnd()
+    {
+        var kit = new GateKit("""[{ "Kind": "DoorGate", "Z": 10, "Type": "Width", "BaseCost": 1 }]""");
+        var player = kit.Player;
+        var gate = kit.Gates[0];
+        var levelEnd = kit.Runner.GameManager.LevelManager.GetActivatedLevel().TempLevelPrefab!.LevelEnd!;
+        // A full brush fills the first step's middle tower at one strike, as it fills the gate.
+        player.AddWidth(12);
+        player.AddLenght(9);
+        kit.Runner.Run(1.2f);
+        player.AddDoorInteracted(gate);
+        player.AddLevelEndInteracted(levelEnd);
+        var sounds = kit.Runner.World.State<AudioMixer>().Silent;
+        kit.Runner.GameManager.StartGame();
+        sounds.Clear();
+
+        player.Brush.BrushCollideWithGround();
+
+        Assert.True(gate.IsOpened);
+        var cues = sounds.Records.Where(r => r.Kind == AudioEventKind.PlayOneShot).Select(r => r.Clip).ToList();
+        Assert.Equal([GateSounds.Open, levelEnd.TowerFinishedClip], cues);
     }
 
     [Fact]
