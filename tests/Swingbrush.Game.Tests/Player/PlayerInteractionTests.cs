@@ -37,27 +37,35 @@ public class PlayerInteractionTests
     }
 
     [Fact]
-    public void AStrikeCountsTheGatesFirstThenTheLevelEnd()
+    public void AStrikeCountsTheGatesThenThePaintingsThenTheLevelEnd()
     {
-        var kit = new GateKit("""[{ "Kind": "DoorGate", "Z": 10, "Type": "Width", "BaseCost": 1 }]""");
+        var kit = new GateKit("""
+            [{ "Kind": "DoorGate", "Z": 10, "Type": "Width", "BaseCost": 1 },
+             { "Kind": "Painting", "Z": 8.5, "PaintingType": "Painting1", "Value": 10 }]
+            """);
+        var gm = kit.Runner.GameManager;
+        kit.Prefab.Paintings!.Initialize(gm);
         var player = kit.Player;
         var gate = kit.Gates[0];
-        var levelEnd = kit.Runner.GameManager.LevelManager.GetActivatedLevel().TempLevelPrefab!.LevelEnd!;
-        // A full brush fills the first step's middle tower at one strike, as it fills the gate.
+        var painting = kit.Prefab.Paintings.PaintingList[0];
+        var levelEnd = gm.LevelManager.GetActivatedLevel().TempLevelPrefab!.LevelEnd!;
+        // A full brush fills the first step's middle tower at one strike, as it fills the gate and gains on the painting.
         player.AddWidth(12);
         player.AddLenght(9);
         kit.Runner.Run(1.2f);
         player.AddDoorInteracted(gate);
+        player.AddPaintingInteracted(painting);
         player.AddLevelEndInteracted(levelEnd);
         var sounds = kit.Runner.World.State<AudioMixer>().Silent;
-        kit.Runner.GameManager.StartGame();
+        gm.StartGame();
         sounds.Clear();
 
         player.Brush.BrushCollideWithGround();
 
         Assert.True(gate.IsOpened);
+        Assert.True(painting.GetTotalValue() > 10);
         var cues = sounds.Records.Where(r => r.Kind == AudioEventKind.PlayOneShot).Select(r => r.Clip).ToList();
-        Assert.Equal([GateSounds.Open, levelEnd.TowerFinishedClip], cues);
+        Assert.Equal([GateSounds.Open, painting.GainClips[0], levelEnd.TowerFinishedClip], cues);
     }
 
     [Fact]
