@@ -19,6 +19,9 @@ public class CameraManager : CustomBehaviour
     private VirtualCamera mVirtualCamera = null!;
     private Transform? mTarget;
     private float mDurationForChangeTarget = 2f;
+
+    // Farther than this the soft switch jumps instead of gliding.
+    private const float FAR_TARGET_DISTANCE = 20f;
     private float mDurationForChangeFOV = 2f;
     private CameraFollow? mTransposer;
     private CameraAim? mComposer;
@@ -108,6 +111,11 @@ public class CameraManager : CustomBehaviour
         }
         SetDamping(mDurationForChangeTarget);
         SetTarget();
+        // A rebuilt level puts its runner back at the start; gliding there from the staircase
+        // would show the menu over an empty field for two seconds, so a far target is jumped to.
+        if (mTransposer is not null && mVirtualCamera.Follow == target
+            && Vector3.Distance(mVirtualCamera.SceneObject.Transform.Position, mTransposer.WantedPosition(target)) > FAR_TARGET_DISTANCE)
+            mVirtualCamera.SnapToTarget();
         World.Tweens.DelayedCall(mDurationForChangeTarget, static state => ((CameraManager)state!).ResetDamping(), this, realTime: true)
             .SetTarget(this);
     }

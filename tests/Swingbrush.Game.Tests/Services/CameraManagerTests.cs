@@ -118,6 +118,26 @@ public class CameraManagerTests
         Assert.Equal((0f, 0f), (rig.Aim.HorizontalDamping, rig.Aim.VerticalDamping));
     }
 
+    [Theory]
+    [InlineData(5f, false)]
+    [InlineData(120f, true)]
+    public void ASwitchToAFarRunnerJumpsThereAndANearOneGlides(float distance, bool jumps)
+    {
+        var rig = Start(Option(CameraTypes.Runner, true, true, true, true, 0.3f));
+        var first = NewRunner(rig);
+        rig.Manager.SwitchTarget(first);
+        rig.Run(3f);
+        var next = NewRunner(rig);
+        next.Position = first.Position + new Vector3(0f, 0f, -distance);
+
+        rig.Manager.SwitchTarget(next);
+        rig.Run(SpineKit.Frame);
+
+        float left = Vector3.Distance(rig.Camera.SceneObject.Transform.Position, rig.Follow.WantedPosition(next));
+        if (jumps) Assert.True(left < 0.01f, $"{left} from the new runner's view");
+        else Assert.True(left > 0.5f, $"glides: only {left} left after a frame");
+    }
+
     [Fact]
     public void TheDampingResetRunsInRealTimeWhileTheGameIsPaused()
     {
