@@ -166,7 +166,9 @@ internal sealed class DebugOverlay : IDisposable
         float size = Math.Clamp(height / 40f, 14f, 30f);
         var extent = fonts.MeasureText(mToast.Text, size);
         float pad = MathF.Round(size * 0.4f);
-        var box = new Rectangle(width - extent.X - 3f * pad, pad, extent.X + 2f * pad, extent.Y + pad);
+        // Bottom left, above the key hint: the game's coin counter and buttons own the top corners.
+        float boxHeight = extent.Y + pad;
+        var box = new Rectangle(pad, height - boxHeight - 5f * pad, extent.X + 2f * pad, boxHeight);
         RL.DrawRectangleRec(box, new Raylib_cs.Color((byte)12, (byte)14, (byte)20, (byte)(200 * opacity)));
         fonts.DrawText(mToast.Text, new Vector2(MathF.Round(box.X + pad), MathF.Round(box.Y + pad * 0.5f)), size,
             sAccent.WithAlpha(opacity));
