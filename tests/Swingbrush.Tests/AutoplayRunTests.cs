@@ -20,4 +20,25 @@ public sealed class AutoplayRunTests : IDisposable
             && !l.Contains("managers are missing")).ToArray();
         Assert.True(problems.Length == 0, string.Join("\n", problems));
     }
+
+    [Fact]
+    public void TheAutopilotCompletesEveryAuthoredLevelInTurnAndTheRecordKeepsItsRewards()
+    {
+        var data = mTemp.Combine("data");
+        var run = GameProcess.Run(null, "--headless", "--autoplay", "--frames", "9000", "--data-dir", data);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var ends = run.StderrLines.Where(l => l.Contains("[info] Level ")).ToArray();
+        Assert.True(ends.Length >= 3, string.Join("\n", ends));
+        for (int level = 1; level <= 3; level++)
+            Assert.Contains(ends, l => l.Contains($"Level {level} completed: multiplier x"));
+        Assert.DoesNotContain(ends, l => l.Contains(" failed: "));
+        // The mini-game levels pay their paintings' money.
+        Assert.Contains(ends, l => l.Contains("Level 2 completed") && !l.EndsWith("reward 0"));
+
+        using var store = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "prefs.json")));
+        using var record = System.Text.Json.JsonDocument.Parse(store.RootElement.GetProperty("PlayerData").GetString()!);
+        Assert.True(record.RootElement.GetProperty("LevelNumber").GetInt32() >= 4, "past the third level");
+        Assert.True(record.RootElement.GetProperty("CoinCount").GetDouble() > 0);
+    }
 }
