@@ -161,6 +161,8 @@ public partial class MiniGameArea : CustomBehaviour, IPaintingReceiver
         SelectPaintGun(found);
         LastGun = found;
         UpdateLevelTextForGun();
+        if (found > 0 && GameManager.UIManager?.GetPanel(Panels.NewItem) is NewItemPanel newItem)
+            newItem.QueueToolUnlocked(PaintGuns[found].PaintGunType);
     }
 
     public void UpdateGun(int index)

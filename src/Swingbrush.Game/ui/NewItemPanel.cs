@@ -32,6 +32,7 @@ public class NewItemPanel : UIPanel
     public List<Sprite?> ToolIcons = new();
 
     private TweenHandle mClaimTween;
+    private PaintGunType? mPendingTool;
 
     public override void Initialize(UIManager uIManager)
     {
@@ -131,5 +132,19 @@ public class NewItemPanel : UIPanel
 
     private void OnLevelCompleted() { }
 
-    private void OnResetToMainMenu() { }
+    /// <summary>
+    /// Keeps <paramref name="tool"/> (the latest unlocked) to announce on the next main menu: a tool unlocks mid-run,
+    /// where a panel asking for a click would take the player's finger off the steering.
+    /// </summary>
+    public void QueueToolUnlocked(PaintGunType tool)
+    {
+        mPendingTool = tool;
+    }
+
+    private void OnResetToMainMenu()
+    {
+        if (mPendingTool is not { } tool) return;
+        mPendingTool = null;
+        ShowToolUnlocked(tool);
+    }
 }

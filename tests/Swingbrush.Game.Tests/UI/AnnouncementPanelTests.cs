@@ -40,6 +40,22 @@ public class AnnouncementPanelTests
     }
 
     [Fact]
+    public void AToolUnlockedDuringARunWaitsForTheMainMenu()
+    {
+        var kit = SceneKit.Start(540, 960, store: KeyValueStore.InMemory());
+        var panel = (NewItemPanel)kit.GameManager.UIManager.GetPanel(Panels.NewItem);
+
+        panel.QueueToolUnlocked(PaintGunType.SmallGun2);
+        panel.QueueToolUnlocked(PaintGunType.BigGun1);
+        Wait(kit, 0.1f);
+        Assert.False(panel.IsShown);
+
+        kit.GameManager.ResetToMainMenu();
+        Assert.True(panel.IsShown);
+        Assert.Equal("BIG GUN", panel.LeftText.Text);
+    }
+
+    [Fact]
     public void AToolIsAnnouncedTheFirstTimeItUnlocksOnlyEvenAfterARestart()
     {
         var store = KeyValueStore.InMemory();
