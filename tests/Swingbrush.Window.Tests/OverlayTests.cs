@@ -69,7 +69,7 @@ public class OverlayTests
     [WindowTheory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_haptic_shows_a_toast_in_the_top_right_corner(bool play)
+    public void A_haptic_shows_a_toast_in_the_bottom_left_corner(bool play)
     {
         var world = WindowRun.NewWorld();
         WindowRun.AddCamera(world);
@@ -78,9 +78,10 @@ public class OverlayTests
         var frame = WindowRun.Run(world, frames: 8);
 
         int w = frame.Width, h = frame.Height;
-        int topRight = frame.Count(w / 2, 0, w, h / 6, IsAccent);
-        Assert.Equal(0, frame.Count(0, h / 6, w, h, IsAccent));
-        if (play) Assert.True(topRight > 10, $"{topRight} toast pixels");
-        else Assert.Equal(0, topRight);
+        int bottomLeft = frame.Count(0, h * 2 / 3, w / 2, h, IsAccent);
+        Assert.Equal(0, frame.Count(0, 0, w, h * 2 / 3, IsAccent));
+        Assert.Equal(0, frame.Count(w / 2, 0, w, h, IsAccent));
+        if (play) Assert.True(bottomLeft > 10, $"{bottomLeft} toast pixels");
+        else Assert.Equal(0, bottomLeft);
     }
 }
