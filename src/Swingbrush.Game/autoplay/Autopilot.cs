@@ -169,9 +169,9 @@ public sealed class Autopilot : IInputFeed
 
     private const float StillPixels = 1f;
 
+    // The centre, not the size: a button pulsing to draw the eye stays where it is.
     private static bool Moved(RectF a, RectF b) =>
-        MathF.Abs(a.X - b.X) > StillPixels || MathF.Abs(a.Y - b.Y) > StillPixels
-        || MathF.Abs(a.Width - b.Width) > StillPixels || MathF.Abs(a.Height - b.Height) > StillPixels;
+        MathF.Abs(a.Center.X - b.Center.X) > StillPixels || MathF.Abs(a.Center.Y - b.Center.Y) > StillPixels;
 
     private void Steer(World world, Vector3 runner)
     {
