@@ -196,6 +196,8 @@ public sealed class ParticleSystem : Component
     internal override void LiveChanged(bool live)
     {
         var sim = World.State<ParticleSimulation>();
+        // Sized as it goes live, so an effect's first burst mid-run costs nothing.
+        if (live && mParticles.Length != mMaxParticles) Resize();
         if (live) sim.Add(this, World);
         else sim.Remove(this);
     }
