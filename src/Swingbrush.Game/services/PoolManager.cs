@@ -30,6 +30,8 @@ public class PoolManager : CustomBehaviour
             if (poolObject == null) continue;
             mPoolControllers.TryAdd(poolObject.GetType(), new PoolController(entry.InitialPoolSize));
         }
+        // Copies made now are not made mid-run, when the first coin or marker would pay for them.
+        CreateInitialPoolObjects();
     }
 
     public T? SpawnItem<T>(ObjectTypes objectType, Vector3 position, Transform? parent, bool autoInitialize) where T : PoolObject
@@ -97,7 +99,7 @@ public class PoolManager : CustomBehaviour
         poolObject.Initialize(GameManager);
     }
 
-    /// <summary>Fills every free list with its initial copies; the start-up does not call it.</summary>
+    /// <summary>Fills every free list with its initial copies.</summary>
     internal void CreateInitialPoolObjects()
     {
         foreach (var entry in PoolPrefabs)

@@ -43,6 +43,7 @@ public class PaintingTests
             new(0f, 0f, 19f), new(1f, 0f, 10f), new(-1f, 0f, 21.9f), new(2.9f, 0f, 19f), new(-2.9f, 0f, 0f),
             new(3f, 0f, 19f), new(-3f, 0f, 19f), new(0f, 0f, 22f), new(0.5f, 0f, 25f));
         kit.GameManager.StartGame();
+        int freeMarkers = kit.GameManager.PoolManager.FreeCount(typeof(TagObject));
         kit.Player.Brush.BrushCollideWithGround();
 
         Assert.Equal(7 + 5 * 3, painting.GetTotalValue());
@@ -64,7 +65,7 @@ public class PaintingTests
         Assert.True(Vector3.Distance(tagScale, painting.TagObject.LocalScale) < 1e-5f);
         Assert.Equal(1, kit.HapticsOf(HapticKind.LightImpact));
         // The marker went back to the pool and waits there.
-        Assert.Equal(1, kit.GameManager.PoolManager.FreeCount(typeof(TagObject)));
+        Assert.Equal(freeMarkers, kit.GameManager.PoolManager.FreeCount(typeof(TagObject)));
     }
 
     [Fact]

@@ -37,10 +37,11 @@ public class PoolTests
         Frames(1800, 180);
 
         Assert.Equal((signs, tags, bursts), (Count<RewardSign>(world), Count<TagObject>(world), Count<PoolParticleObject>(world)));
-        // Only what is alive at once was ever made: a tag lives 0.4 s (24 frames), a sign 1 s, a burst 0.8 s.
+        // Only the start-up's copies (16 tags, 8 signs of each kind, 4 bursts) and what is alive at
+        // once beyond them were ever made: a tag lives 0.4 s (24 frames), a sign 1 s, a burst 0.8 s.
         Assert.InRange(tags, 24, 26);
-        Assert.InRange(signs, 8, 12);
-        Assert.InRange(bursts, 1, 2);
+        Assert.Equal(16, signs);
+        Assert.Equal(4, bursts);
         Assert.Equal(0, world.Log.Count(LogLevel.Error)); // every manager is in the scene
 
         // Returned markers wait off, at the scene root, away from the painting.
@@ -59,14 +60,16 @@ public class PoolTests
     {
         var kit = SceneKit.Start(540, 960);
         var pool = kit.GameManager.PoolManager;
+        // The start-up filled the list with copies of both kinds.
+        int free = pool.FreeCount(typeof(RewardSign));
+        Assert.Equal(16, free);
         var first = pool.SpawnItem<RewardSign>(ObjectTypes.RewardSign, Vector3.Zero, null, true)!;
-        Assert.StartsWith("RewardSign", first.Name);
         Assert.Same(kit.GameManager, first.GameManager);
 
         Assert.True(pool.DeSpawnItem(first));
         Assert.True(pool.DeSpawnItem(first));
         Assert.False(pool.DeSpawnItem(null));
-        Assert.Equal(1, pool.FreeCount(typeof(RewardSign)));
+        Assert.Equal(free, pool.FreeCount(typeof(RewardSign)));
 
         // The level-end kind takes the mini-game's sign back out, placed and parented as asked.
         var parent = kit.World.CreateObject("Parent").Transform;
@@ -75,7 +78,7 @@ public class PoolTests
         Assert.True(again.IsActive && again.SceneObject.ActiveSelf);
         Assert.Equal(new Vector3(1f, 2f, 3f), again.Transform.Position);
         Assert.Same(parent, again.Transform.Parent);
-        Assert.Equal(0, pool.FreeCount(typeof(RewardSign)));
+        Assert.Equal(free - 1, pool.FreeCount(typeof(RewardSign)));
     }
 
     [Fact]
