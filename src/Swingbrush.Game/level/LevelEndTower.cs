@@ -79,12 +79,32 @@ public class LevelEndTower : CustomBehaviour, IInteractable<Player.Player>
     public void UpdateTextCounter()
     {
         if (mBristleCount > mNeedBristleCount) mBristleCount = mNeedBristleCount;
-        TextCounter.Text = mBristleCount.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/"
-            + mNeedBristleCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        TextCounter.Text = CounterLabel();
         var label = TextCounter.SceneObject.Transform;
         label.KillTweens(complete: true);
         Utilities.ScaleUpDownAnimation(label);
     }
+
+    // Every strike rewrites the counter: each count the tower can show is made once its need is known.
+    private const int MAX_CACHED_NEED = 4096;
+    private string[] mCounterLabels = Array.Empty<string>();
+    private int mCounterLabelsNeed = -1;
+
+    private string CounterLabel()
+    {
+        int need = mNeedBristleCount;
+        if (need < 0 || need > MAX_CACHED_NEED || mBristleCount < 0) return CounterLabel(mBristleCount, need);
+        if (mCounterLabelsNeed != need)
+        {
+            mCounterLabels = new string[need + 1];
+            for (int i = 0; i <= need; i++) mCounterLabels[i] = CounterLabel(i, need);
+            mCounterLabelsNeed = need;
+        }
+        return mCounterLabels[mBristleCount];
+    }
+
+    private static string CounterLabel(int count, int need) =>
+        count.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + need.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public void UpdateNeedBristleCount(int value)
     {
