@@ -162,8 +162,21 @@ public class Painting : CustomBehaviour, IInteractable<Player.Player>
         // Strikes come often and the value rarely changes between two; its text is made only when it does.
         if (mCurrentValue == mShownValue) return;
         mShownValue = mCurrentValue;
-        ValueText.Text = "$" + mCurrentValue.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        ValueText.Text = mCurrentValue >= 0 && mCurrentValue < ValueLabels.Length ? ValueLabels[mCurrentValue] : ValueLabel(mCurrentValue);
         if (mValueCard is not null) mValueCard.LocalScale = new Vector3(CardGrowth(mCurrentValue));
+    }
+
+    // A gain mid-run shows a value already written out: the texts for every value a canvas
+    // usually reaches are made once, when the first canvas is.
+    private static readonly string[] ValueLabels = MakeValueLabels(2048);
+
+    private static string ValueLabel(int value) => "$" + value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static string[] MakeValueLabels(int count)
+    {
+        var labels = new string[count];
+        for (int i = 0; i < count; i++) labels[i] = ValueLabel(i);
+        return labels;
     }
 
     /// <summary>The price card grows with the value: a tenth per tenfold, from 1 up to 1.6.</summary>
