@@ -25,7 +25,7 @@ public sealed class AutoplayRunTests : IDisposable
     public void TheAutopilotCompletesEveryAuthoredLevelInTurnAndTheRecordKeepsItsRewards()
     {
         var data = mTemp.Combine("data");
-        var run = GameProcess.Run(null, "--headless", "--autoplay", "--frames", "9000", "--data-dir", data);
+        var run = GameProcess.Run(null, "--headless", "--autoplay", "--frames", "10000", "--data-dir", data);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var ends = run.StderrLines.Where(l => l.Contains("[info] Level ")).ToArray();
@@ -34,7 +34,8 @@ public sealed class AutoplayRunTests : IDisposable
             Assert.Contains(ends, l => l.Contains($"Level {level} completed: multiplier x"));
         Assert.DoesNotContain(ends, l => l.Contains(" failed: "));
         // The mini-game levels pay their paintings' money.
-        Assert.Contains(ends, l => l.Contains("Level 2 completed") && !l.EndsWith("reward 0"));
+        for (int level = 1; level <= 3; level++)
+            Assert.Contains(ends, l => l.Contains($"Level {level} completed") && !l.EndsWith("reward 0"));
 
         using var store = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "prefs.json")));
         using var record = System.Text.Json.JsonDocument.Parse(store.RootElement.GetProperty("PlayerData").GetString()!);

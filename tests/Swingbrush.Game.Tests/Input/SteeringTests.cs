@@ -4,6 +4,7 @@ using Swingbrush.Engine.Input;
 using Swingbrush.Game.Content;
 using Swingbrush.Game.Core;
 using Swingbrush.Game.Input;
+using Swingbrush.Game.Tests.Level;
 using Swingbrush.Game.Tests.UI;
 using Swingbrush.Game.UI;
 
@@ -20,6 +21,8 @@ public class SteeringTests
         kit.PastTheTutorial();
         kit.Click(SceneKit.CentreOf(menu.ButtonPlay.Image!));
         Assert.True(kit.GameManager.InputManager.Interactable, "play should enable input");
+        // Long wild runs would reach the level's mini-game, where the runner steers by other rules.
+        PaintingKit.ClearMiniGameAreas(kit.GameManager.LevelManager.GetActivatedLevel().TempLevelPrefab!);
         return (kit, kit.World.Find(GameSceneBuilder.RunnerName)!.Transform);
     }
 

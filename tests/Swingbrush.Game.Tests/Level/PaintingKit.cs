@@ -33,6 +33,7 @@ internal sealed class PaintingKit
         var root = Prefab.SceneObject;
         // Only the kit's own canvases and buckets: the level's are taken away.
         ClearPaintingsAndBuckets(Prefab);
+        ClearMiniGameAreas(Prefab);
         var context = new PieceContext(world, root, Prefab, TrackWidth: 10f, TrackLength: 200f);
         foreach (var piece in ReadPieces(piecesJson)) piece.Build(context);
         Prefab.Paintings?.Initialize(GameManager);
@@ -48,6 +49,13 @@ internal sealed class PaintingKit
         foreach (var bucket in prefab.SceneObject.GetComponentsInChildren<PaintBucket>()) world.DestroyImmediate(bucket.SceneObject);
         if (prefab.Paintings is { } paintings) world.DestroyImmediate(paintings.SceneObject);
         prefab.Paintings = null;
+    }
+
+    /// <summary>Takes a level copy's mini-game areas away, for runs that stay on the plain track.</summary>
+    public static void ClearMiniGameAreas(LevelPrefab prefab)
+    {
+        if (prefab.MiniGameAreas is { } areas) prefab.World.DestroyImmediate(areas.SceneObject);
+        prefab.MiniGameAreas = null;
     }
 
     public GameManager GameManager => Runner.GameManager;
