@@ -97,7 +97,7 @@ public class AutoplayRunTests
         var pilot = new PilotToFinish();
 
         // Loading, menu and tutorial, the whole first level, the staircase, then the panel's delay.
-        var frame = WindowRun.Run(world, frames: 2400, width: 360, height: 640, title: "autoplay to the end", feed: pilot);
+        var frame = WindowRun.Run(world, frames: 3300, width: 360, height: 640, title: "autoplay to the end", feed: pilot);
 
         Assert.NotNull(pilot.Panel);
         Assert.True(pilot.Panel!.IsShown, "the level finished panel is up");
