@@ -50,7 +50,7 @@ public static class FrameBench
         long texels = ground.TexelsChanged;
         var runner = level.Runner;
 
-        // The frame the runner crosses the finish sets off the level's end: not the steady state.
+        // The frame the runner crosses the finish or enters the mini-game is not the steady state.
         var times = new double[GameMeasuredFrames];
         int measured = 0;
         long allocated = 0;
@@ -62,7 +62,8 @@ public static class FrameBench
             level.Step();
             var took = Stopwatch.GetElapsedTime(start);
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-            if (!runner.CanMove) break;
+            // Stopping at the mini-game's entrance ends the plain run as well.
+            if (!runner.CanMove || runner.Speed <= 0f) break;
             allocated += bytes;
             seconds += took.TotalSeconds;
             times[measured++] = took.TotalMilliseconds;
