@@ -4,6 +4,8 @@ using Swingbrush.Engine.Maths;
 using Swingbrush.Engine.UI;
 using Swingbrush.Game.UI;
 
+using static Swingbrush.Game.Content.UiPieces;
+
 namespace Swingbrush.Game.Content;
 
 /// <summary>
@@ -15,10 +17,7 @@ public static class FinishPanelBuilder
 {
     public const string PanelName = "LevelFinishedPanel";
 
-    private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 TopRight = new(1f, 1f);
-    private static readonly Vector2 Bottom = new(0.5f, 0f);
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     private static readonly Color Dim = Color.FromBytes(12, 18, 36, 150);
     private static readonly Color Ink = Color.FromBytes(22, 34, 64);
@@ -116,32 +115,5 @@ public static class FinishPanelBuilder
         float rim = size * 0.62f;
         AddImage(Element(world, coin.Transform, "Rim", Centre, Vector2.Zero, new Vector2(rim, rim)), UiSprites.Disc("Coin Rim", rim, Gold, GoldRing, size * 0.06f));
         return image;
-    }
-
-    private static SceneObject Element(World world, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
-    {
-        var obj = world.CreateUIObject(name, parent);
-        obj.RectTransform!.Place(anchor, position, size, pivot);
-        return obj;
-    }
-
-    private static Image AddImage(SceneObject obj, Sprite sprite)
-    {
-        var image = obj.AddComponent<Image>();
-        image.Sprite = sprite;
-        return image;
-    }
-
-    private static Label AddLabel(SceneObject obj, string text, float size, Color outline)
-    {
-        var label = obj.AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = size;
-        label.FontStyle = FontStyle.Bold;
-        label.Color = Color.White;
-        label.Outline = true;
-        label.OutlineColor = outline;
-        label.OutlineWidth = MathF.Max(3f, size * 0.07f);
-        return label;
     }
 }
