@@ -128,9 +128,11 @@ public class CanvasDrawingTests
         }
         var button = AddButton(NewImage(world, "button", panel.Transform, new Vector2(0f, 300f), new Vector2(400f, 200f), Color.Red));
         // The button's centre: 300 canvas units above the window centre, at 1/6 px per unit.
-        feed.Tap(3, new Vector2(WindowRun.Size / 2f, WindowRun.Size / 2f - 300f / 6f));
+        // Tapped once the reused window has settled: its first frames can see focus come and go,
+        // which cancels a touch.
+        feed.Tap(8, new Vector2(WindowRun.Size / 2f, WindowRun.Size / 2f - 300f / 6f));
 
-        var frame = WindowRun.Run(world, frames: 8);
+        var frame = WindowRun.Run(world, frames: 14);
 
         int red = frame.Count(Frame.IsRed);
         if (open)
