@@ -14,4 +14,13 @@ public sealed record PieceContext(World World, SceneObject Root, LevelPrefab Pre
 {
     /// <summary>The local position of a piece standing on the track surface.</summary>
     public static Vector3 PlaceOf(LevelPiece piece) => new(piece.X, 0f, piece.Z);
+
+    /// <summary>Refuses a piece standing beside the running surface or past the track's end.</summary>
+    public void RequireOnTrack(LevelPiece piece)
+    {
+        if (MathF.Abs(piece.X) > TrackWidth / 2f)
+            throw new PieceFault(nameof(piece.X), $"{piece.X:0.##} is off the track, which is {TrackWidth:0.##} wide");
+        if (piece.Z > TrackLength)
+            throw new PieceFault(nameof(piece.Z), $"{piece.Z:0.##} is beyond the track's end at {TrackLength:0.##}");
+    }
 }

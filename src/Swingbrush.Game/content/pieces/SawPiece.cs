@@ -28,10 +28,7 @@ public sealed record SawPiece : LevelPiece
     public override void Build(PieceContext context)
     {
         // Only the runner meets it, so it belongs on the running surface.
-        if (MathF.Abs(X) > context.TrackWidth / 2f)
-            throw new PieceFault(nameof(X), $"{X:0.##} is off the track, which is {context.TrackWidth:0.##} wide");
-        if (Z > context.TrackLength)
-            throw new PieceFault(nameof(Z), $"{Z:0.##} is beyond the track's end at {context.TrackLength:0.##}");
+        context.RequireOnTrack(this);
         var world = context.World;
         var root = world.CreateObject("Saw", context.Root.Transform);
         root.Transform.LocalPosition = PieceContext.PlaceOf(this);
