@@ -13,6 +13,9 @@ public static class MathUtil
 
     public static float Clamp01(float v) => Math.Clamp(v, 0f, 1f);
 
+    /// <summary>One more, held at the largest int: a counter that only counts up never wraps to a negative.</summary>
+    public static int SaturatingIncrement(int value) => value == int.MaxValue ? value : value + 1;
+
     public static float MoveTowards(float current, float target, float maxDelta) =>
         MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
 

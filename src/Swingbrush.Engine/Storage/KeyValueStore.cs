@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Swingbrush.Engine.Logging;
+using Swingbrush.Engine.Maths;
 
 namespace Swingbrush.Engine.Storage;
 
@@ -192,11 +193,11 @@ public sealed partial class KeyValueStore
 
     private void SaveFailed(Exception e, string what)
     {
-        mFailedFlushes++;
+        mFailedFlushes = MathUtil.SaturatingIncrement(mFailedFlushes);
         var problem = Classify(e);
         if (problem == SaveProblem) return;
         SaveProblem = problem;
-        SaveProblemCount++;
+        SaveProblemCount = MathUtil.SaturatingIncrement(SaveProblemCount);
         mLog?.Error($"Could not {what}: {Describe(problem)} ({e.GetType().Name}: {e.Message}). Saving is tried again at every change; this is logged again only if the cause changes.");
     }
 

@@ -1,4 +1,5 @@
 using Swingbrush.Engine.Core;
+using Swingbrush.Engine.Maths;
 using Swingbrush.Game.Core;
 
 namespace Swingbrush.Game.Data;
@@ -106,23 +107,39 @@ public class IncrementalManager : CustomBehaviour
 
     public void UpdateIncrementalDataLevel(IncrementalTypes type)
     {
-        var data = GetIncrementalData(type);
-        if (data == null)
-        {
-            World.Log.Error($"IncrementalManager: there is no upgrade of type {type}; its level was not raised.");
-            return;
-        }
-        data.Level += 1;
+        if (!RaiseLevelUnsaved(type)) return;
         GameManager.JsonConverter.SavePlayerData();
     }
 
     public void UpdateIncrementalMergeLevel()
     {
-        GetIncrementalMergeData().Level += 1;
+        RaiseMergeLevelUnsaved();
         GameManager.JsonConverter.SavePlayerData();
     }
 
-    /// <summary>Takes the coins (the coin event still sees the old level), raises the level, then announces the purchase.</summary>
+    private bool RaiseLevelUnsaved(IncrementalTypes type)
+    {
+        var data = GetIncrementalData(type);
+        if (data == null)
+        {
+            World.Log.Error($"IncrementalManager: there is no upgrade of type {type}; its level was not raised.");
+            return false;
+        }
+        data.Level = MathUtil.SaturatingIncrement(data.Level);
+        return true;
+    }
+
+    private void RaiseMergeLevelUnsaved()
+    {
+        var merge = GetIncrementalMergeData();
+        merge.Level = MathUtil.SaturatingIncrement(merge.Level);
+    }
+
+    /// <summary>
+    /// The coins and the level change together and the record is saved once, so no moment on
+    /// disk has the coins taken without the level given. Then the coin event and the purchase
+    /// event, both seeing the new level.
+    /// </summary>
     public void IncrementalPurchased(IncrementalTypes type, int cost)
     {
         if (GetIncrementalData(type) == null)
@@ -130,15 +147,22 @@ public class IncrementalManager : CustomBehaviour
             World.Log.Error($"IncrementalManager: there is no upgrade of type {type}; nothing was bought and no coins were taken.");
             return;
         }
-        GameManager.PlayerManager.CoinCountUpdated(-cost);
-        UpdateIncrementalDataLevel(type);
+        var players = GameManager.PlayerManager;
+        if (!players.TakeCoinsUnsaved(cost)) return;
+        RaiseLevelUnsaved(type);
+        GameManager.JsonConverter.SavePlayerData();
+        players.AnnounceCoinChange(-cost);
         mOnIncrementalPurchased.Raise(type, cost);
     }
 
+    /// <summary>As <see cref="IncrementalPurchased"/>: coins and merge level in one save, then the two events.</summary>
     public void MergePurchased(int cost)
     {
-        GameManager.PlayerManager.CoinCountUpdated(-cost);
-        UpdateIncrementalMergeLevel();
+        var players = GameManager.PlayerManager;
+        if (!players.TakeCoinsUnsaved(cost)) return;
+        RaiseMergeLevelUnsaved();
+        GameManager.JsonConverter.SavePlayerData();
+        players.AnnounceCoinChange(-cost);
         mOnMergePurchased.Raise(cost);
     }
 

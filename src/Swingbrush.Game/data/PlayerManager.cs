@@ -98,6 +98,25 @@ public class PlayerManager : CustomBehaviour
         mOnCoinCountChanged.Raise(coinCount);
     }
 
+    /// <summary>
+    /// Takes <paramref name="cost"/> from the balance in memory only, for a purchase that changes
+    /// more of the record and saves it once; false (nothing taken) when the balance could not be stored.
+    /// </summary>
+    internal bool TakeCoinsUnsaved(int cost)
+    {
+        float balance = Data.CoinCount - cost;
+        if (!float.IsFinite(balance))
+        {
+            World.Log.Error($"PlayerManager: a purchase of {cost} on a balance of {Data.CoinCount} was refused; the balance is unchanged.");
+            return false;
+        }
+        Data.CoinCount = balance;
+        return true;
+    }
+
+    /// <summary>Announces a coin change the caller has already saved.</summary>
+    internal void AnnounceCoinChange(float amount) => mOnCoinCountChanged.Raise(amount);
+
     public void PlayerColorChanged(Color color) => mOnPlayerColorChanged.Raise(color);
 
     private void UpdateCoinCountData(float collectedCoin)
@@ -106,9 +125,10 @@ public class PlayerManager : CustomBehaviour
         Save();
     }
 
+    /// <summary>One level on; held at the largest level number rather than wrapping to a negative one.</summary>
     public void UpdateLevelData()
     {
-        Data.LevelNumber += 1;
+        Data.LevelNumber = MathUtil.SaturatingIncrement(Data.LevelNumber);
         Save();
     }
 

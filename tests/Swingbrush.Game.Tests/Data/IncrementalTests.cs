@@ -78,7 +78,7 @@ public class IncrementalTests
     }
 
     [Fact]
-    public void APurchaseTakesTheCoinsWithTheOldLevelThenSavesTheLevelThenAnnouncesIt()
+    public void APurchaseSavesCoinsAndLevelTogetherOnceThenAnnouncesTheCoinsThenThePurchase()
     {
         var world = SpineKit.NewWorld();
         var gameManager = SpineKit.Start(world);
@@ -93,7 +93,7 @@ public class IncrementalTests
 
         upgrades.IncrementalPurchased(IncrementalTypes.Income, 150);
 
-        Assert.Equal(["coins -150 level 1 stored 50/1", "bought Income 150 stored 50/2"], steps);
+        Assert.Equal(["coins -150 level 2 stored 50/2", "bought Income 150 stored 50/2"], steps);
         Assert.Equal(50f, players.GetTotalCoinCount());
     }
 

@@ -61,4 +61,41 @@ public class PlayerManagerTests
         players.UpdateLevelData();
         Assert.Contains("\"LevelNumber\":2,", SpineKit.StoredText(world));
     }
+
+    [Fact]
+    public void CountersAtTheLargestStoredValueStayThereInsteadOfWrapping()
+    {
+        var world = SpineKit.NewWorld();
+        Swingbrush.Game.Content.GameScenes.Register(world);
+        world.Scenes.Load(Swingbrush.Game.Content.GameScenes.Game);
+        world.Step(SpineKit.Frame);
+        var gameManager = world.Find(Swingbrush.Game.Content.GameManagerBuilder.GameManagerName)!.GetComponent<Swingbrush.Game.Core.GameManager>()!;
+        var data = gameManager.JsonConverter.PlayerData;
+        var upgrades = gameManager.IncrementalManager;
+        data.LevelNumber = int.MaxValue;
+        data.CoinCount = 1e6f;
+        upgrades.GetIncrementalData(Swingbrush.Game.Core.IncrementalTypes.PaintPower)!.Level = int.MaxValue;
+        upgrades.GetIncrementalMergeData().Level = int.MaxValue;
+        gameManager.JsonConverter.SavePlayerData();
+        gameManager.ResetToMainMenu();
+
+        for (int i = 0; i < 2; i++)
+        {
+            gameManager.StartGame();
+            world.Step(SpineKit.Frame);
+            gameManager.LevelCompleted();
+            world.Step(SpineKit.Frame);
+            gameManager.ResetToMainMenu();
+            world.Step(SpineKit.Frame);
+        }
+        upgrades.IncrementalPurchased(Swingbrush.Game.Core.IncrementalTypes.PaintPower, 1);
+        upgrades.MergePurchased(1);
+
+        Assert.Equal(int.MaxValue, gameManager.PlayerManager.GetLevelNumber());
+        Assert.Equal(int.MaxValue, gameManager.LevelManager.CurrentLevelNumber);
+        Assert.Equal(int.MaxValue, upgrades.GetIncrementalData(Swingbrush.Game.Core.IncrementalTypes.PaintPower)!.Level);
+        Assert.Equal(int.MaxValue, upgrades.GetIncrementalMergeData().Level);
+        Assert.Contains("\"LevelNumber\":2147483647,", SpineKit.StoredText(world));
+        Assert.Equal(0, world.Log.Count(LogLevel.Error));
+    }
 }
