@@ -49,9 +49,17 @@ public class JsonConverter : CustomBehaviour
     }
 
     /// <summary>Reads a stored text; false with the reason when it is not a readable record.</summary>
-    public static bool TryParse(string text, out PlayerData data, out string error)
+    public static bool TryParse(string text, out PlayerData data, out string error) => TryParse(text, out data, out _, out error);
+
+    /// <summary>
+    /// Reads a stored text field by field: false with the reason when it is not a record at all;
+    /// otherwise the record, with every field that could not be read at the value a first run
+    /// gives it and listed in <paramref name="unread"/>.
+    /// </summary>
+    internal static bool TryParse(string text, out PlayerData data, out List<RecordFieldReader.UnreadField> unread, out string error)
     {
         data = null!;
+        unread = new List<RecordFieldReader.UnreadField>();
         try
         {
             using var doc = JsonDocument.Parse(text);
@@ -67,22 +75,33 @@ public class JsonConverter : CustomBehaviour
                 error = $"it holds none of the record's fields, only {found}";
                 return false;
             }
+            var reader = new RecordFieldReader(mRecordJson.Options);
+            var read = reader.Read<PlayerData>(doc.RootElement);
+            TakeFirstRunValues(read, reader.Unread);
+            read.FillAbsentValues();
+            unread = reader.Unread;
+            data = read;
+            error = "";
+            return true;
         }
         catch (JsonException e)
         {
             error = e.Message;
             return false;
         }
-        if (!JsonRecords.TryDeserialize(text, mRecordJson.PlayerData, out var read, out error)) return false;
-        // A number too large for a float reads as infinity, which could never be written back.
-        if (!read.HasOnlyFiniteNumbers(out string field))
+    }
+
+    // The record's own fields that could not be read take what a first run stores in them.
+    private static void TakeFirstRunValues(PlayerData read, List<RecordFieldReader.UnreadField> unread)
+    {
+        PlayerData? firstRun = null;
+        foreach (var field in unread)
         {
-            error = $"{field} is beyond the range of a float";
-            return false;
+            if (!ReferenceEquals(field.Owner, read)) continue;
+            firstRun ??= PlayerData.CreateFirstRun();
+            foreach (var known in mRecordJson.PlayerData.Properties)
+                if (string.Equals(known.Name, field.Field, StringComparison.Ordinal)) known.Set!(read, known.Get!(firstRun));
         }
-        read.FillAbsentValues();
-        data = read;
-        return true;
     }
 
     private static bool HasAKnownField(JsonElement root, out string found)
@@ -125,14 +144,24 @@ public class JsonConverter : CustomBehaviour
             StartFirstRun();
             return;
         }
-        if (TryParse(text, out var data, out string error))
+        if (TryParse(text, out var data, out var unread, out string error))
         {
             PlayerData = data;
+            UnreadFields = unread;
+            if (unread.Count > 0)
+            {
+                SetFieldsAside(unread);
+                // The record as now used, and what was set aside, are stored together at once.
+                SavePlayerData();
+            }
             return;
         }
         SetAside(text, error);
         StartFirstRun();
     }
+
+    /// <summary>The fields of the stored record that could not be read at this start; the upgrade manager fills those of the upgrades from its tables.</summary>
+    internal IReadOnlyList<RecordFieldReader.UnreadField> UnreadFields { get; private set; } = [];
 
     private void StartFirstRun()
     {
@@ -140,15 +169,40 @@ public class JsonConverter : CustomBehaviour
         SavePlayerData();
     }
 
-    // Keeps what could not be read under a key of its own, never over an older one that differs.
     private void SetAside(string text, string reason)
+    {
+        string key = KeepAside(text);
+        World.Log.Error($"The stored player record could not be read ({reason}); it is kept under \"{key}\" and the game starts from a first-run record.");
+    }
+
+    // The fields as they were stored, each under its place in the record, as one JSON object.
+    private void SetFieldsAside(List<RecordFieldReader.UnreadField> unread)
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(256);
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+        {
+            writer.WriteStartObject();
+            foreach (var field in unread)
+            {
+                writer.WritePropertyName(field.Path);
+                writer.WriteRawValue(field.Text, skipInputValidation: true);
+            }
+            writer.WriteEndObject();
+        }
+        string key = KeepAside(System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan));
+        foreach (var field in unread)
+            World.Log.Error($"The stored player record's {field.Path} could not be read ({field.Reason}); it takes its first-run value, its text {field.Text} is kept under \"{key}\", and the rest of the record is used.");
+    }
+
+    // Keeps what could not be read under a key of its own, never over an older one that differs.
+    private string KeepAside(string text)
     {
         var store = World.Store;
         string key = Constants.PLAYER_DATA + UNREADABLE_SUFFIX;
         for (int n = 2; store.HasKey(key) && store.GetString(key, NotAString) != text; n++)
             key = Constants.PLAYER_DATA + UNREADABLE_SUFFIX + "." + n.ToString(CultureInfo.InvariantCulture);
         store.SetString(key, text);
-        World.Log.Error($"The stored player record could not be read ({reason}); it is kept under \"{key}\" and the game starts from a first-run record.");
+        return key;
     }
 
     /// <summary>The whole text of a file packaged with the game under content/, or an empty text when there is none.</summary>

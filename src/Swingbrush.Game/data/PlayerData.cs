@@ -47,22 +47,6 @@ public sealed class PlayerData
         };
     }
 
-    internal bool HasOnlyFiniteNumbers(out string field)
-    {
-        field = "";
-        if (!float.IsFinite(CoinCount)) field = nameof(CoinCount);
-        for (int i = 0; field.Length == 0 && IncrementalData != null && i < IncrementalData.Count; i++)
-        {
-            var data = IncrementalData[i];
-            if (data is null) continue;
-            if (!float.IsFinite(data.Multiplier)) field = $"IncrementalData[{i}].Multiplier";
-            else if (!float.IsFinite(data.Increase)) field = $"IncrementalData[{i}].Increase";
-        }
-        if (field.Length == 0 && IncrementalMergeData is not null && !float.IsFinite(IncrementalMergeData.Multiplier))
-            field = "IncrementalMergeData.Multiplier";
-        return field.Length == 0;
-    }
-
     /// <summary>
     /// Replaces JSON nulls (a hand-edited or foreign text) with empty values, so every field is
     /// written again and readers need no null tests.

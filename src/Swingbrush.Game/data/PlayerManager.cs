@@ -38,6 +38,7 @@ public class PlayerManager : CustomBehaviour
     public override void Initialize(GameManager gameManager)
     {
         base.Initialize(gameManager);
+        HoldLevelNumberInRange();
         gameManager.OnStartGame += OnStartGame;
         gameManager.OnLevelFailed += OnLevelFailed;
         gameManager.OnGameFinished += OnGameFinished;
@@ -54,6 +55,15 @@ public class PlayerManager : CustomBehaviour
 
     private void InitializeCustomOptions()
     {
+    }
+
+    // Level numbers are 1-based; a stored one below that (hand-edited) would name no level.
+    private void HoldLevelNumberInRange()
+    {
+        if (Data.LevelNumber >= 1) return;
+        World.Log.Warning($"PlayerManager: the stored level number {Data.LevelNumber} is below 1; it is held at 1.");
+        Data.LevelNumber = 1;
+        Save();
     }
 
     protected override void OnDestroy()

@@ -81,9 +81,6 @@ public class PlayerDataStoreTests
     [InlineData("[1,2,3]")]
     [InlineData("42")]
     [InlineData("null")]
-    [InlineData("{\"LevelNumber\":\"seven\"}")]
-    [InlineData("{\"CoinCount\":1e60}")]
-    [InlineData("{\"IncrementalData\":[{\"Multiplier\":-1e39}]}")]
     [InlineData("{\"levelNumber\":7,\"coins\":12.5}")]
     [InlineData("{}")]
     public void AnUnreadableTextIsKeptAsideAndTheFirstRunRecordIsUsed(string text)
