@@ -49,6 +49,8 @@ public sealed partial class DiskStoreFileSystem : IStoreFileSystem
         }
     }
 
+    public void Delete(string path) => File.Delete(path);
+
     public void Move(string source, string destination, bool overwrite) => File.Move(source, destination, overwrite);
 
     /// <summary>

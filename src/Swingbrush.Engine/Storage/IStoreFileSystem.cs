@@ -19,6 +19,9 @@ public interface IStoreFileSystem
     /// <summary>Renames a file; with <paramref name="overwrite"/> it atomically replaces the destination.</summary>
     void Move(string source, string destination, bool overwrite);
 
+    /// <summary>Deletes a file; a missing file is no error.</summary>
+    void Delete(string path);
+
     /// <summary>Syncs a folder's entries to the disk, so a rename in it survives a power cut.</summary>
     void SyncFolder(string path);
 }

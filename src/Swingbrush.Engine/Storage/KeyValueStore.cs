@@ -24,7 +24,9 @@ namespace Swingbrush.Engine.Storage;
 /// other value is used: the store never guesses at a value a person or a newer build wrote. A file
 /// that is not a JSON object as a whole is moved to such a name itself; the values it held before
 /// the fault are still used. Until what is set aside is safely beside the file, the file is never
-/// replaced.</para>
+/// replaced. A file that is read-only is never replaced either: saving fails as in a folder
+/// that cannot be written. A temporary file left by a save that was cut short is removed when the
+/// store opens.</para>
 /// <para>When saving fails, <see cref="SaveProblem"/> says why and the log says so once per cause,
 /// not once per flush; <see cref="SaveProblemCount"/> counts the times a new cause began, so a
 /// screen can tell the player once.</para>
@@ -143,6 +145,13 @@ public sealed partial class KeyValueStore
     public bool Flush()
     {
         if (mPath == null) return true;
+        // The player or the system made the file read-only: it is not ours to replace, even
+        // where the folder would let a rename put a new file in its place.
+        if (IsReadOnlyFile(mPath))
+        {
+            SaveFailed(new UnauthorizedAccessException($"the file '{mPath}' is read-only"), "save the key-value store to " + mPath);
+            return false;
+        }
         bool wasPending = mPendingMove != null || mPendingEntries != null;
         if (!SetAsidePending()) return false;
         if (!mDirty)
@@ -168,6 +177,18 @@ public sealed partial class KeyValueStore
         SyncFolder();
         SaveSucceeded();
         return true;
+    }
+
+    private static bool IsReadOnlyFile(string path)
+    {
+        try
+        {
+            return File.Exists(path) && (File.GetAttributes(path) & FileAttributes.ReadOnly) != 0;
+        }
+        catch (Exception e) when (IsFileSystemError(e))
+        {
+            return false;
+        }
     }
 
     private string Folder => Path.GetDirectoryName(mPath) ?? ".";

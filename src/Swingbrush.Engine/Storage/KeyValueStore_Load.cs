@@ -21,6 +21,7 @@ public sealed partial class KeyValueStore
     private void Load()
     {
         string path = mPath!;
+        RemoveStaleTemporaryFile();
         if (Directory.Exists(path))
         {
             SaveProblem = StoreSaveProblem.PathIsFolder;
@@ -59,6 +60,23 @@ public sealed partial class KeyValueStore
         // The file is rewritten at once with what was read, so that lives on disk, not in memory
         // alone, and the next start does not set the same values aside again.
         Flush();
+    }
+
+    // A save cut short between writing the temporary file and renaming it leaves the file behind;
+    // the store's own file is the one that counts, so the leftover goes.
+    private void RemoveStaleTemporaryFile()
+    {
+        string temp = mPath + TempSuffix;
+        if (!File.Exists(temp)) return;
+        try
+        {
+            mFiles.Delete(temp);
+            mLog?.Info($"Removed {temp}, left by a save that was cut short; {mPath} is as it was last saved.");
+        }
+        catch (Exception e) when (IsFileSystemError(e))
+        {
+            mLog?.Warning($"Could not remove {temp}, left by a save that was cut short ({e.GetType().Name}: {e.Message}); the next save replaces it.");
+        }
     }
 
     private bool SetAsidePending()

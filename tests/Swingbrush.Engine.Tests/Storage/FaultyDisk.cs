@@ -45,6 +45,13 @@ public sealed class FaultyDisk : IStoreFileSystem
         DiskStoreFileSystem.Instance.Move(source, destination, overwrite);
     }
 
+    public void Delete(string path)
+    {
+        Calls.Add($"Delete {path}");
+        if (Fault == DiskFault.ReadOnly) throw Denied(path);
+        DiskStoreFileSystem.Instance.Delete(path);
+    }
+
     public void SyncFolder(string path)
     {
         Calls.Add($"SyncFolder {path}");

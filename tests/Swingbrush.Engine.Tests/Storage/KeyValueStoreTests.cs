@@ -117,6 +117,53 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.False(after.HasKey("skin"));
     }
 
+    [Fact]
+    public void AReadOnlyFileIsNeverReplacedAndSavingFailsAsInAFolderThatCannotBeWritten()
+    {
+        var store = KeyValueStore.Open(Prefs, mLog);
+        store.SetInt("coins", 10);
+        Assert.True(store.Flush());
+        byte[] before = File.ReadAllBytes(Prefs);
+        File.SetAttributes(Prefs, FileAttributes.ReadOnly);
+
+        store.SetInt("coins", 11);
+        Assert.False(store.Flush());
+        Assert.False(store.Flush());
+
+        Assert.Equal(StoreSaveProblem.NotPermitted, store.SaveProblem);
+        Assert.Equal(1, store.SaveProblemCount);
+        Assert.Equal(before, File.ReadAllBytes(Prefs));
+        Assert.True(File.GetAttributes(Prefs).HasFlag(FileAttributes.ReadOnly));
+        Assert.False(File.Exists(Prefs + ".tmp"));
+        Assert.Equal(1, mLog.Count(LogLevel.Error));
+        Assert.True(mLog.Contains(LogLevel.Error, "read-only"));
+
+        // Made writable again, the next save goes through.
+        File.SetAttributes(Prefs, FileAttributes.Normal);
+        Assert.True(store.Flush());
+        Assert.Equal(StoreSaveProblem.None, store.SaveProblem);
+        Assert.Equal(11, KeyValueStore.Open(Prefs, mLog).GetInt("coins"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ATemporaryFileLeftByACutSaveIsRemovedWhenTheStoreOpens(bool folderReadOnly)
+    {
+        Directory.CreateDirectory(mDir);
+        File.WriteAllText(Prefs, "{\n  \"coins\": 10\n}\n");
+        File.WriteAllText(Prefs + ".tmp", "{\n  \"coins\": 9");
+        var disk = new FaultyDisk { Fault = folderReadOnly ? DiskFault.ReadOnly : DiskFault.None };
+
+        var store = KeyValueStore.Open(Prefs, mLog, disk);
+
+        Assert.Equal(10, store.GetInt("coins"));
+        Assert.Equal(folderReadOnly, File.Exists(Prefs + ".tmp"));
+        Assert.True(mLog.Contains(folderReadOnly ? LogLevel.Warning : LogLevel.Info, Prefs + ".tmp"));
+        Assert.Equal(0, mLog.Count(LogLevel.Error));
+        Assert.Equal("{\n  \"coins\": 10\n}\n", File.ReadAllText(Prefs));
+    }
+
     [Theory]
     [InlineData("{not json", null)]
     [InlineData("[1,2]", null)]
@@ -286,7 +333,6 @@ public sealed class KeyValueStoreTests : IDisposable
                 expected = StoreSaveProblem.DiskFull;
                 break;
             case "real full disk":
-                File.CreateSymbolicLink(path + ".tmp", "/dev/full");
                 expected = StoreSaveProblem.DiskFull;
                 break;
             case "folder at the path":
@@ -302,6 +348,8 @@ public sealed class KeyValueStoreTests : IDisposable
         }
 
         var store = KeyValueStore.Open(path, mLog, disk, null);
+        // After opening, which removes a leftover temporary file.
+        if (fault == "real full disk") File.CreateSymbolicLink(path + ".tmp", "/dev/full");
         int coinsBefore = store.GetInt("coins");
         for (int i = 0; i < 3; i++)
         {

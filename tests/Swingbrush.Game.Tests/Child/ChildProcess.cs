@@ -91,6 +91,12 @@ public static class ChildProcess
             DiskStoreFileSystem.Instance.Move(source, destination, overwrite);
         }
 
+        public void Delete(string path)
+        {
+            Next();
+            DiskStoreFileSystem.Instance.Delete(path);
+        }
+
         public void SyncFolder(string path)
         {
             Next();

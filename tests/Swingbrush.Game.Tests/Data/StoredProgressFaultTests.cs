@@ -87,6 +87,7 @@ public sealed class StoredProgressFaultTests : IDisposable
     [InlineData("none of the record's fields")]
     [InlineData("an unreadable value under another key")]
     [InlineData("a read-only folder")]
+    [InlineData("a read-only file")]
     [InlineData("a folder at the store's path")]
     [InlineData("a full disk")]
     public void NothingThePlayerHadIsLost(string fault)
@@ -109,6 +110,11 @@ public sealed class StoredProgressFaultTests : IDisposable
             case "a read-only folder":
                 WriteStore(("PlayerData", Text(Record())));
                 disk.Fault = DiskFault.ReadOnly;
+                shown = SaveFailureNotice.NotPermittedText;
+                break;
+            case "a read-only file":
+                WriteStore(("PlayerData", Text(Record())));
+                File.SetAttributes(Prefs, FileAttributes.ReadOnly);
                 shown = SaveFailureNotice.NotPermittedText;
                 break;
             case "a folder at the store's path":
@@ -137,6 +143,14 @@ public sealed class StoredProgressFaultTests : IDisposable
         }
         Assert.False(run.Banner.IsShowing);
         Assert.Equal(errors, StoreErrors(run.World));
+
+        if (fault == "a read-only file")
+        {
+            // Nothing took its place: the same bytes, still read-only.
+            Assert.Equal(before, File.ReadAllBytes(Prefs));
+            Assert.True(File.GetAttributes(Prefs).HasFlag(FileAttributes.ReadOnly));
+            File.SetAttributes(Prefs, FileAttributes.Normal);
+        }
 
         // The next start, on a disk that works again.
         var next = StartGame();
