@@ -30,16 +30,23 @@ public class RewardManager : CustomBehaviour
     }
 
     /// <summary>
-    /// The multiplier times the money, truncated toward zero. The product is taken to a thousandth
-    /// first, so x1.3 on 100 pays 130 although 1.3 has no exact float.
+    /// The multiplier times the money, truncated toward zero. The multiplier is taken as the
+    /// decimal a float stands for (its seven significant digits, so 1.3f is 1.3, not
+    /// 1.2999999523), the product is formed in double and taken to a thousandth first: x1.3 on
+    /// 20000 pays 26000 and x1.8 on 10490 pays 18882, as the panel shows them.
     /// </summary>
     public static int LevelReward(float multiplier, int collected)
     {
-        double product = Math.Round((double)multiplier * collected, 3);
+        if (float.IsNaN(multiplier)) return 0;
+        double factor = MathF.Abs(multiplier) < MaxDecimalMultiplier ? (double)(decimal)multiplier : multiplier;
+        double product = Math.Round(factor * collected, 3);
         if (product >= int.MaxValue) return int.MaxValue;
         if (product <= 0d) return 0;
         return (int)Math.Truncate(product);
     }
+
+    // Far above any multiplier a level shows, and far below where a decimal overflows.
+    private const float MaxDecimalMultiplier = 1e9f;
 
     /// <summary>The reward the active level holds now, with its multiplier and collected money.</summary>
     public static (int Reward, float Multiplier, int Collected) ActiveLevelReward(GameManager gameManager)

@@ -15,6 +15,15 @@ public class LevelRewardTests
         // 1.3 has no exact float; the step's x1.3 on 100 still pays what it shows.
         { LevelEnd.MultiplierOfStep(3, 0.1f), 100, 130 },
         { LevelEnd.MultiplierOfStep(7, 0.1f), 1000, 1700 },
+        // From about 10000 money a float product a little under the whole number lost a coin.
+        { 1.8f, 10490, 18882 },
+        { 1.3f, 20000, 26000 },
+        { LevelEnd.MultiplierOfStep(3, 0.1f), 20000, 26000 },
+        { 1.2999999f, 20000, 26000 },
+        { 1.0001f, 1_000_000, 1_000_100 },
+        { 1e12f, 5, int.MaxValue },
+        { float.NaN, 5, 0 },
+        { -2f, 5, 0 },
     };
 
     [Theory]
