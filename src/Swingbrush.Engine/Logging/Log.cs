@@ -11,8 +11,14 @@ public sealed class Log : IDisposable
 {
     private const int MaxKeptEntries = 5000;
 
+    /// <summary>The log file's size limit unless told otherwise: with the previous file, at most 2 MiB on disk.</summary>
+    public const long DefaultMaxFileBytes = 1024 * 1024;
+
+    private static readonly UTF8Encoding mUtf8 = new(false);
+
     private readonly List<LogEntry> mEntries = new();
-    private StreamWriter? mFile;
+    private RotatingLineFile? mFile;
+    private long mMaxFileBytes = DefaultMaxFileBytes;
     private bool mToStderr;
     private LogLevel mStderrLevel = LogLevel.Debug;
     private LogLevel mFileLevel = LogLevel.Debug;
@@ -20,6 +26,17 @@ public sealed class Log : IDisposable
     public LogLevel MinimumLevel { get; set; } = LogLevel.Debug;
 
     public IReadOnlyList<LogEntry> Entries => mEntries;
+
+    /// <summary>The size the log file is kept under; past it the file becomes <c>&lt;file&gt;.1</c> and a new one begins.</summary>
+    public long MaxFileBytes
+    {
+        get => mMaxFileBytes;
+        set
+        {
+            mMaxFileBytes = value;
+            if (mFile != null) mFile.MaxBytes = value;
+        }
+    }
 
     /// <summary>Raised after each entry is recorded (the debug overlay shows the latest ones).</summary>
     public event Action<LogEntry>? EntryAdded;
@@ -34,17 +51,18 @@ public sealed class Log : IDisposable
         mStderrLevel = minimum;
     }
 
-    /// <summary>Also append entries of <paramref name="minimum"/> and above to <paramref name="path"/>; the folder is created if needed.</summary>
+    /// <summary>
+    /// Also append entries of <paramref name="minimum"/> and above to <paramref name="path"/>; the
+    /// folder is created if needed. The file is kept under <see cref="MaxFileBytes"/>, with one previous file beside it.
+    /// </summary>
     public void WriteToFile(string path, LogLevel minimum = LogLevel.Debug)
     {
         mFileLevel = minimum;
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         mFile?.Dispose();
-        mFile = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read), new UTF8Encoding(false))
-        {
-            AutoFlush = true,
-        };
+        mFile = null;
+        var file = new RotatingLineFile(path, mMaxFileBytes);
+        file.Open();
+        mFile = file;
     }
 
     public void Debug(string message) => Write(LogLevel.Debug, message);
@@ -74,19 +92,13 @@ public sealed class Log : IDisposable
     {
         try
         {
-            mFile!.WriteLine(line);
+            mFile!.Append(mUtf8.GetBytes(line + "\n"));
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             var file = mFile;
             mFile = null;
-            try
-            {
-                file?.Dispose();
-            }
-            catch (IOException)
-            {
-            }
+            file?.CloseAfterFailure();
             Warning($"The log file is no longer written: {e.Message}");
         }
     }

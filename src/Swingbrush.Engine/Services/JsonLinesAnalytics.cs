@@ -14,7 +14,8 @@ namespace Swingbrush.Engine.Services;
 /// A line is <c>{"time":"&lt;UTC ISO 8601&gt;","event":"level_started","level":3}</c> (also
 /// "level_completed", "level_failed") or <c>{"time":...,"event":"custom","name":"...","value":2}</c>;
 /// a value that is not a finite number is written as null. Each line is flushed as it is written,
-/// so a crash loses nothing already reported. An I/O error drops that event, is logged once and is
+/// so a crash loses nothing already reported. The file is kept under <see cref="MaxFileBytes"/>:
+/// past it the file becomes <c>analytics.jsonl.1</c>, replacing the one before. An I/O error drops that event, is logged once and is
 /// never thrown into the game; later events try the file again.
 /// </remarks>
 public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
@@ -23,12 +24,16 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
 
     private const int MaxMemoryLines = 10000;
 
+    /// <summary>The file's size limit unless told otherwise: with the previous file, at most 2 MiB on disk.</summary>
+    public const long DefaultMaxFileBytes = 1024 * 1024;
+
     private readonly ArrayBufferWriter<byte> mBuffer = new(256);
     private readonly Utf8JsonWriter mWriter;
     private readonly Log mLog;
     private readonly Func<DateTime> mUtcNow;
     private readonly List<string> mMemoryLines = new();
-    private FileStream? mFile;
+    private RotatingLineFile? mFile;
+    private long mMaxFileBytes = DefaultMaxFileBytes;
     private bool mFailureLogged;
 
     /// <param name="dataDirectory">The user data folder; null keeps the lines in <see cref="MemoryLines"/>.</param>
@@ -48,6 +53,17 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
 
     /// <summary>The file appended to, or null when the lines stay in memory.</summary>
     public string? FilePath { get; }
+
+    /// <summary>The size the file is kept under; past it the file becomes <c>analytics.jsonl.1</c> and a new one begins.</summary>
+    public long MaxFileBytes
+    {
+        get => mMaxFileBytes;
+        set
+        {
+            mMaxFileBytes = value;
+            if (mFile != null) mFile.MaxBytes = value;
+        }
+    }
 
     /// <summary>The lines written so far when there is no file (without their newlines).</summary>
     public IReadOnlyList<string> MemoryLines => mMemoryLines;
@@ -108,64 +124,20 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
         mBuffer.Write("\n"u8);
         try
         {
-            mFile ??= OpenFile(FilePath);
-            mFile.Write(mBuffer.WrittenSpan);
-            mFile.Flush();
+            mFile ??= new RotatingLineFile(FilePath, mMaxFileBytes);
+            mFile.Append(mBuffer.WrittenSpan);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or System.Security.SecurityException)
         {
-            DroppedEvents++;
-            CloseAfterFailure();
+            DroppedEvents = Maths.MathUtil.SaturatingIncrement(DroppedEvents);
+            var file = mFile;
+            mFile = null;
+            file?.CloseAfterFailure();
             if (!mFailureLogged)
             {
                 mFailureLogged = true;
                 mLog.Error($"Analytics could not write to '{FilePath}': {ex.Message} (events are dropped; this is logged once).");
             }
         }
-    }
-
-    // On a full disk closing tries the failed write once more and throws again; the event is already dropped.
-    private void CloseAfterFailure()
-    {
-        var file = mFile;
-        mFile = null;
-        try
-        {
-            file?.Dispose();
-        }
-        catch (IOException)
-        {
-        }
-    }
-
-    private static FileStream OpenFile(string path)
-    {
-        var dir = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        bool endsMidLine = false;
-        if (File.Exists(path))
-        {
-            using var read = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            if (read.Length > 0)
-            {
-                read.Seek(-1, SeekOrigin.End);
-                endsMidLine = read.ReadByte() != '\n';
-            }
-        }
-        var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
-        // A line cut short by a crash stays on its own line instead of spoiling the next one.
-        if (endsMidLine)
-        {
-            try
-            {
-                file.Write("\n"u8);
-            }
-            catch
-            {
-                file.Dispose();
-                throw;
-            }
-        }
-        return file;
     }
 }
