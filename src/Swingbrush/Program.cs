@@ -39,6 +39,11 @@ public static class Program
             Console.Error.WriteLine($"Swingbrush: --font: {fontProblem}");
             return CommandLine.UsageErrorExitCode;
         }
+        if (options.RemoteConfigPath != null && FileRemoteConfig.Problem(options.RemoteConfigPath) is { } configProblem)
+        {
+            Console.Error.WriteLine($"Swingbrush: --remote-config: {configProblem}");
+            return CommandLine.UsageErrorExitCode;
+        }
         if (options.ScreenshotPath != null && ScreenshotFile.Prepare(options.ScreenshotPath) is { } shotProblem)
         {
             Console.Error.WriteLine($"Swingbrush: --screenshot: {shotProblem}");

@@ -218,6 +218,8 @@ public sealed partial class StartupFaultTests : IDisposable
     {
         { "remote configuration not UTF-8", 0, "is not UTF-8 text (invalid byte at offset 8); using the defaults." },
         { "remote configuration with a lone surrogate", 0, "holds a name or string that is not valid text" },
+        { "remote configuration missing", 2, "Swingbrush: --remote-config: no such file '" },
+        { "remote configuration is a folder", 2, "remote.json' is a folder, not a configuration file." },
         { "screenshot folder under a file", 2, "Swingbrush: --screenshot: cannot make the folder" },
         { "screenshot is a folder", 2, "last.png' is a folder." },
         { "screenshot not PNG", 2, "Swingbrush: --screenshot saves PNG: the file name must end in .png" },
@@ -241,6 +243,13 @@ public sealed partial class StartupFaultTests : IDisposable
                 File.WriteAllText(config, """{"IsDebugPanelOn": true, "Greeting": "\ud83d!"}""");
                 args.AddRange(new[] { "--headless", "--remote-config", config });
                 break;
+            case "remote configuration missing":
+                args.AddRange(new[] { "--headless", "--remote-config", config });
+                break;
+            case "remote configuration is a folder":
+                Directory.CreateDirectory(config);
+                args.AddRange(new[] { "--headless", "--remote-config", config });
+                break;
             case "screenshot folder under a file":
                 File.WriteAllText(mTemp.Combine("file"), "");
                 args.AddRange(new[] { "--screenshot", mTemp.Combine("file", "shots", "last.png") });
@@ -259,7 +268,12 @@ public sealed partial class StartupFaultTests : IDisposable
 
         var run = GameProcess.RunWith(null, args.ToArray());
         Assert.True(run.ExitCode == exitCode, run.ToString());
-        if (exitCode == 2) Assert.Contains(message, run.StderrLines[0]);
+        if (exitCode == 2)
+        {
+            Assert.Contains(message, run.StderrLines[0]);
+            // Refused before the game starts: nothing is written to the data folder.
+            if (kind.StartsWith("remote", StringComparison.Ordinal)) Assert.False(Directory.Exists(DataDir));
+        }
         else Assert.Single(run.StderrLines, l => l.Contains("[error] Remote configuration file") && l.Contains(message));
         AssertNoCrash(run);
     }

@@ -45,6 +45,14 @@ public sealed class FileRemoteConfig : MemoryRemoteConfig
 
     private protected override string SourceName => $"remote configuration file '{FilePath}'";
 
+    /// <summary>Why <paramref name="path"/>, named on the command line, cannot be a configuration file (missing, or a folder); null when it is a file.</summary>
+    public static string? Problem(string path)
+    {
+        string full = Path.GetFullPath(path);
+        if (File.Exists(full)) return null;
+        return Directory.Exists(full) ? $"'{full}' is a folder, not a configuration file." : $"no such file '{full}'.";
+    }
+
     /// <summary>Reads the configuration; never throws for the file or its content.</summary>
     /// <param name="explicitPath">The file given on the command line, or null.</param>
     /// <param name="dataDirectory">The user data folder, or null.</param>
