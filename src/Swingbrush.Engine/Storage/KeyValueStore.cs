@@ -256,7 +256,7 @@ public sealed partial class KeyValueStore
 
     private static string Describe(StoreSaveProblem problem) => problem switch
     {
-        StoreSaveProblem.NotPermitted => "the folder is read-only or may not be written",
+        StoreSaveProblem.NotPermitted => "the file or its folder is read-only or may not be written",
         StoreSaveProblem.PathIsFolder => "a folder stands where the file belongs",
         StoreSaveProblem.DiskFull => "the disk is full",
         _ => "the file system refused",
