@@ -19,7 +19,7 @@ public class LevelRewardTests
         { 1.8f, 10490, 18882 },
         { 1.3f, 20000, 26000 },
         { LevelEnd.MultiplierOfStep(3, 0.1f), 20000, 26000 },
-        { 1.2999999f, 20000, 26000 },
+        { 1.2999998f, 20000, 26000 },   // the float just below 1.3f
         { 1.0001f, 1_000_000, 1_000_100 },
         { 1e12f, 5, int.MaxValue },
         { float.NaN, 5, 0 },
