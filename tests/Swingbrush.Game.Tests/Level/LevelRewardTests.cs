@@ -18,7 +18,7 @@ public class LevelRewardTests
         // From about 10000 money a float product a little under the whole number lost a coin.
         { 1.8f, 10490, 18882 },
         { 1.3f, 20000, 26000 },
-        { LevelEnd.MultiplierOfStep(3, 0.1f), 20000, 26000 },
+        { LevelEnd.MultiplierOfStep(8, 0.1f), 20000, 36000 },
         { 1.2999998f, 20000, 26000 },   // the float just below 1.3f
         { 1.0001f, 1_000_000, 1_000_100 },
         { 1e12f, 5, int.MaxValue },
