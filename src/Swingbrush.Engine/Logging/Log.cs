@@ -19,6 +19,7 @@ public sealed class Log : IDisposable
     private readonly List<LogEntry> mEntries = new();
     private RotatingLineFile? mFile;
     private long mMaxFileBytes = DefaultMaxFileBytes;
+    private byte[] mLineBytes = new byte[256];
     private bool mToStderr;
     private LogLevel mStderrLevel = LogLevel.Debug;
     private LogLevel mFileLevel = LogLevel.Debug;
@@ -92,7 +93,11 @@ public sealed class Log : IDisposable
     {
         try
         {
-            mFile!.Append(mUtf8.GetBytes(line + "\n"));
+            int most = mUtf8.GetMaxByteCount(line.Length) + 1;
+            if (mLineBytes.Length < most) mLineBytes = new byte[Math.Max(most, mLineBytes.Length * 2)];
+            int length = mUtf8.GetBytes(line, mLineBytes);
+            mLineBytes[length++] = (byte)'\n';
+            mFile!.Append(mLineBytes.AsSpan(0, length));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
