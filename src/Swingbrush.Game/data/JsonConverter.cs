@@ -148,16 +148,24 @@ public class JsonConverter : CustomBehaviour
         {
             PlayerData = data;
             UnreadFields = unread;
-            if (unread.Count > 0)
-            {
-                SetFieldsAside(unread);
-                // The record as now used, and what was set aside, are stored together at once.
-                SavePlayerData();
-            }
+            if (unread.Count == 0) return;
+            SetFieldsAside(unread);
+            // The record as now used, and what was set aside, are stored together at once; when
+            // upgrades lack a field, only once the upgrade manager has filled it a moment later,
+            // so no save holds an upgrade without its price.
+            if (!LacksAnUpgradeField(unread)) SavePlayerData();
             return;
         }
         SetAside(text, error);
         StartFirstRun();
+    }
+
+    private static bool LacksAnUpgradeField(List<RecordFieldReader.UnreadField> unread)
+    {
+        foreach (var field in unread)
+            if (field.Owner is IncrementalData or IncrementalMergeData
+                || field.Field is nameof(PlayerData.IncrementalData) or nameof(PlayerData.IncrementalMergeData)) return true;
+        return false;
     }
 
     /// <summary>The fields of the stored record that could not be read at this start; the upgrade manager fills those of the upgrades from its tables.</summary>
