@@ -125,6 +125,7 @@ internal sealed class RecordFieldReader
         if (type == typeof(bool)) return "true or false";
         if (type == typeof(string)) return "a text";
         if (type.IsEnum) return $"a whole number ({type.Name})";
+        if (type == typeof(List<int>)) return "a list of whole numbers";
         if (typeof(IEnumerable).IsAssignableFrom(type)) return "a list";
         return "a record";
     }
