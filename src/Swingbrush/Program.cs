@@ -1,3 +1,5 @@
+using System.CommandLine;
+using Swingbrush.Cli;
 using Swingbrush.Engine.Content;
 using Swingbrush.Engine.Core;
 using Swingbrush.Engine.Hosting;
@@ -20,29 +22,31 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        var options = CommandLine.Parse(args);
-        if (options.Error != null)
+        var commandLine = new GameCommandLine(Play);
+        var parsed = commandLine.Parse(args);
+        if (GameCommandLine.Problem(parsed) is { } problem)
         {
-            Console.Error.WriteLine($"Swingbrush: {options.Error}");
+            Console.Error.WriteLine($"Swingbrush: {problem}");
             Console.Error.WriteLine();
-            Console.Error.Write(CommandLine.Usage);
-            return CommandLine.UsageErrorExitCode;
+            Console.Error.Write(commandLine.HelpOf(parsed));
+            return GameCommandLine.UsageErrorExitCode;
         }
-        if (options.ShowHelp)
-        {
-            Console.Out.Write(CommandLine.Usage);
-            return 0;
-        }
+        // Help, the version, or the command's own action.
+        return parsed.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
+    }
+
+    private static int Play(PlayOptions options)
+    {
         // Checked here: the native loader crashes on a file that is not a font.
         if (options.FontPath != null && FontFile.Problem(options.FontPath) is { } fontProblem)
         {
             Console.Error.WriteLine($"Swingbrush: --font: {fontProblem}");
-            return CommandLine.UsageErrorExitCode;
+            return GameCommandLine.UsageErrorExitCode;
         }
         if (options.ScreenshotPath != null && ScreenshotFile.Prepare(options.ScreenshotPath) is { } shotProblem)
         {
             Console.Error.WriteLine($"Swingbrush: --screenshot: {shotProblem}");
-            return CommandLine.UsageErrorExitCode;
+            return GameCommandLine.UsageErrorExitCode;
         }
 
         // Check before anything native is touched: without a display the window would crash the process.
@@ -55,7 +59,7 @@ public static class Program
         string dataDirectory;
         try
         {
-            dataDirectory = CommandLine.ResolveDataDirectory(options.DataDirectory);
+            dataDirectory = DataFolder.Resolve(options.DataDirectory);
             Directory.CreateDirectory(dataDirectory);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -95,7 +99,7 @@ public static class Program
         }
     }
 
-    private static int Run(CommandLine options, string dataDirectory, Log log)
+    private static int Run(PlayOptions options, string dataDirectory, Log log)
     {
         log.Info($"Swingbrush starting ({(options.Headless ? "headless" : "window")}); data in {dataDirectory}");
         if (options.Autoplay) log.Info("Autoplay: the game plays itself");

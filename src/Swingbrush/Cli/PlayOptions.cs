@@ -1,0 +1,24 @@
+namespace Swingbrush.Cli;
+
+/// <summary>What the play command was asked for; null or false where an option was left out.</summary>
+public sealed record PlayOptions
+{
+    public bool Headless { get; init; }
+
+    public int? Frames { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public string? DataDirectory { get; init; }
+
+    public int? Seed { get; init; }
+
+    public string? RemoteConfigPath { get; init; }
+
+    public string? FontPath { get; init; }
+
+    /// <summary>The window's size, or null for the host's default.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+
+    public bool Autoplay { get; init; }
+}
