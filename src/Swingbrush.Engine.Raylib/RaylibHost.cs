@@ -167,21 +167,29 @@ public sealed class RaylibHost : IGameHost
                 appliedFrameRate = targetFrameRate;
             }
 
-            poller.Poll(world.Input);
-            if (poller.WasPressed(Key.F11)) RL.ToggleBorderlessWindowed();
-            if (poller.WasPressed(Key.F1)) world.Platform().DebugPanel.ToggleVisible();
-            bool screenshotKey = poller.WasPressed(Key.F12);
-            var mouse = RL.GetMousePosition();
-            if (overlay.HandleInput(world, mouse, RL.IsMouseButtonPressed(MouseButton.Left), RL.IsMouseButtonDown(MouseButton.Left),
-                    RL.GetMouseWheelMove(), RL.GetScreenWidth(), RL.GetScreenHeight()))
-                world.Input.SetPointer(mouse, false);
+            // A replay is the only input: the devices (and the debug panel they reach) stay out of it.
+            bool screenshotKey = false;
+            if (options.Replay == null)
+            {
+                poller.Poll(world.Input);
+                if (poller.WasPressed(Key.F11)) RL.ToggleBorderlessWindowed();
+                if (poller.WasPressed(Key.F1)) world.Platform().DebugPanel.ToggleVisible();
+                screenshotKey = poller.WasPressed(Key.F12);
+                var mouse = RL.GetMousePosition();
+                if (overlay.HandleInput(world, mouse, RL.IsMouseButtonPressed(MouseButton.Left), RL.IsMouseButtonDown(MouseButton.Left),
+                        RL.GetMouseWheelMove(), RL.GetScreenWidth(), RL.GetScreenHeight()))
+                    world.Input.SetPointer(mouse, false);
+            }
             options.InputFeed?.Feed(world);
 
-            world.Step(RL.GetFrameTime());
+            float frameTime = RL.GetFrameTime();
+            if (options.Replay != null && !options.Replay.Feed(world, out frameTime)) break;
+            options.Recorder?.Record(world, frameTime);
+            world.Step(frameTime);
             audio?.Update();
             frame++;
 
-            bool last = world.QuitRequested || (limit.HasValue && frame >= limit.Value);
+            bool last = world.QuitRequested || (limit.HasValue && frame >= limit.Value) || options.Replay?.Finished == true;
             string? capture = last ? Writable(world, options.ScreenshotPath) : null;
             if (last && options.ScreenshotPath != null && capture == null) shotSaved = false;
             string? userShot = screenshotKey ? Writable(world, UserScreenshotPath(options.DataDirectory)) : null;
@@ -193,7 +201,7 @@ public sealed class RaylibHost : IGameHost
                 else if (capture == null) Saved(world, userShot, saved);
                 if (saved != null) world.Log.Info($"Screenshot saved: {saved}");
             }
-            if (world.QuitRequested) break;
+            if (world.QuitRequested || options.Replay?.Finished == true) break;
         }
         return shotSaved;
     }

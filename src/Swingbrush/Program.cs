@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Reflection;
 using Swingbrush.Cli;
 using Swingbrush.Engine.Content;
 using Swingbrush.Engine.Core;
@@ -6,10 +7,12 @@ using Swingbrush.Engine.Hosting;
 using Swingbrush.Engine.Logging;
 using Swingbrush.Engine.Raylib;
 using Swingbrush.Engine.Raylib.Text;
+using Swingbrush.Engine.Replays;
 using Swingbrush.Engine.Services;
 using Swingbrush.Engine.Storage;
 using Swingbrush.Game.Autoplay;
 using Swingbrush.Game.Content;
+using Swingbrush.Runs;
 
 namespace Swingbrush;
 
@@ -19,6 +22,10 @@ public static class Program
     private const string LogFolderName = "logs";
     private const string LogFileName = "swingbrush.log";
     private const int FailureExitCode = 1;
+
+    /// <summary>This build: version and commit.</summary>
+    private static readonly string Build =
+        typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
     public static int Main(string[] args)
     {
@@ -47,6 +54,25 @@ public static class Program
         {
             Console.Error.WriteLine($"Swingbrush: --screenshot: {shotProblem}");
             return GameCommandLine.UsageErrorExitCode;
+        }
+
+        ReplayFile? replay = null;
+        if (options.ReplayPath != null)
+        {
+            try
+            {
+                replay = ReplayFile.Load(options.ReplayPath);
+            }
+            catch (ReplayFileException ex)
+            {
+                Console.Error.WriteLine($"Swingbrush: --replay: {options.ReplayPath}: {ex.Message}");
+                return GameCommandLine.UsageErrorExitCode;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Swingbrush: --replay: cannot read '{options.ReplayPath}': {ex.Message}");
+                return GameCommandLine.UsageErrorExitCode;
+            }
         }
 
         // Check before anything native is touched: without a display the window would crash the process.
@@ -82,7 +108,7 @@ public static class Program
 
         try
         {
-            return Run(options, dataDirectory, log);
+            return Run(options, replay, dataDirectory, log);
         }
         catch (ContentException ex)
         {
@@ -99,18 +125,49 @@ public static class Program
         }
     }
 
-    private static int Run(PlayOptions options, string dataDirectory, Log log)
+    private static int Run(PlayOptions options, ReplayFile? replay, string dataDirectory, Log log)
     {
         log.Info($"Swingbrush starting ({(options.Headless ? "headless" : "window")}); data in {dataDirectory}");
         if (options.Autoplay) log.Info("Autoplay: the game plays itself");
         if (options.RemoteConfigPath != null) log.Info($"Remote configuration file: {Path.GetFullPath(options.RemoteConfigPath)}");
 
         // Without --seed every run differs; the log keeps the seed so a run can be repeated.
-        int seed = options.Seed ?? Environment.TickCount;
+        int seed = replay?.Header.Seed ?? options.Seed ?? Environment.TickCount;
         log.Info($"Seed {seed}");
+        string storePath = Path.Combine(dataDirectory, StoreFileName);
+        if (replay != null)
+        {
+            log.Info($"Replay of {replay.Frames.Count} frames from level {replay.Header.Level}, recorded by build {replay.Header.Build}");
+            if (replay.Header.Build != Build) log.Warning($"The replay was recorded by build {replay.Header.Build}, this is {Build}: it may play differently.");
+            RecordedStart.Place(storePath, replay.Header.Store, log);
+        }
+        var (width, height) = replay != null ? (replay.Header.ScreenWidth, replay.Header.ScreenHeight)
+            : options.WindowSize ?? (HostOptions.DefaultWindowWidth, HostOptions.DefaultWindowHeight);
+
+        ReplayRecorder? recorder = null;
+        if (options.RecordPath != null)
+        {
+            string? start = RecordedStart.Read(storePath);
+            var header = new ReplayHeader
+            {
+                Build = Build, Seed = seed, Level = RecordedStart.LevelOf(start), ScreenWidth = width, ScreenHeight = height, Store = start,
+            };
+            try
+            {
+                recorder = new ReplayRecorder(options.RecordPath, header);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Swingbrush: --record: cannot write '{options.RecordPath}': {ex.Message}");
+                return GameCommandLine.UsageErrorExitCode;
+            }
+            log.Info($"Recording the input to {recorder.FilePath}");
+        }
+        using var recording = recorder;
+
         var world = new World(new WorldOptions
         {
-            Store = KeyValueStore.Open(Path.Combine(dataDirectory, StoreFileName), log),
+            Store = KeyValueStore.Open(storePath, log),
             Log = log,
             Seed = seed,
             DataDirectory = dataDirectory,
@@ -128,8 +185,10 @@ public static class Program
 
         var hostOptions = new HostOptions
         {
-            WindowWidth = options.WindowSize?.Width ?? HostOptions.DefaultWindowWidth,
-            WindowHeight = options.WindowSize?.Height ?? HostOptions.DefaultWindowHeight,
+            WindowWidth = width,
+            WindowHeight = height,
+            Replay = replay == null ? null : new ReplayPlayer(replay),
+            Recorder = recorder,
             InputFeed = options.Autoplay ? new Autopilot() : null,
             Frames = options.Frames,
             ScreenshotPath = screenshot,

@@ -19,12 +19,12 @@ public class CommandLineTests
         string[] spaced =
         [
             "--frames", "120", "--screenshot", "shot.png", "--data-dir", "saves", "--seed", "-7",
-            "--remote-config", "remote.json", "--font", "a.ttf", "--window-size", "1920x1080", "--autoplay",
+            "--remote-config", "remote.json", "--font", "a.ttf", "--window-size", "1920x1080", "--autoplay", "--record", "run.jsonl",
         ];
         string[] joined =
         [
             "--frames=120", "--screenshot=shot.png", "--data-dir=saves", "--seed=-7",
-            "--remote-config=remote.json", "--font=a.ttf", "--window-size=1920X1080", "--autoplay",
+            "--remote-config=remote.json", "--font=a.ttf", "--window-size=1920X1080", "--autoplay", "--record=run.jsonl",
         ];
         foreach (var args in new[] { spaced, joined, ["play", .. spaced], ["play", .. joined] })
         {
@@ -40,6 +40,7 @@ public class CommandLineTests
             Assert.Equal("a.ttf", c.FontPath);
             Assert.Equal((1920, 1080), c.WindowSize);
             Assert.True(c.Autoplay);
+            Assert.Equal("run.jsonl", c.RecordPath);
         }
 
         var (emptyLine, empty) = Parse();
@@ -48,6 +49,9 @@ public class CommandLineTests
 
         var (headlessLine, headless) = Parse("--headless", "--frames", "3");
         Assert.Equal(new PlayOptions { Headless = true, Frames = 3 }, headlessLine.ReadPlay(headless));
+
+        var (replayLine, replay) = Parse("play", "--replay", "run.jsonl", "--record", "again.jsonl", "--headless");
+        Assert.Equal(new PlayOptions { Headless = true, ReplayPath = "run.jsonl", RecordPath = "again.jsonl" }, replayLine.ReadPlay(replay));
     }
 
     [Theory]
@@ -135,6 +139,12 @@ public class CommandLineTests
     [InlineData("--window-size 540x99999", "got '540x99999'")]
     [InlineData("--headless --screenshot a.png", "nothing is drawn with --headless")]
     [InlineData("--screenshot a.png --headless", "nothing is drawn with --headless")]
+    [InlineData("--replay", "--replay needs a value")]
+    [InlineData("--record=", "--record needs a value")]
+    [InlineData("--replay r.jsonl --autoplay", "--replay plays the recorded input: it cannot be combined with --autoplay")]
+    [InlineData("--replay r.jsonl --seed 4", "the run keeps the seed it was recorded with")]
+    [InlineData("play --window-size 600x800 --replay r.jsonl", "the run keeps the size it was recorded at")]
+    [InlineData("--replay r.jsonl --record r.jsonl", "--record would overwrite the --replay file it plays")]
     public void MistakesAreUsageErrors(string arguments, string expected)
     {
         var (line, result) = Parse(arguments.Split(' '));

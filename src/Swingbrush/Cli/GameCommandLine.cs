@@ -26,6 +26,10 @@ public sealed class GameCommandLine
     private readonly Option<string?> mFont = Valued<string?>("--font", "FILE", "TTF font for the window's text", ParseText);
     private readonly Option<(int, int)?> mWindowSize = Valued("--window-size", "WxH", "the window's size in pixels (default 540x960)", ParseSize);
     private readonly Option<bool> mAutoplay = Flag("--autoplay", "the game plays itself through the pointer");
+    private readonly Option<string?> mRecord = Valued<string?>("--record", "FILE",
+        "write the run's input (pointer, touches, keys, frame by frame, with the seed, build and level) as JSON lines", ParseText);
+    private readonly Option<string?> mReplay = Valued<string?>("--replay", "FILE",
+        "play a recorded run's input instead of the devices, from the record it started with", ParseText);
 
     public GameCommandLine(Func<PlayOptions, int> play)
     {
@@ -46,7 +50,7 @@ public sealed class GameCommandLine
 
     /// <summary>Every option of <c>play</c>, in the order the help lists them.</summary>
     public IEnumerable<Option> PlayOptionList() =>
-        [mHeadless, mFrames, mScreenshot, mDataDirectory, mSeed, mRemoteConfig, mFont, mWindowSize, mAutoplay];
+        [mHeadless, mFrames, mScreenshot, mDataDirectory, mSeed, mRemoteConfig, mFont, mWindowSize, mAutoplay, mRecord, mReplay];
 
     /// <summary>A further command beside <c>play</c>; its action returns the exit code.</summary>
     public void Add(Command command) => Root.Subcommands.Add(command);
@@ -102,12 +106,34 @@ public sealed class GameCommandLine
         FontPath = result.GetValue(mFont),
         WindowSize = result.GetValue(mWindowSize),
         Autoplay = result.GetValue(mAutoplay),
+        RecordPath = result.GetValue(mRecord),
+        ReplayPath = result.GetValue(mReplay),
     };
 
     private void CheckPlay(CommandResult command)
     {
-        if (command.GetValue(mHeadless) && command.GetValue(mScreenshot) != null)
+        // An option whose own value is wrong has said so already; it takes part in no other check.
+        T? Value<T>(Option<T> option)
+        {
+            try
+            {
+                return command.GetValue(option);
+            }
+            catch (InvalidOperationException)
+            {
+                return default;
+            }
+        }
+
+        if (Value(mHeadless) && Value(mScreenshot) != null)
             command.AddError("--screenshot needs a window: nothing is drawn with --headless.");
+        if (Value(mReplay) is not { } replay) return;
+        // The replay holds the input, the seed and the screen the run had.
+        if (Value(mAutoplay)) command.AddError("--replay plays the recorded input: it cannot be combined with --autoplay.");
+        if (Value(mSeed) != null) command.AddError("--seed cannot be combined with --replay: the run keeps the seed it was recorded with.");
+        if (Value(mWindowSize) != null) command.AddError("--window-size cannot be combined with --replay: the run keeps the size it was recorded at.");
+        if (Value(mRecord) is { } record && Path.GetFullPath(record) == Path.GetFullPath(replay))
+            command.AddError("--record would overwrite the --replay file it plays.");
     }
 
     // ---- option kinds ----------------------------------------------------------------------

@@ -21,4 +21,10 @@ public sealed record PlayOptions
     public (int Width, int Height)? WindowSize { get; init; }
 
     public bool Autoplay { get; init; }
+
+    /// <summary>Write the run's input here as a replay.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>Feed the input of this replay instead of the devices.</summary>
+    public string? ReplayPath { get; init; }
 }
