@@ -56,6 +56,11 @@ public static class Program
             return GameCommandLine.UsageErrorExitCode;
         }
 
+        if (options.ContentDirectory != null && !Directory.Exists(options.ContentDirectory))
+        {
+            Console.Error.WriteLine($"Swingbrush: --content: there is no folder '{options.ContentDirectory}'.");
+            return GameCommandLine.UsageErrorExitCode;
+        }
         ReplayFile? replay = null;
         if (options.ReplayPath != null)
         {
@@ -165,14 +170,17 @@ public static class Program
         }
         using var recording = recorder;
 
+        string? contentDirectory = options.ContentDirectory ?? Environment.GetEnvironmentVariable(ContentFiles.DirectoryVariable);
         var world = new World(new WorldOptions
         {
             Store = KeyValueStore.Open(storePath, log),
             Log = log,
             Seed = seed,
             DataDirectory = dataDirectory,
-            ContentDirectory = Environment.GetEnvironmentVariable(ContentFiles.DirectoryVariable),
+            ContentDirectory = contentDirectory,
         });
+        // A designer's own folder, in the window: edited levels are read again as the game runs.
+        if (!string.IsNullOrWhiteSpace(contentDirectory) && !options.Headless) LevelHotReload.Enable(world);
         // Desktop haptics, analytics (analytics.jsonl) and remote configuration before any scene asks for them.
         var services = world.Platform();
         services.InstallDesktop(world, options.RemoteConfigPath);

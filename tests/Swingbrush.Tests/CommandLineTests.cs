@@ -19,12 +19,12 @@ public class CommandLineTests
         string[] spaced =
         [
             "--frames", "120", "--screenshot", "shot.png", "--data-dir", "saves", "--seed", "-7",
-            "--remote-config", "remote.json", "--font", "a.ttf", "--window-size", "1920x1080", "--autoplay", "--record", "run.jsonl",
+            "--remote-config", "remote.json", "--font", "a.ttf", "--window-size", "1920x1080", "--autoplay", "--record", "run.jsonl", "--content", "mine",
         ];
         string[] joined =
         [
             "--frames=120", "--screenshot=shot.png", "--data-dir=saves", "--seed=-7",
-            "--remote-config=remote.json", "--font=a.ttf", "--window-size=1920X1080", "--autoplay", "--record=run.jsonl",
+            "--remote-config=remote.json", "--font=a.ttf", "--window-size=1920X1080", "--autoplay", "--record=run.jsonl", "--content=mine",
         ];
         foreach (var args in new[] { spaced, joined, ["play", .. spaced], ["play", .. joined] })
         {
@@ -41,6 +41,7 @@ public class CommandLineTests
             Assert.Equal((1920, 1080), c.WindowSize);
             Assert.True(c.Autoplay);
             Assert.Equal("run.jsonl", c.RecordPath);
+            Assert.Equal("mine", c.ContentDirectory);
         }
 
         var (emptyLine, empty) = Parse();
@@ -139,6 +140,7 @@ public class CommandLineTests
     [InlineData("--window-size 540x99999", "got '540x99999'")]
     [InlineData("--headless --screenshot a.png", "nothing is drawn with --headless")]
     [InlineData("--screenshot a.png --headless", "nothing is drawn with --headless")]
+    [InlineData("--content", "--content needs a value")]
     [InlineData("--replay", "--replay needs a value")]
     [InlineData("--record=", "--record needs a value")]
     [InlineData("--replay r.jsonl --autoplay", "--replay plays the recorded input: it cannot be combined with --autoplay")]

@@ -26,6 +26,8 @@ public sealed class GameCommandLine
     private readonly Option<string?> mFont = Valued<string?>("--font", "FILE", "TTF font for the window's text", ParseText);
     private readonly Option<(int, int)?> mWindowSize = Valued("--window-size", "WxH", "the window's size in pixels (default 540x960)", ParseSize);
     private readonly Option<bool> mAutoplay = Flag("--autoplay", "the game plays itself through the pointer");
+    private readonly Option<string?> mContent = Valued<string?>("--content", "DIR",
+        "read the content (data tables, levels) from this folder instead of the one beside the game; in the window an edited level file is read again", ParseFolder);
     private readonly Option<string?> mRecord = Valued<string?>("--record", "FILE",
         "write the run's input (pointer, touches, keys, frame by frame, with the seed, build and level) as JSON lines", ParseText);
     private readonly Option<string?> mReplay = Valued<string?>("--replay", "FILE",
@@ -50,7 +52,7 @@ public sealed class GameCommandLine
 
     /// <summary>Every option of <c>play</c>, in the order the help lists them.</summary>
     public IEnumerable<Option> PlayOptionList() =>
-        [mHeadless, mFrames, mScreenshot, mDataDirectory, mSeed, mRemoteConfig, mFont, mWindowSize, mAutoplay, mRecord, mReplay];
+        [mHeadless, mFrames, mScreenshot, mDataDirectory, mSeed, mRemoteConfig, mFont, mWindowSize, mAutoplay, mContent, mRecord, mReplay];
 
     /// <summary>A further command beside <c>play</c>; its action returns the exit code.</summary>
     public void Add(Command command) => Root.Subcommands.Add(command);
@@ -106,6 +108,7 @@ public sealed class GameCommandLine
         FontPath = result.GetValue(mFont),
         WindowSize = result.GetValue(mWindowSize),
         Autoplay = result.GetValue(mAutoplay),
+        ContentDirectory = result.GetValue(mContent),
         RecordPath = result.GetValue(mRecord),
         ReplayPath = result.GetValue(mReplay),
     };

@@ -22,6 +22,9 @@ public sealed record PlayOptions
 
     public bool Autoplay { get; init; }
 
+    /// <summary>A content folder to read instead of the shipped one (and to watch for edited levels in the window).</summary>
+    public string? ContentDirectory { get; init; }
+
     /// <summary>Write the run's input here as a replay.</summary>
     public string? RecordPath { get; init; }
 
