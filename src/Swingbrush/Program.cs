@@ -56,6 +56,18 @@ public static class Program
             return GameCommandLine.UsageErrorExitCode;
         }
 
+        if (options.ShotsDirectory != null)
+        {
+            try
+            {
+                Directory.CreateDirectory(options.ShotsDirectory);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Console.Error.WriteLine($"Swingbrush: --shots: cannot make the folder '{options.ShotsDirectory}': {ex.Message}");
+                return GameCommandLine.UsageErrorExitCode;
+            }
+        }
         if (options.ContentDirectory != null && !Directory.Exists(options.ContentDirectory))
         {
             Console.Error.WriteLine($"Swingbrush: --content: there is no folder '{options.ContentDirectory}'.");
@@ -185,6 +197,8 @@ public static class Program
         var services = world.Platform();
         services.InstallDesktop(world, options.RemoteConfigPath);
 
+        // The game scene looks for the moments only when someone takes their pictures.
+        if (options.ShotsDirectory != null) Moments.Of(world).Watching = true;
         GameScenes.Register(world);
         ApplicationStart.Run(world, typeof(GameScenes).Assembly);
         world.Scenes.Load(GameScenes.First);
@@ -197,11 +211,13 @@ public static class Program
             WindowHeight = height,
             Replay = replay == null ? null : new ReplayPlayer(replay),
             Recorder = recorder,
-            InputFeed = options.Autoplay ? new Autopilot() : null,
+            // A shots series reaches the moment an upgrade is bought.
+            InputFeed = options.Autoplay ? new Autopilot { BuyUpgrades = options.ShotsDirectory != null } : null,
             Frames = options.Frames,
             ScreenshotPath = screenshot,
             DataDirectory = dataDirectory,
             FontPath = options.FontPath == null ? null : Path.GetFullPath(options.FontPath),
+            ShotsDirectory = options.ShotsDirectory == null ? null : Path.GetFullPath(options.ShotsDirectory),
         };
         IGameHost host = options.Headless ? new HeadlessHost() : new RaylibHost();
         int exitCode = host.Run(world, hostOptions);

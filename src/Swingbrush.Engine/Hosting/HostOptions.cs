@@ -36,6 +36,9 @@ public sealed class HostOptions
     /// <summary>Writes every frame's input as the world receives it, just before it steps.</summary>
     public ReplayRecorder? Recorder { get; init; }
 
+    /// <summary>Saves a PNG here at each of the <see cref="Moments"/> the game marks (window hosts only).</summary>
+    public string? ShotsDirectory { get; init; }
+
     /// <summary>Seconds per frame of the headless host.</summary>
     public float FixedFrameTime { get; init; } = 1f / 60f;
 }

@@ -28,6 +28,8 @@ public sealed class GameCommandLine
     private readonly Option<bool> mAutoplay = Flag("--autoplay", "the game plays itself through the pointer");
     private readonly Option<string?> mContent = Valued<string?>("--content", "DIR",
         "read the content (data tables, levels) from this folder instead of the one beside the game; in the window an edited level file is read again", ParseFolder);
+    private readonly Option<string?> mShots = Valued<string?>("--shots", "DIR",
+        "save a PNG into DIR at each moment worth seeing (menu, gates, buckets, paintings, saws, mini-games, towers, panels), named by moment in play order (window only)", ParseFolder);
     private readonly Option<string?> mRecord = Valued<string?>("--record", "FILE",
         "write the run's input (pointer, touches, keys, frame by frame, with the seed, build and level) as JSON lines", ParseText);
     private readonly Option<string?> mReplay = Valued<string?>("--replay", "FILE",
@@ -52,7 +54,7 @@ public sealed class GameCommandLine
 
     /// <summary>Every option of <c>play</c>, in the order the help lists them.</summary>
     public IEnumerable<Option> PlayOptionList() =>
-        [mHeadless, mFrames, mScreenshot, mDataDirectory, mSeed, mRemoteConfig, mFont, mWindowSize, mAutoplay, mContent, mRecord, mReplay];
+        [mHeadless, mFrames, mScreenshot, mDataDirectory, mSeed, mRemoteConfig, mFont, mWindowSize, mAutoplay, mShots, mContent, mRecord, mReplay];
 
     /// <summary>A further command beside <c>play</c>; its action returns the exit code.</summary>
     public void Add(Command command) => Root.Subcommands.Add(command);
@@ -109,6 +111,7 @@ public sealed class GameCommandLine
         WindowSize = result.GetValue(mWindowSize),
         Autoplay = result.GetValue(mAutoplay),
         ContentDirectory = result.GetValue(mContent),
+        ShotsDirectory = result.GetValue(mShots),
         RecordPath = result.GetValue(mRecord),
         ReplayPath = result.GetValue(mReplay),
     };
@@ -130,6 +133,8 @@ public sealed class GameCommandLine
 
         if (Value(mHeadless) && Value(mScreenshot) != null)
             command.AddError("--screenshot needs a window: nothing is drawn with --headless.");
+        if (Value(mHeadless) && Value(mShots) != null)
+            command.AddError("--shots needs a window: nothing is drawn with --headless.");
         if (Value(mReplay) is not { } replay) return;
         // The replay holds the input, the seed and the screen the run had.
         if (Value(mAutoplay)) command.AddError("--replay plays the recorded input: it cannot be combined with --autoplay.");

@@ -25,6 +25,9 @@ public sealed record PlayOptions
     /// <summary>A content folder to read instead of the shipped one (and to watch for edited levels in the window).</summary>
     public string? ContentDirectory { get; init; }
 
+    /// <summary>Save a picture of each moment worth seeing into this folder.</summary>
+    public string? ShotsDirectory { get; init; }
+
     /// <summary>Write the run's input here as a replay.</summary>
     public string? RecordPath { get; init; }
 
