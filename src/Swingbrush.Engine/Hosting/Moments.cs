@@ -4,9 +4,10 @@ namespace Swingbrush.Engine.Hosting;
 
 /// <summary>
 /// Moments of a run worth a picture, marked by the game and taken by a host that keeps a shots
-/// series. Each name is taken once, the first time it is marked, after the delay the game asks
-/// for (a burst a tenth of a second after it starts reads better than at its first frame).
-/// Marks cost nothing while no host is <see cref="Watching"/>.
+/// series. Each name is taken once per chapter (the game starts one for each attempt at a level),
+/// the first time it is marked, after the delay the game asks for (a burst a tenth of a second
+/// after it starts reads better than at its first frame). Marks cost nothing while no host is
+/// <see cref="Watching"/>.
 /// </summary>
 public sealed class Moments
 {
@@ -27,7 +28,10 @@ public sealed class Moments
         return moments;
     }
 
-    /// <summary>Whether <paramref name="name"/> was marked already (taken or waiting for its delay).</summary>
+    /// <summary>Every moment may be taken again from now on; those still waiting for their delay are kept.</summary>
+    public void NewChapter() => mMarked.Clear();
+
+    /// <summary>Whether <paramref name="name"/> was marked already in this chapter (taken or waiting for its delay).</summary>
     public bool WasMarked(string name) => mMarked.Contains(name);
 
     /// <summary>Asks for a picture <paramref name="afterSeconds"/> of real time from now; only the first mark of a name counts.</summary>

@@ -9,8 +9,9 @@ namespace Swingbrush.Game.Autoplay;
 
 /// <summary>
 /// Watches the game for the moments a shots series shows, from the menu to an upgrade bought,
-/// and marks each for the host to save. It only looks: nothing of the game is changed. Made
-/// only while a host watches for moments.
+/// and marks each for the host to save, once for every attempt at a level (the menu before it
+/// and the upgrades bought there included). It only looks: nothing of the game is changed.
+/// Made only while a host watches for moments.
 /// </summary>
 public sealed class MomentSpotter : Behaviour
 {
@@ -31,7 +32,7 @@ public sealed class MomentSpotter : Behaviour
     public const string FinishedPanel = "finished-panel";
     public const string UpgradeBought = "upgrade-bought";
 
-    /// <summary>Every moment, in the order a first level usually meets them.</summary>
+    /// <summary>Every moment, in the order a level usually meets them.</summary>
     public static readonly string[] All =
     [
         Menu, Tutorial, RunStart, GateFilling, GateOpened, BucketSplash, PaintingStruck, PaintingThrown, Saw,
@@ -68,15 +69,16 @@ public sealed class MomentSpotter : Behaviour
     {
         if (mGame == null && !Bind()) return;
         var game = mGame!;
+        // A new attempt first: its menu belongs to it.
+        var level = game.LevelManager.Levels.Count == 0 ? null : game.LevelManager.GetActivatedLevel().TempLevelPrefab;
+        if (level != null && !ReferenceEquals(level, mAttempt)) Gather(level);
+
         var ui = game.UIManager;
         if (ui.GetPanel(Panels.MainMenu).IsShown) Mark(Menu, 0.5f);
         if (ui.GetPanel(Panels.Tutorial).IsShown) Mark(Tutorial, 0.5f);
         // Settled on screen, before a quick player (or the autopilot) taps it away.
         if (ui.GetPanel(Panels.Finish).IsShown) Mark(FinishedPanel, 0.5f);
-
-        var level = game.LevelManager.Levels.Count == 0 ? null : game.LevelManager.GetActivatedLevel().TempLevelPrefab;
         if (level == null) return;
-        if (!ReferenceEquals(level, mAttempt)) Gather(level);
 
         for (int i = 0; i < mGates.Count; i++)
         {
@@ -133,6 +135,7 @@ public sealed class MomentSpotter : Behaviour
     private void Gather(LevelPrefab level)
     {
         mAttempt = level;
+        mMoments.NewChapter();
         mGates.Clear();
         mBuckets.Clear();
         mPaintings.Clear();

@@ -26,5 +26,13 @@ public class MomentsTests
         Assert.Equal([("now", 1, 0), ("soon", 2, 12), ("late", 3, 30)], taken);
         Assert.False(moments.WasMarked("ignored"));
         Assert.Equal(3, moments.Taken);
+
+        // The next attempt at a level takes its own pictures.
+        moments.Mark("now");
+        Assert.False(moments.TryTakeDue(out _, out _));
+        moments.NewChapter();
+        moments.Mark("now");
+        Assert.True(moments.TryTakeDue(out string again, out int fourth));
+        Assert.Equal(("now", 4), (again, fourth));
     }
 }

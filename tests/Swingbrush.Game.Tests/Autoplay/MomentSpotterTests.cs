@@ -34,19 +34,30 @@ public class MomentSpotterTests
     }
 
     [Fact]
-    public void TheAutopilotsFirstLevelsMeetEveryMomentOnceInPlayOrder()
+    public void EveryAttemptMeetsEachMomentOnceInPlayOrder()
     {
         var taken = PlayAndWatch(watching: true, frames: 5400);
 
-        Assert.Equal(taken.Distinct().Count(), taken.Count);
-        Assert.Equal(MomentSpotter.All.Order(), taken.Order());
-        // The order of play, wherever a level's pieces put the rest.
+        // An attempt's series runs from its menu to the next menu.
+        var attempts = new List<List<string>>();
+        foreach (var name in taken)
+        {
+            if (name == MomentSpotter.Menu) attempts.Add([]);
+            Assert.NotEmpty(attempts);
+            attempts[^1].Add(name);
+        }
+        Assert.True(attempts.Count >= 2, string.Join(", ", taken));
+        foreach (var attempt in attempts) Assert.Equal(attempt.Distinct().Count(), attempt.Count);
+
+        // The first two levels have every kind of piece between them; the first upgrade is bought before the second.
+        Assert.Equal(MomentSpotter.All.Order(), taken.Distinct().Order());
         string[] story = [MomentSpotter.Menu, MomentSpotter.Tutorial, MomentSpotter.RunStart, MomentSpotter.MiniGameStart,
             MomentSpotter.MiniGamePainting, MomentSpotter.TowersFilling, MomentSpotter.TowerBurst, MomentSpotter.Confetti,
-            MomentSpotter.FinishedPanel, MomentSpotter.UpgradeBought];
-        Assert.Equal(story, taken.Where(story.Contains));
-        Assert.True(taken.IndexOf(MomentSpotter.GateFilling) < taken.IndexOf(MomentSpotter.GateOpened));
-        Assert.True(taken.IndexOf(MomentSpotter.PaintingStruck) < taken.IndexOf(MomentSpotter.PaintingThrown));
+            MomentSpotter.FinishedPanel];
+        Assert.Equal(story, attempts[0].Where(story.Contains));
+        Assert.Equal([MomentSpotter.Menu, MomentSpotter.UpgradeBought], attempts[1].Take(2));
+        Assert.True(attempts[0].IndexOf(MomentSpotter.GateFilling) < attempts[0].IndexOf(MomentSpotter.GateOpened));
+        Assert.True(attempts[0].IndexOf(MomentSpotter.PaintingStruck) < attempts[0].IndexOf(MomentSpotter.PaintingThrown));
     }
 
     [Fact]
