@@ -95,7 +95,7 @@ public class CommandLineTests
         bool played = false, ran = false;
         var line = new GameCommandLine(_ => { played = true; return 0; });
         var extra = new Command("check-levels", "play every level and print a table");
-        var json = new Option<string>("--json");
+        var json = GameCommandLine.FileOption("--json", "FILE", "the table as data");
         extra.Options.Add(json);
         extra.SetAction(r => { ran = r.GetValue(json) == "t.json"; return 1; });
         line.Add(extra);
@@ -106,6 +106,7 @@ public class CommandLineTests
         Assert.True(ran);
         Assert.False(played);
         Assert.Contains("--json", line.HelpOf(line.Parse(["check-levels", "--nope"])));
+        Assert.Equal("--json needs a value.", GameCommandLine.Problem(line.Parse(["check-levels", "--json"])));
         // Play's options belong to play.
         Assert.Equal("Unknown option '--headless'.", GameCommandLine.Problem(line.Parse(["check-levels", "--headless"])));
     }

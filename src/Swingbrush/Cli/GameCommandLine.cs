@@ -22,18 +22,18 @@ public sealed class GameCommandLine
     private readonly Option<string?> mDataDirectory = Valued<string?>("--data-dir", "DIR",
         $"folder for saves, logs and screenshots (default: ${DataFolder.Variable}, else the platform's user data folder)", ParseFolder);
     private readonly Option<int?> mSeed = Valued("--seed", "N", "seed of the game's random numbers", ParseWhole);
-    private readonly Option<string?> mRemoteConfig = Valued<string?>("--remote-config", "FILE", "read remote configuration values from a JSON file", ParseText);
-    private readonly Option<string?> mFont = Valued<string?>("--font", "FILE", "TTF font for the window's text", ParseText);
+    private readonly Option<string?> mRemoteConfig = FileOption("--remote-config", "FILE", "read remote configuration values from a JSON file");
+    private readonly Option<string?> mFont = FileOption("--font", "FILE", "TTF font for the window's text");
     private readonly Option<(int, int)?> mWindowSize = Valued("--window-size", "WxH", "the window's size in pixels (default 540x960)", ParseSize);
     private readonly Option<bool> mAutoplay = Flag("--autoplay", "the game plays itself through the pointer");
     private readonly Option<string?> mContent = Valued<string?>("--content", "DIR",
         "read the content (data tables, levels) from this folder instead of the one beside the game; in the window an edited level file is read again", ParseFolder);
     private readonly Option<string?> mShots = Valued<string?>("--shots", "DIR",
         "save a PNG into DIR at each moment worth seeing (menu, gates, buckets, paintings, saws, mini-games, towers, panels), named by moment in play order (window only)", ParseFolder);
-    private readonly Option<string?> mRecord = Valued<string?>("--record", "FILE",
-        "write the run's input (pointer, touches, keys, frame by frame, with the seed, build and level) as JSON lines", ParseText);
-    private readonly Option<string?> mReplay = Valued<string?>("--replay", "FILE",
-        "play a recorded run's input instead of the devices, from the record it started with", ParseText);
+    private readonly Option<string?> mRecord = FileOption("--record", "FILE",
+        "write the run's input (pointer, touches, keys, frame by frame, with the seed, build and level) as JSON lines");
+    private readonly Option<string?> mReplay = FileOption("--replay", "FILE",
+        "play a recorded run's input instead of the devices, from the record it started with");
 
     public GameCommandLine(Func<PlayOptions, int> play)
     {
@@ -145,6 +145,10 @@ public sealed class GameCommandLine
     }
 
     // ---- option kinds ----------------------------------------------------------------------
+
+    /// <summary>An option naming a file or folder, for any command: a missing or empty value is "NAME needs a value."</summary>
+    public static Option<string?> FileOption(string name, string valueName, string description) =>
+        Valued<string?>(name, valueName, description, ParseText);
 
     /// <summary>A switch; <c>--name=value</c> is refused rather than read as true or false.</summary>
     private static Option<bool> Flag(string name, string description) => new(name)
