@@ -73,6 +73,22 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal(otherProgress, File.ReadAllText(aside));
     }
 
+    [WindowFact]
+    public void AHeadlessRecordingReplaysInTheWindowWithTheMouseLeftOut()
+    {
+        string recorded = mTemp.Combine("recorded"), replayed = mTemp.Combine("replayed");
+        string first = mTemp.Combine("first.jsonl"), again = mTemp.Combine("again.jsonl");
+        AssertRan(GameProcess.Run(null, "--headless", "--autoplay", "--frames", "900", "--data-dir", recorded, "--record", first));
+
+        var window = GameProcess.Run(null, "--replay", first, "--data-dir", replayed, "--record", again);
+        AssertRan(window);
+
+        Assert.Contains("stopped after 900 frames", window.Stderr);
+        Assert.Equal(File.ReadAllText(first), File.ReadAllText(again));
+        Assert.Equal(File.ReadAllText(Path.Combine(recorded, "prefs.json")), File.ReadAllText(Path.Combine(replayed, "prefs.json")));
+        Assert.Equal(Events(recorded), Events(replayed));
+    }
+
     private const string Header = """{"replay":1,"build":"test","seed":3,"level":1,"screen":[540,960],"store":null}""";
     private const string Frame0 = """{"frame":0,"dt":0.016666668,"screen":[540,960],"pointer":[270,480]}""";
 
