@@ -139,6 +139,8 @@ public sealed class RaylibHost : IGameHost
         DebugOverlay overlay, RaylibAudioOutput? audio)
     {
         var poller = new RaylibInputPoller();
+        var moments = options.ShotsDirectory != null ? Moments.Of(world) : null;
+        if (moments != null) moments.Watching = true;
         int appliedFrameRate = int.MinValue;
         long frame = 0;
         long? limit = options.Frames;
@@ -167,25 +169,44 @@ public sealed class RaylibHost : IGameHost
                 appliedFrameRate = targetFrameRate;
             }
 
-            poller.Poll(world.Input);
-            if (poller.WasPressed(Key.F11)) RL.ToggleBorderlessWindowed();
-            if (poller.WasPressed(Key.F1)) world.Platform().DebugPanel.ToggleVisible();
-            bool screenshotKey = poller.WasPressed(Key.F12);
-            var mouse = RL.GetMousePosition();
-            if (overlay.HandleInput(world, mouse, RL.IsMouseButtonPressed(MouseButton.Left), RL.IsMouseButtonDown(MouseButton.Left),
-                    RL.GetMouseWheelMove(), RL.GetScreenWidth(), RL.GetScreenHeight()))
-                world.Input.SetPointer(mouse, false);
+            // A replay is the only input: the devices (and the debug panel they reach) stay out of it.
+            bool screenshotKey = false;
+            if (options.Replay == null)
+            {
+                poller.Poll(world.Input);
+                if (poller.WasPressed(Key.F11)) RL.ToggleBorderlessWindowed();
+                if (poller.WasPressed(Key.F1)) world.Platform().DebugPanel.ToggleVisible();
+                screenshotKey = poller.WasPressed(Key.F12);
+                var mouse = RL.GetMousePosition();
+                if (overlay.HandleInput(world, mouse, RL.IsMouseButtonPressed(MouseButton.Left), RL.IsMouseButtonDown(MouseButton.Left),
+                        RL.GetMouseWheelMove(), RL.GetScreenWidth(), RL.GetScreenHeight()))
+                    world.Input.SetPointer(mouse, false);
+            }
             options.InputFeed?.Feed(world);
 
-            world.Step(RL.GetFrameTime());
+            float frameTime = RL.GetFrameTime();
+            if (options.Replay != null && !options.Replay.Feed(world, out frameTime)) break;
+            options.Recorder?.Record(world, frameTime);
+            world.Step(frameTime);
             audio?.Update();
             frame++;
 
-            bool last = world.QuitRequested || (limit.HasValue && frame >= limit.Value);
+            bool last = world.QuitRequested || (limit.HasValue && frame >= limit.Value) || options.Replay?.Finished == true;
             string? capture = last ? Writable(world, options.ScreenshotPath) : null;
             if (last && options.ScreenshotPath != null && capture == null) shotSaved = false;
             string? userShot = screenshotKey ? Writable(world, UserScreenshotPath(options.DataDirectory)) : null;
-            string? saved = Render(world, renderer, canvas, fonts, overlay, capture ?? userShot, last ? LastFrameReadback : null);
+            string? momentShot = moments != null ? TakeMoment(moments, options.ShotsDirectory!) : null;
+            string? saved = Render(world, renderer, canvas, fonts, overlay, capture ?? userShot ?? momentShot, last ? LastFrameReadback : null);
+            if (momentShot != null)
+            {
+                // Another capture of this frame may have taken the picture already.
+                string? shot = capture == null && userShot == null ? saved : saved == null ? null : CopyScreenshot(world, saved, momentShot);
+                if (shot != null) world.Log.Info($"Shot saved: {shot}");
+                else world.Log.Error($"Shot could not be saved to {momentShot}");
+                // Two moments due in one frame share its picture.
+                while (shot != null && TakeMoment(moments!, options.ShotsDirectory!) is { } alsoDue)
+                    if (CopyScreenshot(world, shot, alsoDue) is { } copy) world.Log.Info($"Shot saved: {copy}");
+            }
             if (capture != null) shotSaved = Saved(world, capture, saved);
             if (userShot != null)
             {
@@ -193,10 +214,16 @@ public sealed class RaylibHost : IGameHost
                 else if (capture == null) Saved(world, userShot, saved);
                 if (saved != null) world.Log.Info($"Screenshot saved: {saved}");
             }
-            if (world.QuitRequested) break;
+            if (world.QuitRequested || options.Replay?.Finished == true) break;
         }
         return shotSaved;
     }
+
+    /// <summary>Where the next moment due is saved ("05-gate-filling.png"), or null when none is due.</summary>
+    private static string? TakeMoment(Moments moments, string folder) =>
+        moments.TryTakeDue(out string name, out int number)
+            ? Path.Combine(folder, $"{number.ToString("00", System.Globalization.CultureInfo.InvariantCulture)}-{name}.png")
+            : null;
 
     /// <summary><paramref name="path"/> when a screenshot can be written there, else null with the reason in the log.</summary>
     private static string? Writable(World world, string? path)

@@ -16,7 +16,10 @@ public sealed class HeadlessHost : IGameHost
         for (long i = 0; i < frames && !world.QuitRequested; i++)
         {
             feed?.Feed(world);
-            world.Step(options.FixedFrameTime);
+            float frameTime = options.FixedFrameTime;
+            if (options.Replay != null && !options.Replay.Feed(world, out frameTime)) break;
+            options.Recorder?.Record(world, frameTime);
+            world.Step(frameTime);
         }
         world.Store.Flush();
         return 0;

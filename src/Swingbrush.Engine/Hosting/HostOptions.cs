@@ -1,4 +1,5 @@
 using Swingbrush.Engine.Input;
+using Swingbrush.Engine.Replays;
 
 namespace Swingbrush.Engine.Hosting;
 
@@ -28,6 +29,15 @@ public sealed class HostOptions
 
     /// <summary>Input fed every frame after the platform's (an autopilot); none when null.</summary>
     public IInputFeed? InputFeed { get; init; }
+
+    /// <summary>A recorded run's input and frame times, fed instead of the devices; the run ends with its last frame.</summary>
+    public ReplayPlayer? Replay { get; init; }
+
+    /// <summary>Writes every frame's input as the world receives it, just before it steps.</summary>
+    public ReplayRecorder? Recorder { get; init; }
+
+    /// <summary>Saves a PNG here at each of the <see cref="Moments"/> the game marks (window hosts only).</summary>
+    public string? ShotsDirectory { get; init; }
 
     /// <summary>Seconds per frame of the headless host.</summary>
     public float FixedFrameTime { get; init; } = 1f / 60f;

@@ -100,6 +100,28 @@ public sealed class InputState
         mDirty = true;
     }
 
+    /// <summary>What the host has fed this frame so far, before it is resolved (a recorder reads it just before the world steps).</summary>
+    public void CopyFeedTo(InputFrame frame)
+    {
+        frame.ScreenWidth = ScreenWidth;
+        frame.ScreenHeight = ScreenHeight;
+        frame.PointerFromTop = mPointerFromTop;
+        for (int b = 0; b < MouseButtons; b++)
+        {
+            frame.Buttons[b] = mButtons[b].Raw;
+            frame.ButtonTaps[b] = mButtons[b].SincePoll;
+        }
+        for (int k = 0; k < mKeys.Length && k < frame.Keys.Length; k++)
+        {
+            frame.Keys[k] = mKeys[k].Raw;
+            frame.KeyTaps[k] = mKeys[k].SincePoll;
+        }
+        frame.TouchesFed = mTouchesFed;
+        frame.TouchCount = mTouchesFed ? mRawTouchCount : 0;
+        mRawTouches.AsSpan(0, frame.TouchCount).CopyTo(frame.Touches);
+        frame.CancelTouches = mCancelRequested;
+    }
+
     // ---- queries -------------------------------------------------------------------------
 
     public int TouchCount

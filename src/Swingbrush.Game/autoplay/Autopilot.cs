@@ -88,6 +88,9 @@ public sealed class Autopilot : IInputFeed
     /// <summary>The track x it steered for in the last frame (the centre line when nothing was ahead).</summary>
     public float CurrentAimX { get; private set; } = TrackCentreX;
 
+    /// <summary>On the menu, buys an upgrade it can afford before it taps play, as a returning player would.</summary>
+    public bool BuyUpgrades { get; set; }
+
     /// <summary>Taps made on main buttons so far.</summary>
     public int Taps { get; private set; }
 
@@ -143,7 +146,14 @@ public sealed class Autopilot : IInputFeed
 
     private void LookForButton(World world, float now)
     {
-        if (!mButtons.TryFindMain(world, MainButtonWidthShare, out var button, out var rect))
+        Button button;
+        RectF rect;
+        if (BuyUpgrades && mButtons.TryFind<UI.IncrementalButton>(world, out var upgrade, out var upgradeRect))
+        {
+            button = upgrade;
+            rect = upgradeRect;
+        }
+        else if (!mButtons.TryFindMain(world, MainButtonWidthShare, out button, out rect))
         {
             mButtonSeenSince = -1f;
             return;

@@ -25,9 +25,11 @@ public static class GameManagerBuilder
         var options = OptionsTable.Load(world);
         var input = InputTable.Load(world);
         var cameras = CameraTable.Load(world);
-        var levels = LevelBuilder.BuildTemplates(world, LevelTables.Load(world));
+        var levelTables = LevelTables.Load(world);
+        var levels = LevelBuilder.BuildTemplates(world, levelTables);
         var gameManager = Build(world, upgrades, colors, options, input);
-        LevelBuilder.AddLevelManager(world, gameManager, levels);
+        var levelManager = LevelBuilder.AddLevelManager(world, gameManager, levels);
+        if (LevelHotReload.IsEnabled(world)) LevelFileWatcher.Create(world, levelManager, levelTables);
         CameraRigBuilder.Build(world, gameManager, cameras);
         return gameManager;
     }

@@ -1,4 +1,6 @@
 using Swingbrush.Engine.Core;
+using Swingbrush.Engine.Hosting;
+using Swingbrush.Game.Autoplay;
 using Swingbrush.Game.Data;
 
 namespace Swingbrush.Game.Content;
@@ -20,5 +22,6 @@ public static class GameSceneBuilder
         PoolBuilder.Build(world, gameManager);
         UiBuilder.Build(world, gameManager);
         SaveFailureNotice.Create(world);
+        if (Moments.Of(world).Watching) MomentSpotter.Create(world);
     }
 }
