@@ -20,6 +20,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == Checking.LevelChecker.CommandName) return Checking.LevelChecker.Run(args[1..]);
         var options = CommandLine.Parse(args);
         if (options.Error != null)
         {
