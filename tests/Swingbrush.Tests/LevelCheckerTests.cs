@@ -1,0 +1,105 @@
+using System.Text.Json;
+using Spectre.Console;
+using Swingbrush.Checking;
+
+namespace Swingbrush.Tests;
+
+/// <summary>The level checker's verdicts on fixture levels built to break one rule each, behind a calm first level.</summary>
+public class LevelCheckerTests
+{
+    [Theory]
+    [InlineData("gate-unfillable.json", "level 2 (gate-unfillable): the autopilot steering for the gates opens none of the first choice (z 18: ")]
+    [InlineData("saw-wall.json", "level 2 (saw-wall): the autopilot does not complete it: ran into the saw at x ")]
+    [InlineData("staircase-gap.json", "level 2 (staircase-gap): a player who never steers earns ")]
+    public void ALevelBuiltToBreakARuleIsCaughtByThatRule(string level, string expected)
+    {
+        using var temp = new TempFolder();
+        string content = FixtureContent.Build(temp.Combine("content"), "calm.json", level);
+
+        var report = LevelCheck.Run(content, seed: 1);
+
+        Assert.False(report.Passed);
+        Assert.Contains(report.Problems, p => p.StartsWith(expected, StringComparison.Ordinal));
+        // The calm first level breaks nothing: each fault is pinned on the level that has it.
+        Assert.DoesNotContain(report.Problems, p => p.StartsWith("level 1 ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void LevelsWhereSteeringPaysPassAndTheTableSaysWhatEachPlayerGot()
+    {
+        using var temp = new TempFolder();
+        string content = FixtureContent.Build(temp.Combine("content"), "calm.json", "steering-pays.json");
+        string json = temp.Combine("out", "report.json");
+        var output = new StringWriter();
+        var console = AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(output), Ansi = AnsiSupport.No, Interactive = InteractionSupport.No });
+        console.Profile.Width = 200;
+
+        int exit = LevelChecker.Run(["--content", content, "--json", json], console, new StringWriter());
+
+        Assert.True(exit == 0, output.ToString());
+        var report = JsonSerializer.Deserialize<JsonElement>(File.ReadAllText(json));
+        var levels = report.GetProperty("Levels");
+        Assert.Equal(2, levels.GetArrayLength());
+        var second = levels[1];
+        Assert.Equal("steering-pays", second.GetProperty("Name").GetString());
+        var auto = second.GetProperty("Autopilot");
+        var idle = second.GetProperty("Idle");
+        Assert.True(auto.GetProperty("Completed").GetBoolean());
+        // The paintings lie off the middle line: only the player who steers strikes them.
+        Assert.True(auto.GetProperty("PaintingsValue").GetInt32() >= 80);
+        Assert.Equal(0, idle.GetProperty("PaintingsValue").GetInt32());
+        Assert.Equal(1, auto.GetProperty("GatesOpened").GetInt32());
+        Assert.Single(auto.GetProperty("MiniGames").EnumerateArray());
+        Assert.True(auto.GetProperty("Reward").GetInt32() > 0);
+        var sequence = report.GetProperty("Sequence");
+        Assert.Equal(2, sequence.GetArrayLength());
+        Assert.True(sequence[1].GetProperty("Result").GetProperty("Earned").GetInt32() > sequence[0].GetProperty("Result").GetProperty("Earned").GetInt32());
+        Assert.Contains("steering-pays", output.ToString());
+        Assert.Contains("Every level passes.", output.ToString());
+    }
+
+    [Fact]
+    public void ASequenceWhoseRewardsFallOrStopShortBreaksTheRules()
+    {
+        static PlayResult Played(bool completed, int earned) => new()
+        {
+            Completed = completed, Outcome = completed ? "completed" : "ran into the saw at x 0, z 30", Seconds = 20f,
+            GatesOpened = 0, Gates = 0, FirstChoiceOpened = true, FirstChoice = "", BrushWidth = 3, BrushLenght = 3,
+            PaintingsValue = 0, MiniGames = [], Multiplier = 1f, Reward = earned, Earned = earned,
+        };
+        var levels = new List<LevelRow>
+        {
+            new(1, "a", "levels/a.json", Played(true, 100), Played(true, 100)),
+            new(2, "b", "levels/b.json", Played(true, 400), Played(true, 200)),
+            new(3, "c", "levels/c.json", Played(true, 400), Played(true, 201)),
+        };
+        var falling = new List<SequenceStep> { new(1, "a", 1, "", Played(true, 300)), new(2, "b", 1, "", Played(true, 250)), new(3, "c", 2, "", Played(false, 0)) };
+
+        var problems = CheckRules.Problems(levels, falling);
+
+        Assert.Equal(
+        [
+            // Exactly half is allowed; one coin more is not.
+            "level 3 (c): a player who never steers earns 201, more than half of the autopilot's 400",
+            "in the sequence, level 2 (b) earns 250, less than level 1's 300: rewards do not grow",
+            "in the sequence, level 3 (c): the autopilot does not complete it in 2 attempts: ran into the saw at x 0, z 30",
+        ], problems);
+    }
+
+    [Theory]
+    [InlineData("--jsn", "x", "unknown option '--jsn'")]
+    [InlineData("--json", null, "--json needs a value")]
+    [InlineData("--seed", "one", "--seed: 'one' is not a whole number")]
+    [InlineData("--content", "/no/such/folder", "--content: no folder /no/such/folder")]
+    public void AMistakeInTheOptionsExitsWithTwoAndSaysWhat(string option, string? value, string expected)
+    {
+        var error = new StringWriter();
+        string[] args = value == null ? [option] : [option, value];
+
+        int exit = LevelChecker.Run(args, AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(new StringWriter()) }), error);
+
+        Assert.Equal(2, exit);
+        Assert.StartsWith("Swingbrush check-levels: " + expected + "\n", error.ToString());
+        Assert.Contains("Usage: Swingbrush check-levels", error.ToString());
+    }
+}
