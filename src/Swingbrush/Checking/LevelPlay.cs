@@ -99,12 +99,21 @@ public static class LevelPlay
         return (world, log);
     }
 
+    private static string Short(IncrementalTypes type) => type switch
+    {
+        IncrementalTypes.PaintPower => "power",
+        IncrementalTypes.PaintRate => "rate",
+        IncrementalTypes.Income => "income",
+        _ => type.ToString(),
+    };
+
+    /// <summary>The upgrades' levels as the record holds them: "power 2, rate 1, income 3".</summary>
     private static string Upgrades(PlayerData? record)
     {
         if (record == null) return "";
         var parts = new List<string>();
         foreach (var upgrade in record.IncrementalData)
-            parts.Add(upgrade.Name + " " + upgrade.Level.ToString(CultureInfo.InvariantCulture));
+            parts.Add(Short(upgrade.Type) + " " + upgrade.Level.ToString(CultureInfo.InvariantCulture));
         return string.Join(", ", parts);
     }
 }

@@ -23,7 +23,7 @@ public static class ReportTable
         sequence.AddColumn("Level");
         sequence.AddColumn("Tries");
         AddResultColumns(sequence);
-        sequence.AddColumn("Upgrades at start");
+        sequence.AddColumn("Upgrades at the start");
         foreach (var step in report.Sequence)
             AddResult(sequence, $"{step.Number} {step.Name}", step.Attempts.ToString(CultureInfo.InvariantCulture), step.Result, step.Upgrades);
         console.Write(sequence);

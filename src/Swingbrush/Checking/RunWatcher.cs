@@ -34,11 +34,18 @@ internal sealed class RunWatcher
     /// <summary>Whether the runner has set off in the attempt being watched.</summary>
     public bool Running => mRunning;
 
+    private string? mRecordText;
+    private PlayerData? mRecord;
+
     /// <summary>The record as stored now, or null before the game has written one.</summary>
     public PlayerData? Record()
     {
         string text = mWorld.Store.GetString(Constants.PLAYER_DATA);
-        return text.Length > 0 && JsonConverter.TryParse(text, out var data, out _) ? data : null;
+        // Read again only when the game has stored another text.
+        if (ReferenceEquals(text, mRecordText)) return mRecord;
+        mRecordText = text;
+        mRecord = text.Length > 0 && JsonConverter.TryParse(text, out var data, out _) ? data : null;
+        return mRecord;
     }
 
     /// <summary>Call after every frame; returns the attempt's result on the frame its level ends.</summary>
