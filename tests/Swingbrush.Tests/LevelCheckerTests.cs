@@ -54,6 +54,9 @@ public class LevelCheckerTests
         var sequence = report.GetProperty("Sequence");
         Assert.Equal(2, sequence.GetArrayLength());
         Assert.True(sequence[1].GetProperty("Result").GetProperty("Earned").GetInt32() > sequence[0].GetProperty("Result").GetProperty("Earned").GetInt32());
+        // Between the levels the returning player spent its coins on an upgrade.
+        Assert.Equal("power 1, rate 1, income 1", sequence[0].GetProperty("Upgrades").GetString());
+        Assert.NotEqual("power 1, rate 1, income 1", sequence[1].GetProperty("Upgrades").GetString());
         Assert.Contains("steering-pays", output.ToString());
         Assert.Contains("Every level passes.", output.ToString());
     }
