@@ -10,6 +10,7 @@ public class LevelCheckerTests
     [Theory]
     [InlineData("gate-unfillable.json", "level 2 (gate-unfillable): the autopilot steering for the gates opens none of the first choice (z 18: ")]
     [InlineData("saw-wall.json", "level 2 (saw-wall): the autopilot does not complete it: ran into the saw at x ")]
+    [InlineData("staircase-gap.json", "level 2 (staircase-gap): the staircase leaves lanes where a runner passes every tower of a step (steps 1-5: x -4.5 to -4, x -1 to 1, x 4 to 4.5)")]
     [InlineData("staircase-gap.json", "level 2 (staircase-gap): a player who never steers earns ")]
     public void ALevelBuiltToBreakARuleIsCaughtByThatRule(string level, string expected)
     {

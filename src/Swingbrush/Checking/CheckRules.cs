@@ -4,7 +4,7 @@ namespace Swingbrush.Checking;
 
 /// <summary>
 /// What a set of levels must show: the autopilot completes every level and opens a gate of its
-/// first choice; from level 2 on a player who never steers earns at most half of what the
+/// first choice; every step of a staircase closes its width to a runner; from level 2 on a player who never steers earns at most half of what the
 /// autopilot earns; and over the sequence each level earns at least as much as the one before.
 /// </summary>
 public static class CheckRules
@@ -22,6 +22,8 @@ public static class CheckRules
             string level = Level(row.Number, row.Name);
             if (!row.Autopilot.Completed)
                 problems.Add($"{level}: the autopilot does not complete it: {row.Autopilot.Outcome}");
+            if (row.Autopilot.StaircaseLanes.Length > 0)
+                problems.Add($"{level}: the staircase leaves lanes where a runner passes every tower of a step ({row.Autopilot.StaircaseLanes})");
             if (!row.Autopilot.FirstChoiceOpened)
                 problems.Add($"{level}: the autopilot steering for the gates opens none of the first choice ({row.Autopilot.FirstChoice})");
             if (row.Number >= SkillFromLevel && row.Idle.Earned > IdleShareAllowed * row.Autopilot.Earned)

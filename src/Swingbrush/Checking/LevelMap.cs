@@ -33,6 +33,7 @@ public sealed class LevelMap
     private readonly float mHalfField;
     private readonly float mTop;
     private readonly float mBottom;
+    private LevelRow? mRow;
 
     private LevelMap(LevelFile level, ColorTables colors)
     {
@@ -77,6 +78,7 @@ public sealed class LevelMap
 
     private string Render(LevelRow row)
     {
+        mRow = row;
         var track = mLevel.Track;
         mSvg.Append(F($"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{Width:0}\" height=\"{Height:0}\" viewBox=\"0 0 {Width:0} {Height:0}\" font-family=\"DejaVu Sans, Verdana, sans-serif\" font-size=\"11\">\n"));
         mSvg.Append(F($"<rect width=\"{Width:0}\" height=\"{Height:0}\" fill=\"#FAF8F3\"/>\n"));
@@ -236,11 +238,33 @@ public sealed class LevelMap
                 float z = from + end.StepLenght - 1.4f;
                 Rect(x - towerWidth / 2f, z - 0.5f, x + towerWidth / 2f, z + 0.5f, "#CED4DE", "#5C6470", 1f, 1f);
             }
+            DrawLanes(i, from, end.StepLenght);
             float multiplier = LevelEnd.MultiplierOfStep(i, end.MultiplierInreaseAmount);
             int need = LevelEnd.NeedOfStep(i, end.NeedBristleStartValue, end.NeedBristleValuePerStep);
             Text(Px(0f), Py(from + end.StepLenght / 2f) + 4f, LevelEndStep.FormatMultiplier(multiplier), "middle", "#1D2433", 12f, bold: true);
             Label(w, from + end.StepLenght - 1.4f, F($"step {i + 1}: {LevelEndStep.FormatMultiplier(multiplier)}, towers need {need}"), "#1D2433");
         }
+    }
+
+    // Where the runner's middle passes every tower of the step: a red band the length of the step,
+    // and one label for the staircase at its first such step.
+    private void DrawLanes(int step, float from, float lenght)
+    {
+        if (mRow == null) return;
+        var lanes = mRow.Autopilot.Lanes;
+        foreach (var lane in lanes)
+        {
+            if (lane.Step != step) continue;
+            float middle = (lane.From + lane.To) / 2f;
+            float half = MathF.Max((lane.To - lane.From) / 2f, 0.15f);
+            Rect(middle - half, from, middle + half, from + lenght - 0.25f, "#E53935", "#B71C1C", 0.55f, 1f);
+        }
+        if (lanes.Count == 0 || lanes[0].Step != step) return;
+        int last = lanes[^1].Step;
+        float y = Py(from + lenght / 2f);
+        string steps = last == step ? F($"step {step + 1}") : F($"steps {step + 1}-{last + 1}");
+        mLabels.Add(new MapLabel(false, y, Px(lanes[0].To), y, "LANES past every tower", "#C62828", true, false));
+        mLabels.Add(new MapLabel(false, y + 1f, Px(lanes[0].To), y, "of " + steps + " (red)", "#C62828", true, false));
     }
 
     private void Finish(float z)

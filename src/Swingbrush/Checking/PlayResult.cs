@@ -40,6 +40,13 @@ public sealed record PlayResult
     /// <summary>Every coin the level paid: money picked up, mini-game coins and the reward.</summary>
     public required int Earned { get; init; }
 
+    /// <summary>Where a runner passes every tower of a step of the staircase, as <see cref="StaircaseLanes.Find"/> says; empty when there is no such lane.</summary>
+    public string StaircaseLanes { get; init; } = "";
+
+    /// <summary>The same lanes as numbers, for the maps.</summary>
+    [JsonIgnore]
+    public List<StepLane> Lanes { get; init; } = new();
+
     /// <summary>The runner's track position (x, z) a few times a second; drawn on the maps, not part of the table.</summary>
     [JsonIgnore]
     public List<(float X, float Z)> Path { get; init; } = new();

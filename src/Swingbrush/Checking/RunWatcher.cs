@@ -28,6 +28,7 @@ internal sealed class RunWatcher
     private float mCoinsAtStart;
     private float mCoinsLastFrame;
     private List<(float X, float Z)> mPath = new();
+    private List<StepLane> mLanes = new();
 
     public RunWatcher(World world) => mWorld = world;
 
@@ -61,6 +62,8 @@ internal sealed class RunWatcher
                 mStartTime = mWorld.Clock.Time;
                 mCoinsAtStart = Record()?.CoinCount ?? 0f;
                 mPath = new List<(float, float)>();
+                var copy = mGameManager!.LevelManager?.GetActivatedLevel().TempLevelPrefab;
+                mLanes = copy == null ? new List<StepLane>() : StaircaseLanes.Find(copy);
             }
             if (mRunning && mWorld.Clock.FrameCount % PathEveryFrames == 0)
             {
@@ -125,6 +128,8 @@ internal sealed class RunWatcher
             Reward = why == null && mRunning ? (int)MathF.Round(coins - mCoinsLastFrame) : 0,
             Earned = mRunning ? (int)MathF.Round(coins - mCoinsAtStart) : 0,
             Path = mPath,
+            StaircaseLanes = StaircaseLanes.Describe(mLanes),
+            Lanes = mLanes,
         };
     }
 
