@@ -90,6 +90,21 @@ public class LevelCheckerTests
         ], problems);
     }
 
+    [Fact]
+    public void ALevelFileAtFaultStopsTheCheckWithItsOneLineBeforeAnyPlay()
+    {
+        using var temp = new TempFolder();
+        string content = FixtureContent.Build(temp.Combine("content"), "calm.json", "steering-pays.json");
+        string level = Path.Combine(content, "data", "levels", "steering-pays.json");
+        File.WriteAllText(level, File.ReadAllText(level).Replace("\"Kind\": \"MiniGameArea\", \"Z\": 34", "\"Kind\": \"MiniGameArea\", \"Z\": 95"));
+        var error = new StringWriter();
+
+        int exit = LevelChecker.Run(["--content", content], AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(new StringWriter()) }), error);
+
+        Assert.Equal(1, exit);
+        Assert.Equal("levels/steering-pays.json: Pieces[3].Z: the area runs to 109, beyond the track's end at 100", error.ToString().TrimEnd());
+    }
+
     [Theory]
     [InlineData("--jsn", "x", "unknown option '--jsn'")]
     [InlineData("--json", null, "--json needs a value")]

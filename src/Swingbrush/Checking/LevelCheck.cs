@@ -1,3 +1,4 @@
+using Swingbrush.Engine.Content;
 using Swingbrush.Engine.Core;
 using Swingbrush.Game.Content;
 
@@ -12,7 +13,10 @@ public static class LevelCheck
     /// <summary>The levels' files in play order, as errors name them, and the names shown for them.</summary>
     public static (LevelTables Tables, List<string> Names) ReadLevels(string? contentDirectory)
     {
-        var tables = LevelTables.Load(new World(new WorldOptions { ContentDirectory = contentDirectory }));
+        var world = new World(new WorldOptions { ContentDirectory = contentDirectory });
+        var tables = LevelTables.Load(world);
+        // Built once here, so a piece at fault stops the check with its one line before any play starts.
+        LevelBuilder.BuildTemplates(world, tables);
         var names = new List<string>();
         foreach (string file in tables.Files) names.Add(Path.GetFileNameWithoutExtension(file));
         return (tables, names);
@@ -40,7 +44,14 @@ public static class LevelCheck
         }
         // The sequence is the longest job: it goes first, so the others fill the remaining cores around it.
         jobs.Insert(0, () => sequence = LevelPlay.Sequence(contentDirectory, names, seed, _ => played?.Invoke(false)));
-        Parallel.ForEach(jobs, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, job => job());
+        try
+        {
+            Parallel.ForEach(jobs, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, job => job());
+        }
+        catch (AggregateException ex) when (ex.InnerExceptions.FirstOrDefault(e => e is ContentException) is { } fault)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(fault);
+        }
 
         var rows = new List<LevelRow>(count);
         for (int i = 0; i < count; i++) rows.Add(new LevelRow(i + 1, names[i], tables.Files[i], alone[i, 0], alone[i, 1]));
