@@ -18,7 +18,8 @@ public sealed class LevelMap
 {
     private const float Scale = 10f; // pixels per metre
     private const float LabelColumn = 290f;
-    private const float Header = 84f;
+    private const float HeaderLines = 84f;
+    private const float ProblemLine = 15f;
     private const float Footer = 30f;
     private const float LabelGap = 14f;
     private const float FieldBeside = 3.5f;
@@ -33,9 +34,11 @@ public sealed class LevelMap
     private readonly float mHalfField;
     private readonly float mTop;
     private readonly float mBottom;
+    private readonly List<string> mProblems;
+    private readonly float mHeader;
     private LevelRow? mRow;
 
-    private LevelMap(LevelFile level, ColorTables colors)
+    private LevelMap(LevelFile level, ColorTables colors, List<string> problems)
     {
         mLevel = level;
         mColors = colors;
@@ -43,6 +46,11 @@ public sealed class LevelMap
         foreach (var piece in level.Pieces)
             half = MathF.Max(half, MathF.Abs(piece.X) + Extent(piece) + 0.5f);
         mHalfField = half;
+        // Bold 11 px letters run about 7 px wide: long lines wrap to the picture's width.
+        int chars = (int)((Width - 32f) / 7f);
+        mProblems = new List<string>();
+        foreach (string problem in problems) mProblems.AddRange(Wrap("CHECK FAILS: " + problem, chars));
+        mHeader = HeaderLines + ProblemLine * mProblems.Count;
         mTop = level.Track.Length + 3f;
         mBottom = TrackBuilder.TrackStart - 2f;
     }
@@ -59,22 +67,35 @@ public sealed class LevelMap
         {
             var row = report.Levels[i];
             string path = Path.Combine(folder, row.Number.ToString("00", CultureInfo.InvariantCulture) + "-" + row.Name + ".svg");
-            File.WriteAllText(path, Draw(tables.Levels[i], colors, row));
+            File.WriteAllText(path, Draw(tables.Levels[i], colors, row, ProblemsOf(report, row)));
             written.Add(path);
         }
         return written;
     }
 
-    /// <summary>The SVG text of one level's plan.</summary>
-    public static string Draw(LevelFile level, ColorTables colors, LevelRow row) => new LevelMap(level, colors).Render(row);
+    /// <summary>The SVG text of one level's plan, with the checker's <paramref name="problems"/> of the level under its title.</summary>
+    public static string Draw(LevelFile level, ColorTables colors, LevelRow row, List<string> problems) => new LevelMap(level, colors, problems).Render(row);
+
+    private static List<string> ProblemsOf(CheckReport report, LevelRow row)
+    {
+        string alone = F($"level {row.Number} ({row.Name}): ");
+        string inSequence = "in the sequence, " + alone;
+        var found = new List<string>();
+        foreach (string problem in report.Problems)
+        {
+            if (problem.StartsWith(alone, StringComparison.Ordinal)) found.Add(problem[alone.Length..]);
+            else if (problem.StartsWith(inSequence, StringComparison.Ordinal)) found.Add("in the sequence: " + problem[inSequence.Length..]);
+        }
+        return found;
+    }
 
     private float Width => 2f * LabelColumn + 2f * mHalfField * Scale;
 
-    private float Height => Header + (mTop - mBottom) * Scale + Footer;
+    private float Height => mHeader + (mTop - mBottom) * Scale + Footer;
 
     private float Px(float x) => LabelColumn + (x + mHalfField) * Scale;
 
-    private float Py(float z) => Header + (mTop - z) * Scale;
+    private float Py(float z) => mHeader + (mTop - z) * Scale;
 
     private string Render(LevelRow row)
     {
@@ -114,10 +135,30 @@ public sealed class LevelMap
         mSvg.Append("<line x1=\"16\" y1=\"74\" x2=\"40\" y2=\"74\" stroke=\"#6B6B6B\" stroke-width=\"1.4\" stroke-dasharray=\"5 4\"/>\n");
         Text(46f, 64f, F($"autopilot's path: {Summary(row.Autopilot)}"), "start", "#D81B60", 11f);
         Text(46f, 78f, F($"idle player's path: {Summary(row.Idle)}"), "start", "#6B6B6B", 11f);
+        for (int i = 0; i < mProblems.Count; i++)
+            Text(16f, 78f + ProblemLine * (i + 1), mProblems[i], "start", "#C62828", 11f, bold: true);
         // A 10 m scale bar at the top right.
         float x = Width - 16f - 10f * Scale;
         mSvg.Append(F($"<rect x=\"{x:0.#}\" y=\"20\" width=\"{10f * Scale:0.#}\" height=\"6\" fill=\"#1D2433\"/>\n"));
         Text(x + 5f * Scale, 40f, "10 m", "middle", "#1D2433", 11f);
+    }
+
+    private static List<string> Wrap(string text, int chars)
+    {
+        var lines = new List<string>();
+        var line = new StringBuilder();
+        foreach (string word in text.Split(' '))
+        {
+            if (line.Length > 0 && line.Length + 1 + word.Length > chars)
+            {
+                lines.Add(line.ToString());
+                line.Clear();
+            }
+            if (line.Length > 0) line.Append(' ');
+            line.Append(word);
+        }
+        if (line.Length > 0) lines.Add(line.ToString());
+        return lines;
     }
 
     private static string Summary(PlayResult r) =>
