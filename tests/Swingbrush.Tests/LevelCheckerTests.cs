@@ -35,7 +35,9 @@ public class LevelCheckerTests
         var console = AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(output), Ansi = AnsiSupport.No, Interactive = InteractionSupport.No });
         console.Profile.Width = 200;
 
-        int exit = LevelChecker.Run(["--content", content, "--json", json], console, new StringWriter());
+        string maps = temp.Combine("maps");
+
+        int exit = LevelChecker.Run(["--content", content, "--json", json, "--maps", maps], console, new StringWriter());
 
         Assert.True(exit == 0, output.ToString());
         var report = JsonSerializer.Deserialize<JsonElement>(File.ReadAllText(json));
@@ -60,6 +62,16 @@ public class LevelCheckerTests
         Assert.NotEqual("power 1, rate 1, income 1", sequence[1].GetProperty("Upgrades").GetString());
         Assert.Contains("steering-pays", output.ToString());
         Assert.Contains("Every level passes.", output.ToString());
+
+        // One plan per level, well-formed, with its pieces labelled and the autopilot's path.
+        Assert.Equal(["01-calm.svg", "02-steering-pays.svg"], Directory.GetFiles(maps).Select(Path.GetFileName).Order());
+        var plan = System.Xml.Linq.XDocument.Load(Path.Combine(maps, "02-steering-pays.svg"));
+        var texts = plan.Descendants().Where(e => e.Name.LocalName == "text").Select(e => e.Value).ToList();
+        Assert.Contains("gate WIDTH +1, cost 10", texts);
+        Assert.Contains("painting Painting2, value 40", texts);
+        Assert.Contains("mini-game Wall1, MonaLisa", texts);
+        Assert.Contains("step 5: x2.2, towers need 1080", texts);
+        Assert.Contains(plan.Descendants(), e => e.Name.LocalName == "polyline" && (string?)e.Attribute("stroke") == "#D81B60");
     }
 
     [Fact]
