@@ -198,7 +198,7 @@ public static class PlayCommand
             Replay = replay == null ? null : new ReplayPlayer(replay),
             Recorder = recorder,
             // A shots series reaches the moment an upgrade is bought.
-            InputFeed = options.Autoplay ? new Autopilot { BuyUpgrades = options.ShotsDirectory != null } : null,
+            InputFeed = options.Autoplay ? new Autopilot { BuysUpgrades = options.ShotsDirectory != null } : null,
             Frames = options.Frames,
             ScreenshotPath = screenshot,
             DataDirectory = dataDirectory,

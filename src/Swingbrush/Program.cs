@@ -13,6 +13,7 @@ public static class Program
     public static int Main(string[] args)
     {
         var commandLine = new GameCommandLine(PlayCommand.Run);
+        commandLine.Add(CheckLevelsCommand.Create());
         var parsed = commandLine.Parse(args);
         if (GameCommandLine.Problem(parsed) is { } problem)
         {

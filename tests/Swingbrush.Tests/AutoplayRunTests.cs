@@ -25,7 +25,9 @@ public sealed class AutoplayRunTests : IDisposable
     public void TheAutopilotCompletesEveryAuthoredLevelInTurnAndTheRecordKeepsItsRewards()
     {
         var data = mTemp.Combine("data");
-        var run = GameProcess.Run(null, "--headless", "--autoplay", "--frames", "10000", "--data-dir", data);
+        // The fixture copies of three levels: the shipped ones may grow longer or more numerous.
+        string content = FixtureContent.Build(mTemp.Combine("content"), "first.json", "second.json", "third.json");
+        var run = GameProcess.Run(content, "--headless", "--autoplay", "--frames", "10000", "--data-dir", data);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var ends = run.StderrLines.Where(l => l.Contains("[info] Level ")).ToArray();

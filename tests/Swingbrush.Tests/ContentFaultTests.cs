@@ -14,7 +14,8 @@ public class ContentFaultTests
 
     // Pointer forms: "A/0/B" sets that value to the JSON in the next column; "+A" adds a field;
     // "-A" removes one, and "A/0/-B" one inside; "!latin1" writes the first upgrade's name in Latin-1; "!cut" drops the end.
-    // An expected line ending in "..." is matched up to there.
+    // An expected line ending in "..." is matched up to there. Level rows break the fixture levels
+    // (tests/fixtures/levels), never the shipped ones.
     [Theory]
     [InlineData("upgrades.json", "Upgrades/0/Multiplier", "0", "upgrades.json: Upgrades[0].Multiplier: must be above 0, is 0")]
     [InlineData("upgrades.json", "Upgrades/0/InitialCost", "0", "upgrades.json: Upgrades[0].InitialCost: must be at least 1, is 0")]
@@ -39,18 +40,18 @@ public class ContentFaultTests
     [InlineData("cameras.json", "CameraOptions/0/Offset", "[0, 7]", "cameras.json: CameraOptions[0].Offset: needs at least 3 entries, has 2")]
     [InlineData("cameras.json", "CameraOptions/1/FOV", "0", "cameras.json: CameraOptions[1].FOV: must be at least 1 and at most 179, is 0")]
     [InlineData("cameras.json", "CameraOptions/2/-isLookAt", "", "cameras.json: CameraOptions[2].isLookAt: missing")]
-    [InlineData("levels/level01.json", "-Runner", "", "levels/level01.json: Runner: missing")]
-    [InlineData("levels/level01.json", "Pieces/2/-Z", "", "levels/level01.json: Pieces[2].Z: missing")]
-    [InlineData("levels/level01.json", "Track/Look/Ligth", "\"#FFFFFF\"", "levels/level01.json: Track.Look.Ligth: not a known field")]
-    [InlineData("levels/level01.json", "Runner/BrushWidth", "16", "levels/level01.json: Runner.BrushWidth: must be at least 1 and at most 15, is 16")]
-    [InlineData("levels/level01.json", "Runner/BrushLenght", "0", "levels/level01.json: Runner.BrushLenght: must be at least 1 and at most 12, is 0")]
-    [InlineData("levels/level01.json", "Pieces/2/Size", "[1, 2]", "levels/level01.json: Pieces[2].Size: needs at least 3 entries, has 2")]
-    [InlineData("levels/level01.json", "Pieces/0/Kind", "\"FinishLane\"", "levels/level01.json: Pieces[0].Kind: \"FinishLane\" is not one of ...")]
-    [InlineData("levels/level01.json", "Pieces/0/Z", "500", "levels/level01.json: Pieces[0].Z: 500 is beyond the track's end at 118")]
-    [InlineData("levels/level01.json", "Pieces/1/Length", "111", "levels/level01.json: Pieces[1].Length: runs to 119, beyond the track's end at 118")]
-    [InlineData("levels/level01.json", "Pieces/1", "{ \"Kind\": \"LevelEnd\", \"Z\": 20 }", "levels/level01.json: Pieces[1]: a level has one level end; this is another")]
-    [InlineData("levels/level01.json", "Pieces/0/StepCount", "8", "levels/level01.json: Pieces[0].StepCount: the staircase runs to 129, beyond the track's end at 118")]
-    [InlineData("levels/level02.json", "Runner/Z", "165", "levels/level02.json: Runner.Z: must be before the track's end at 165, is 165")]
+    [InlineData("levels/first.json", "-Runner", "", "levels/first.json: Runner: missing")]
+    [InlineData("levels/first.json", "Pieces/2/-Z", "", "levels/first.json: Pieces[2].Z: missing")]
+    [InlineData("levels/first.json", "Track/Look/Ligth", "\"#FFFFFF\"", "levels/first.json: Track.Look.Ligth: not a known field")]
+    [InlineData("levels/first.json", "Runner/BrushWidth", "16", "levels/first.json: Runner.BrushWidth: must be at least 1 and at most 15, is 16")]
+    [InlineData("levels/first.json", "Runner/BrushLenght", "0", "levels/first.json: Runner.BrushLenght: must be at least 1 and at most 12, is 0")]
+    [InlineData("levels/first.json", "Pieces/2/Size", "[1, 2]", "levels/first.json: Pieces[2].Size: needs at least 3 entries, has 2")]
+    [InlineData("levels/first.json", "Pieces/0/Kind", "\"FinishLane\"", "levels/first.json: Pieces[0].Kind: \"FinishLane\" is not one of ...")]
+    [InlineData("levels/first.json", "Pieces/0/Z", "500", "levels/first.json: Pieces[0].Z: 500 is beyond the track's end at 118")]
+    [InlineData("levels/first.json", "Pieces/1/Length", "111", "levels/first.json: Pieces[1].Length: runs to 119, beyond the track's end at 118")]
+    [InlineData("levels/first.json", "Pieces/1", "{ \"Kind\": \"LevelEnd\", \"Z\": 20 }", "levels/first.json: Pieces[1]: a level has one level end; this is another")]
+    [InlineData("levels/first.json", "Pieces/0/StepCount", "8", "levels/first.json: Pieces[0].StepCount: the staircase runs to 129, beyond the track's end at 118")]
+    [InlineData("levels/second.json", "Runner/Z", "165", "levels/second.json: Runner.Z: must be before the track's end at 165, is 165")]
     [InlineData("levels/levels.json", "Levels/1", "\"level09.json\"", "levels/levels.json: Levels[1]: no level file levels/level09.json")]
     [InlineData("levels/levels.json", "Levels/0", "\"../options.json\"", "levels/levels.json: Levels[0]: must be the name of a file in levels/, is \"../options.json\"")]
     [InlineData("levels/levels.json", "Levels", "[]", "levels/levels.json: Levels: must not be empty")]
@@ -116,11 +117,10 @@ public class ContentFaultTests
         Assert.Contains(expected, File.ReadAllText(temp.Combine("data", "logs", "swingbrush.log")));
     }
 
-    /// <summary>A copy of the shipped content with one fault, and a data folder holding a store.</summary>
+    /// <summary>A copy of the shipped tables and the fixture levels with one fault, and a data folder holding a store.</summary>
     private static string Prepare(TempFolder temp, string file, string pointer, string value)
     {
-        string content = temp.Combine("content");
-        GameProcess.CopyFolder(GameProcess.ShippedContent, content);
+        string content = FixtureContent.Build(temp.Combine("content"), "first.json", "second.json", "third.json");
         Directory.CreateDirectory(temp.Combine("data"));
         File.WriteAllText(temp.Combine("data", "prefs.json"), StoreText);
 

@@ -46,7 +46,7 @@ public class AutoplayRunTests
     [WindowFact]
     public void The_autopilot_starts_the_first_level_and_leaves_a_painted_stroke_behind_the_runner()
     {
-        var world = new World(new WorldOptions { Seed = 5 });
+        var world = new World(new WorldOptions { Seed = 5, ContentDirectory = FixtureContent.Directory });
         GameScenes.Register(world);
         world.Scenes.Load(GameScenes.First);
         var pilot = new Pilot();
@@ -91,7 +91,7 @@ public class AutoplayRunTests
     [WindowFact]
     public void The_autopilot_plays_the_first_level_to_the_finished_panel()
     {
-        var world = new World(new WorldOptions { Seed = 5 });
+        var world = new World(new WorldOptions { Seed = 5, ContentDirectory = FixtureContent.Directory });
         GameScenes.Register(world);
         world.Scenes.Load(GameScenes.First);
         var pilot = new PilotToFinish();

@@ -43,34 +43,6 @@ public sealed class ScreenButtons
         return best > 0f;
     }
 
-    /// <summary>
-    /// A drawn, interactable <typeparamref name="T"/> that a press at its centre reaches (the
-    /// first in drawing order), with its rectangle in window pixels, y from the bottom.
-    /// </summary>
-    public bool TryFind<T>(World world, out T button, out RectF rect) where T : Button
-    {
-        button = null!;
-        rect = default;
-        var ui = UISystem.Of(world);
-        ui.CollectDrawList(mDrawn);
-        bool found = false;
-        for (int i = 0; i < mDrawn.Count && !found; i++)
-        {
-            var item = mDrawn[i];
-            var graphic = item.Graphic;
-            if (graphic.SceneObject.GetComponentInParent<T>() is not { IsActiveAndEnabled: true } candidate) continue;
-            if (!ReferenceEquals(candidate.SceneObject, graphic.SceneObject) && !ReferenceEquals(candidate.TargetGraphic, graphic)) continue;
-            if (!candidate.IsInteractable()) continue;
-            var r = item.Placement.ScreenRect;
-            if (!Reaches(ui.Raycast(r.Center), candidate)) continue;
-            button = candidate;
-            rect = r;
-            found = true;
-        }
-        mDrawn.Clear();
-        return found;
-    }
-
     private static bool Reaches(Graphic? hit, Button button)
     {
         if (hit == null) return false;

@@ -64,12 +64,19 @@ public sealed class Autopilot : IInputFeed
     public Vector2 FingerHome = new(0.5f, 0.72f);
     public float FingerMargin = 0.08f;
 
+    /// <summary>False for a player who never steers: the finger stays up while the runner runs.</summary>
+    public bool Steers { get; init; } = true;
+
+    /// <summary>A returning player: on a panel, the upgrade buttons it can pay for are tapped (lowest level first) before the main button.</summary>
+    public bool BuysUpgrades { get; init; }
+
     private const int TagRefreshFrames = 15;
 
     private enum Mode { Idle, Steering, Tapping }
 
     private readonly ScriptedPointer mPointer = new();
     private readonly ScreenButtons mButtons = new();
+    private readonly UpgradeButtons mUpgrades = new();
     private readonly List<SceneObject> mFound = new();
     private readonly List<Component> mFoundComponents = new();
     private readonly List<(Transform Target, AimKind Kind)> mFoundTargets = new();
@@ -87,9 +94,6 @@ public sealed class Autopilot : IInputFeed
 
     /// <summary>The track x it steered for in the last frame (the centre line when nothing was ahead).</summary>
     public float CurrentAimX { get; private set; } = TrackCentreX;
-
-    /// <summary>On the menu, buys an upgrade it can afford before it taps play, as a returning player would.</summary>
-    public bool BuyUpgrades { get; set; }
 
     /// <summary>Taps made on main buttons so far.</summary>
     public int Taps { get; private set; }
@@ -123,18 +127,21 @@ public sealed class Autopilot : IInputFeed
         else if (runner is { CanMove: true })
         {
             mButtonSeenSince = -1f;
-            Steer(world, runner.SceneObject.Transform.Position);
+            if (Steers) Steer(world, runner.SceneObject.Transform.Position);
+            else if (mMode == Mode.Steering) Lift();
         }
         else
         {
-            if (mMode == Mode.Steering)
-            {
-                mPointer.Release();
-                mMode = Mode.Idle;
-            }
+            if (mMode == Mode.Steering) Lift();
             LookForButton(world, now);
         }
         mPointer.Apply(input);
+    }
+
+    private void Lift()
+    {
+        mPointer.Release();
+        mMode = Mode.Idle;
     }
 
     private Player.Player? Runner(World world)
@@ -146,14 +153,11 @@ public sealed class Autopilot : IInputFeed
 
     private void LookForButton(World world, float now)
     {
-        Button button;
-        RectF rect;
-        if (BuyUpgrades && mButtons.TryFind<UI.IncrementalButton>(world, out var upgrade, out var upgradeRect))
-        {
-            button = upgrade;
-            rect = upgradeRect;
-        }
-        else if (!mButtons.TryFindMain(world, MainButtonWidthShare, out button, out rect))
+        Button button = null!;
+        RectF rect = default;
+        // An upgrade is bought again and again while the coins last, so the retap guard does not hold it back.
+        bool upgrade = BuysUpgrades && mUpgrades.TryFindAffordable(world, out button, out rect);
+        if (!upgrade && !mButtons.TryFindMain(world, MainButtonWidthShare, out button, out rect))
         {
             mButtonSeenSince = -1f;
             return;
@@ -169,7 +173,7 @@ public sealed class Autopilot : IInputFeed
         mPointer.Press(new Vector2(centre.X, world.Input.ScreenHeight - centre.Y));
         mMode = Mode.Tapping;
         mTapStarted = now;
-        mTapped = button;
+        mTapped = upgrade ? null : button;
         mNextTapAllowed = now + RetapSeconds;
         mButtonSeenSince = -1f;
         Taps++;

@@ -150,6 +150,14 @@ public sealed class GameCommandLine
     public static Option<string?> FileOption(string name, string valueName, string description) =>
         Valued<string?>(name, valueName, description, ParseText);
 
+    /// <summary>An option naming a folder, for any command: a blank value is refused.</summary>
+    public static Option<string?> FolderOption(string name, string valueName, string description) =>
+        Valued<string?>(name, valueName, description, ParseFolder);
+
+    /// <summary>A whole-number option, for any command.</summary>
+    public static Option<int?> WholeOption(string name, string valueName, string description) =>
+        Valued(name, valueName, description, ParseWhole);
+
     /// <summary>A switch; <c>--name=value</c> is refused rather than read as true or false.</summary>
     private static Option<bool> Flag(string name, string description) => new(name)
     {

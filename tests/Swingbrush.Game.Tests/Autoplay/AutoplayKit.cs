@@ -15,7 +15,7 @@ internal sealed class AutoplayKit
 
     public AutoplayKit(int width = 540, int height = 960)
     {
-        World = new World(new WorldOptions { RethrowExceptions = true, Seed = 3 });
+        World = new World(new WorldOptions { RethrowExceptions = true, Seed = 3, ContentDirectory = FixtureContent.Directory });
         World.Input.SetScreenSize(width, height);
         GameScenes.Register(World);
         World.Scenes.Load(GameScenes.Game);

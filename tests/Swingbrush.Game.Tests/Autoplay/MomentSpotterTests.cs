@@ -18,7 +18,7 @@ public class MomentSpotterTests
         moments.Watching = watching;
         GameScenes.Register(world);
         world.Scenes.Load(GameScenes.Game);
-        var autopilot = new Autopilot { BuyUpgrades = true };
+        var autopilot = new Autopilot { BuysUpgrades = true };
         var taken = new List<string>();
         for (int i = 0; i < frames; i++)
         {

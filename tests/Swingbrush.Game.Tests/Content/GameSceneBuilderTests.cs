@@ -10,7 +10,7 @@ public class GameSceneBuilderTests
 {
     private static World StartGameScene()
     {
-        var world = new World(new WorldOptions { RethrowExceptions = true });
+        var world = new World(new WorldOptions { RethrowExceptions = true, ContentDirectory = FixtureContent.Directory });
         GameScenes.Register(world);
         world.Scenes.Load(GameScenes.Game);
         world.Step(1f / 60f);
@@ -21,7 +21,7 @@ public class GameSceneBuilderTests
     public void TheGroundIsOnePaintableSurfaceOverTheFirstLevelsTrackWithAlternatingTones()
     {
         var world = StartGameScene();
-        var track = LevelTables.Load().Levels[0].Track;
+        var track = LevelTables.Load(world).Levels[0].Track;
         var surface = world.Find(GameSceneBuilder.GroundName)!.GetComponent<PaintableSurface>()!;
 
         Vector3 nearLeft = surface.TexelToWorld(0f, 0f);
@@ -48,7 +48,7 @@ public class GameSceneBuilderTests
         var world = StartGameScene();
         var camera = world.MainCamera;
         Assert.NotNull(camera);
-        var start = LevelTables.Load().Levels[0].Runner;
+        var start = LevelTables.Load(world).Levels[0].Runner;
         var runner = world.Find(GameSceneBuilder.RunnerName)!;
         Assert.Equal(new Vector3(start.X, 0f, start.Z), runner.Transform.Position);
         Assert.True(runner.GetComponentsInChildren<MeshRenderer>().Count >= 6);

@@ -12,7 +12,7 @@ public class LoadingSceneTests
     [Fact]
     public void TheLoaderCountsToAHundredPercentOneStepAFrameAndOnlyThenLetsTheGameSceneIn()
     {
-        var world = new World(new WorldOptions { RethrowExceptions = true });
+        var world = new World(new WorldOptions { RethrowExceptions = true, ContentDirectory = FixtureContent.Directory });
         GameScenes.Register(world);
         world.Scenes.Load(GameScenes.First);
         Assert.Equal("scnLoading", world.ActiveScene.Name);

@@ -24,7 +24,7 @@ internal static class SpineKit
         }
         """;
 
-    public static World NewWorld() => new(new WorldOptions { RethrowExceptions = true });
+    public static World NewWorld() => new(new WorldOptions { RethrowExceptions = true, ContentDirectory = FixtureContent.Directory });
 
     /// <summary>The game manager object as the game scene has it, with the test upgrade tables; not started yet.</summary>
     public static GameManager Build(World world) =>

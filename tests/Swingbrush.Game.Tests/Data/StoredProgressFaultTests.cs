@@ -56,7 +56,7 @@ public sealed class StoredProgressFaultTests : IDisposable
     private Run StartGame(IStoreFileSystem? disk = null)
     {
         var log = new Log();
-        var world = new World(new WorldOptions { RethrowExceptions = true, Log = log, Store = KeyValueStore.Open(Prefs, log, disk) });
+        var world = new World(new WorldOptions { RethrowExceptions = true, Log = log, Store = KeyValueStore.Open(Prefs, log, disk), ContentDirectory = FixtureContent.Directory });
         GameScenes.Register(world);
         world.Scenes.Load(GameScenes.Game);
         world.Step(SpineKit.Frame);

@@ -14,7 +14,7 @@ public class DebugOptionsTests
     /// <summary>The application as the executable starts it: start-up hooks, then the game scene.</summary>
     private static (World World, GameManager GameManager) Started(bool? debugPanelOn)
     {
-        var world = new World(new WorldOptions { RethrowExceptions = true });
+        var world = new World(new WorldOptions { RethrowExceptions = true, ContentDirectory = FixtureContent.Directory });
         if (debugPanelOn is { } on)
         {
             var remote = new MemoryRemoteConfig();

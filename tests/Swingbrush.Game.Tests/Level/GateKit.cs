@@ -38,14 +38,14 @@ internal sealed class GateKit
 
     public const float TrackWidth = 10f;
 
-    /// <summary>The pieces of the first level's file with its pieces replaced by <paramref name="piecesJson"/>, read as the game reads its levels.</summary>
+    /// <summary>The first fixture level's file with its pieces replaced by <paramref name="piecesJson"/>, read as the game reads its levels.</summary>
     public static List<LevelPiece> ReadPieces(string piecesJson) => ReadLevel(piecesJson).Pieces;
 
     public const string File = "levels/gates.json";
 
     public static LevelFile ReadLevel(string piecesJson)
     {
-        var level = JsonNode.Parse(System.IO.File.ReadAllText(ContentFiles.PathOf(LevelTables.Folder + "/level01.json")))!;
+        var level = JsonNode.Parse(FixtureContent.Level("first.json"))!;
         level["Pieces"] = JsonNode.Parse(piecesJson);
         level["Track"]!["Length"] = 200;
         return LevelTables.Parse(level.ToJsonString(), File);

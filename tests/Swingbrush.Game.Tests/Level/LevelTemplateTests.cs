@@ -52,7 +52,7 @@ public class LevelTemplateTests
         world.Step(SpineKit.Frame);
         var gameManager = world.FindObjectOfType<GameManager>()!;
         var manager = gameManager.LevelManager;
-        var files = LevelTables.Load();
+        var files = LevelTables.Load(world);
 
         Assert.Equal(files.Levels.Count, manager.Levels.Count);
         Assert.All(manager.Levels, level =>

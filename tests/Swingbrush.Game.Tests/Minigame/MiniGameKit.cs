@@ -16,7 +16,7 @@ internal sealed class MiniGameKit
 
     public MiniGameKit(int levelNumber = 2, GameMechanics mechanic = GameMechanics.Tap, Action<GameOptions>? configure = null)
     {
-        World = new World(new WorldOptions { RethrowExceptions = true, Seed = 3 });
+        World = new World(new WorldOptions { RethrowExceptions = true, Seed = 3, ContentDirectory = FixtureContent.Directory });
         World.Input.SetScreenSize(540, 960);
         GameScenes.Register(World);
         World.Scenes.Load(GameScenes.Game);

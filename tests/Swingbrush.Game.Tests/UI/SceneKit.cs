@@ -30,7 +30,7 @@ internal sealed class SceneKit
     /// <summary>Builds the scene, lets <paramref name="beforeStart"/> change its data, then runs the start-up frame.</summary>
     public static SceneKit Start(int width, int height, Action<GameManager>? beforeStart = null, KeyValueStore? store = null)
     {
-        var world = new World(new WorldOptions { RethrowExceptions = true, Store = store });
+        var world = new World(new WorldOptions { RethrowExceptions = true, Store = store, ContentDirectory = FixtureContent.Directory });
         world.Input.SetScreenSize(width, height);
         GameScenes.Register(world);
         world.Scenes.Load(GameScenes.Game);

@@ -1,0 +1,16 @@
+namespace Swingbrush.Checking;
+
+/// <summary>The options of <c>check-levels</c>, as the command line read them.</summary>
+public sealed record CheckOptions
+{
+    public const int DefaultSeed = 1;
+
+    public string? JsonPath { get; init; }
+
+    public string? MapsDirectory { get; init; }
+
+    /// <summary>Null for the shipped content.</summary>
+    public string? ContentDirectory { get; init; }
+
+    public int Seed { get; init; } = DefaultSeed;
+}

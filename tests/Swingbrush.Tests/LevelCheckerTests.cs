@@ -1,0 +1,137 @@
+using System.Text.Json;
+using Spectre.Console;
+using Swingbrush.Checking;
+using Swingbrush.Cli;
+
+namespace Swingbrush.Tests;
+
+/// <summary>The level checker's verdicts on fixture levels built to break one rule each, behind a calm first level.</summary>
+public class LevelCheckerTests
+{
+    [Theory]
+    [InlineData("gate-unfillable.json", "level 2 (gate-unfillable): the autopilot steering for the gates opens none of the first choice (z 18: ")]
+    [InlineData("saw-wall.json", "level 2 (saw-wall): the autopilot does not complete it: ran into the saw at x ")]
+    [InlineData("staircase-gap.json", "level 2 (staircase-gap): the staircase leaves lanes where a runner passes every tower of a step (steps 1-5: x -4.5 to -4, x -1 to 1, x 4 to 4.5)")]
+    [InlineData("staircase-gap.json", "level 2 (staircase-gap): a player who never steers earns ")]
+    public void ALevelBuiltToBreakARuleIsCaughtByThatRule(string level, string expected)
+    {
+        using var temp = new TempFolder();
+        string content = FixtureContent.Build(temp.Combine("content"), "calm.json", level);
+
+        var report = LevelCheck.Run(content, seed: 1);
+
+        Assert.False(report.Passed);
+        Assert.Contains(report.Problems, p => p.StartsWith(expected, StringComparison.Ordinal));
+        // The calm first level breaks nothing: each fault is pinned on the level that has it.
+        Assert.DoesNotContain(report.Problems, p => p.StartsWith("level 1 ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void LevelsWhereSteeringPaysPassAndTheTableSaysWhatEachPlayerGot()
+    {
+        using var temp = new TempFolder();
+        string content = FixtureContent.Build(temp.Combine("content"), "calm.json", "steering-pays.json");
+        string json = temp.Combine("out", "report.json");
+        var output = new StringWriter();
+        var console = AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(output), Ansi = AnsiSupport.No, Interactive = InteractionSupport.No });
+        console.Profile.Width = 200;
+
+        string maps = temp.Combine("maps");
+
+        int exit = LevelChecker.Run(new CheckOptions { ContentDirectory = content, JsonPath = json, MapsDirectory = maps }, console, new StringWriter());
+
+        Assert.True(exit == 0, output.ToString());
+        var report = JsonSerializer.Deserialize<JsonElement>(File.ReadAllText(json));
+        var levels = report.GetProperty("Levels");
+        Assert.Equal(2, levels.GetArrayLength());
+        var second = levels[1];
+        Assert.Equal("steering-pays", second.GetProperty("Name").GetString());
+        var auto = second.GetProperty("Autopilot");
+        var idle = second.GetProperty("Idle");
+        Assert.True(auto.GetProperty("Completed").GetBoolean());
+        // The paintings lie off the middle line: only the player who steers strikes them.
+        Assert.True(auto.GetProperty("PaintingsValue").GetInt32() >= 80);
+        Assert.Equal(0, idle.GetProperty("PaintingsValue").GetInt32());
+        Assert.Equal(1, auto.GetProperty("GatesOpened").GetInt32());
+        Assert.Single(auto.GetProperty("MiniGames").EnumerateArray());
+        Assert.True(auto.GetProperty("Reward").GetInt32() > 0);
+        var sequence = report.GetProperty("Sequence");
+        Assert.Equal(2, sequence.GetArrayLength());
+        Assert.True(sequence[1].GetProperty("Result").GetProperty("Earned").GetInt32() > sequence[0].GetProperty("Result").GetProperty("Earned").GetInt32());
+        // Between the levels the returning player spent its coins on an upgrade.
+        Assert.Equal("power 1, rate 1, income 1", sequence[0].GetProperty("Upgrades").GetString());
+        Assert.NotEqual("power 1, rate 1, income 1", sequence[1].GetProperty("Upgrades").GetString());
+        Assert.Contains("steering-pays", output.ToString());
+        Assert.Contains("Every level passes.", output.ToString());
+
+        // One plan per level, well-formed, with its pieces labelled and the autopilot's path.
+        Assert.Equal(["01-calm.svg", "02-steering-pays.svg"], Directory.GetFiles(maps).Select(Path.GetFileName).Order());
+        var plan = System.Xml.Linq.XDocument.Load(Path.Combine(maps, "02-steering-pays.svg"));
+        var texts = plan.Descendants().Where(e => e.Name.LocalName == "text").Select(e => e.Value).ToList();
+        Assert.Contains("gate WIDTH +1, cost 10", texts);
+        Assert.Contains("painting Painting2, value 40", texts);
+        Assert.Contains("mini-game Wall1, MonaLisa", texts);
+        Assert.Contains("step 5: x2.2, towers need 1080", texts);
+        Assert.Contains(plan.Descendants(), e => e.Name.LocalName == "polyline" && (string?)e.Attribute("stroke") == "#D81B60");
+    }
+
+    [Fact]
+    public void ASequenceWhoseRewardsFallOrStopShortBreaksTheRules()
+    {
+        static PlayResult Played(bool completed, int earned) => new()
+        {
+            Completed = completed, Outcome = completed ? "completed" : "ran into the saw at x 0, z 30", Seconds = 20f,
+            GatesOpened = 0, Gates = 0, FirstChoiceOpened = true, FirstChoice = "", BrushWidth = 3, BrushLenght = 3,
+            PaintingsValue = 0, MiniGames = [], Multiplier = 1f, Reward = earned, Earned = earned,
+        };
+        var levels = new List<LevelRow>
+        {
+            new(1, "a", "levels/a.json", Played(true, 100), Played(true, 100)),
+            new(2, "b", "levels/b.json", Played(true, 400), Played(true, 200)),
+            new(3, "c", "levels/c.json", Played(true, 400), Played(true, 201)),
+        };
+        var falling = new List<SequenceStep> { new(1, "a", 1, "", Played(true, 300)), new(2, "b", 1, "", Played(true, 250)), new(3, "c", 2, "", Played(false, 0)) };
+
+        var problems = CheckRules.Problems(levels, falling);
+
+        Assert.Equal(
+        [
+            // Exactly half is allowed; one coin more is not.
+            "level 3 (c): a player who never steers earns 201, more than half of the autopilot's 400",
+            "in the sequence, level 2 (b) earns 250, less than level 1's 300: rewards do not grow",
+            "in the sequence, level 3 (c): the autopilot does not complete it in 2 attempts: ran into the saw at x 0, z 30",
+        ], problems);
+    }
+
+    [Fact]
+    public void ALevelFileAtFaultStopsTheCheckWithItsOneLineBeforeAnyPlay()
+    {
+        using var temp = new TempFolder();
+        string content = FixtureContent.Build(temp.Combine("content"), "calm.json", "steering-pays.json");
+        string level = Path.Combine(content, "data", "levels", "steering-pays.json");
+        File.WriteAllText(level, File.ReadAllText(level).Replace("\"Kind\": \"MiniGameArea\", \"Z\": 34", "\"Kind\": \"MiniGameArea\", \"Z\": 95"));
+        var error = new StringWriter();
+
+        int exit = LevelChecker.Run(new CheckOptions { ContentDirectory = content }, AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(new StringWriter()) }), error);
+
+        Assert.Equal(1, exit);
+        Assert.Equal("levels/steering-pays.json: Pieces[3].Z: the area runs to 109, beyond the track's end at 100", error.ToString().TrimEnd());
+    }
+
+    [Theory]
+    [InlineData("--jsn x", "Unknown option '--jsn'.")]
+    [InlineData("--json", "--json needs a value.")]
+    [InlineData("--seed one", "--seed needs a whole number, got 'one'.")]
+    [InlineData("--content /no/such/folder", "--content: no folder /no/such/folder.")]
+    [InlineData("--headless", "Unknown option '--headless'.")]
+    public void AMistakeInTheOptionsIsAUsageErrorThatSaysWhat(string options, string expected)
+    {
+        var line = new GameCommandLine(_ => 0);
+        line.Add(CheckLevelsCommand.Create());
+
+        var parsed = line.Parse(["check-levels", .. options.Split(' ')]);
+
+        Assert.Equal(expected, GameCommandLine.Problem(parsed));
+        Assert.Contains("--maps", line.HelpOf(parsed));
+    }
+}
