@@ -91,6 +91,9 @@ public sealed class RaylibHost : IGameHost
         // Escape belongs to the game (it is the back key), not a quit shortcut.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(90, 160);
+        int drawableLimit = DrawableLimit.Query();
+        RL.SetWindowMaxSize(drawableLimit, drawableLimit);
+        world.Log.Debug($"Window: at most {drawableLimit} x {drawableLimit} pixels, the most this GL driver draws.");
 
         SceneRenderer? renderer = null;
         LayerDrawer? canvas = null;
@@ -108,7 +111,7 @@ public sealed class RaylibHost : IGameHost
             fonts = new FontLibrary(options.FontPath, world.Log);
             DrawList.Of(world).TextMeasure = new FontMeasure(fonts);
             overlay = new DebugOverlay();
-            shotFailed = !Loop(world, options, renderer, canvas, fonts, overlay, audio);
+            shotFailed = !Loop(world, options, renderer, canvas, fonts, overlay, audio, drawableLimit);
             world.Log.Debug($"Last frame: {renderer.ObjectsDrawn} objects in {renderer.DrawCalls} draw calls, {renderer.ObjectsCulled} culled, {renderer.ParticlesDrawn} particles, {renderer.WorldItemsDrawn} world label lines and canvas pieces, {canvas.ItemsDrawn} screen canvas pieces; {renderer.Textures.Count} textures on the GPU.");
         }
         finally
@@ -136,8 +139,9 @@ public sealed class RaylibHost : IGameHost
 
     /// <summary>Runs the frames; false when the screenshot the options ask for could not be saved.</summary>
     private bool Loop(World world, HostOptions options, SceneRenderer renderer, LayerDrawer canvas, FontLibrary fonts,
-        DebugOverlay overlay, RaylibAudioOutput? audio)
+        DebugOverlay overlay, RaylibAudioOutput? audio, int drawableLimit)
     {
+        bool toldOversize = false;
         var poller = new RaylibInputPoller();
         int appliedFrameRate = int.MinValue;
         long frame = 0;
@@ -181,6 +185,16 @@ public sealed class RaylibHost : IGameHost
             audio?.Update();
             frame++;
 
+            // The window manager may let the window grow past what the driver can draw (or a
+            // tool resizes it past its maximum): size it back and draw nothing until it fits.
+            if (Oversized(world, drawableLimit, ref toldOversize))
+            {
+                RL.PollInputEvents();
+                RL.WaitTime(1.0 / 60.0);
+                if (world.QuitRequested) break;
+                continue;
+            }
+
             bool last = world.QuitRequested || (limit.HasValue && frame >= limit.Value);
             string? capture = last ? Writable(world, options.ScreenshotPath) : null;
             if (last && options.ScreenshotPath != null && capture == null) shotSaved = false;
@@ -196,6 +210,20 @@ public sealed class RaylibHost : IGameHost
             if (world.QuitRequested) break;
         }
         return shotSaved;
+    }
+
+    private static bool Oversized(World world, int limit, ref bool told)
+    {
+        int width = RL.GetScreenWidth(), height = RL.GetScreenHeight();
+        if (width <= limit && height <= limit) return false;
+        var (w, h) = DrawableLimit.Clamp(width, height, limit);
+        if (!told)
+        {
+            world.Log.Warning($"The window was made {width} x {height}; this GL driver draws at most {limit} x {limit}, so it goes back to {w} x {h}.");
+            told = true;
+        }
+        RL.SetWindowSize(w, h);
+        return true;
     }
 
     /// <summary><paramref name="path"/> when a screenshot can be written there, else null with the reason in the log.</summary>
