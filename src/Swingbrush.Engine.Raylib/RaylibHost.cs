@@ -153,7 +153,7 @@ public sealed class RaylibHost : IGameHost
             if (RL.WindowShouldClose())
             {
                 // The last frame shown is already swapped away: draw it again to keep it.
-                if ((options.ScreenshotPath != null || LastFrameReadback != null) && frame > 0)
+                if ((options.ScreenshotPath != null || LastFrameReadback != null) && frame > 0 && !Oversized(world, drawableLimit, ref toldOversize))
                 {
                     string? closing = Writable(world, options.ScreenshotPath);
                     string? closingSaved = Render(world, renderer, canvas, fonts, overlay, closing, LastFrameReadback);
@@ -189,6 +189,11 @@ public sealed class RaylibHost : IGameHost
             // tool resizes it past its maximum): size it back and draw nothing until it fits.
             if (Oversized(world, drawableLimit, ref toldOversize))
             {
+                if (options.ScreenshotPath != null && (world.QuitRequested || (limit.HasValue && frame >= limit.Value)))
+                {
+                    world.Log.Error("Screenshot could not be saved: the last frame came while the window was too large to draw.");
+                    shotSaved = false;
+                }
                 RL.PollInputEvents();
                 RL.WaitTime(1.0 / 60.0);
                 if (world.QuitRequested) break;
@@ -215,6 +220,11 @@ public sealed class RaylibHost : IGameHost
     private static bool Oversized(World world, int limit, ref bool told)
     {
         int width = RL.GetScreenWidth(), height = RL.GetScreenHeight();
+        if (X11DrawableSize.TryGet(out int drawableWidth, out int drawableHeight))
+        {
+            width = Math.Max(width, drawableWidth);
+            height = Math.Max(height, drawableHeight);
+        }
         if (width <= limit && height <= limit) return false;
         var (w, h) = DrawableLimit.Clamp(width, height, limit);
         if (!told)
