@@ -12,8 +12,8 @@ namespace Swingbrush.Engine.Content;
 /// </summary>
 /// <remarks>
 /// What is refused: a file larger than <see cref="MaxFileBytes"/>; text that is not UTF-8 or not
-/// JSON; comments (JSON has none, and a skipped one can hide a value the author meant); a field the record does not have, or one
-/// given twice; a missing <c>required</c> member; a value of the wrong kind (a null where the
+/// JSON; comments (JSON has none, and a skipped one can hide a value the author meant to keep); a
+/// field the record does not have, or one given twice; a missing <c>required</c> member; a value of the wrong kind (a null where the
 /// member is not nullable, a number where an object or a list belongs, ...); a fraction or an
 /// out-of-range number for a whole number; an enumeration member not written by its name; a
 /// number outside a <see cref="RangeAttribute"/> (on a list of numbers it applies to each item);
@@ -36,8 +36,8 @@ namespace Swingbrush.Engine.Content;
 public static class ContentJson
 {
     /// <summary>
-    /// The most a content file may hold: a thousand times a real level, and small enough that a
-    /// runaway file is refused before it is read, not after it filled the memory.
+    /// The most a content file may hold: hundreds of times the largest authored level, and small
+    /// enough that a runaway file is refused before it is read, not after it filled the memory.
     /// </summary>
     public const int MaxFileBytes = 1024 * 1024;
 
@@ -108,7 +108,7 @@ public static class ContentJson
 
     private static ContentException TooLarge(string file, long length)
     {
-        string size = length >= 0 ? $"is {length} bytes" : "holds more than that";
+        string size = length >= 0 ? $"is {length} bytes" : $"is more than {MaxFileBytes} bytes";
         return new ContentException(file, "", $"{size}; a content file may hold at most {MaxFileBytes} bytes (1 MB)");
     }
 
