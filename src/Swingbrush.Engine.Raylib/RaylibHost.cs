@@ -220,7 +220,9 @@ public sealed class RaylibHost : IGameHost
     private static bool Oversized(World world, int limit, ref bool told)
     {
         int width = RL.GetScreenWidth(), height = RL.GetScreenHeight();
-        if (X11DrawableSize.TryGet(out int drawableWidth, out int drawableHeight))
+        // The question is a round trip to the X server (about 0.3 ms under Xvfb): not asked
+        // where the driver draws anything X can make (X windows stop at 32767).
+        if (limit < X11DrawableSize.LargestWindow && X11DrawableSize.TryGet(out int drawableWidth, out int drawableHeight))
         {
             width = Math.Max(width, drawableWidth);
             height = Math.Max(height, drawableHeight);
