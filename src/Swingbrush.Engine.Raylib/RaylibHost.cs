@@ -221,7 +221,7 @@ public sealed class RaylibHost : IGameHost
     {
         int width = RL.GetScreenWidth(), height = RL.GetScreenHeight();
         // The question is a round trip to the X server (about 0.3 ms under Xvfb): not asked
-        // where the driver draws anything X can make (X windows stop at 32767).
+        // where the driver draws anything X can make.
         if (limit < X11DrawableSize.LargestWindow && X11DrawableSize.TryGet(out int drawableWidth, out int drawableHeight))
         {
             width = Math.Max(width, drawableWidth);

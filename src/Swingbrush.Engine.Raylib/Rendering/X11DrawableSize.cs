@@ -14,8 +14,8 @@ internal static unsafe class X11DrawableSize
     private static delegate* unmanaged<nuint> sCurrentDrawable;
     private static delegate* unmanaged<nint, nuint, int, uint*, void> sQueryDrawable;
 
-    /// <summary>X keeps a window's width and height in 16 signed bits.</summary>
-    public const int LargestWindow = 32767;
+    /// <summary>X keeps a window's width and height in 16 bits (a resize to 100000 arrives as 34464).</summary>
+    public const int LargestWindow = 65535;
 
     private const int GLX_WIDTH = 0x801D;
     private const int GLX_HEIGHT = 0x801E;
