@@ -219,7 +219,9 @@ public sealed class RaylibHost : IGameHost
 
     private static bool Oversized(World world, int limit, ref bool told)
     {
-        int width = RL.GetScreenWidth(), height = RL.GetScreenHeight();
+        // On a high-density screen the driver draws more pixels than the window has points.
+        int screenWidth = Math.Max(1, RL.GetScreenWidth()), screenHeight = Math.Max(1, RL.GetScreenHeight());
+        int width = Math.Max(screenWidth, RL.GetRenderWidth()), height = Math.Max(screenHeight, RL.GetRenderHeight());
         // The question is a round trip to the X server (about 0.3 ms under Xvfb): not asked
         // where the driver draws anything X can make.
         if (limit < X11DrawableSize.LargestWindow && X11DrawableSize.TryGet(out int drawableWidth, out int drawableHeight))
@@ -234,7 +236,9 @@ public sealed class RaylibHost : IGameHost
             world.Log.Warning($"The window was made {width} x {height}; this GL driver draws at most {limit} x {limit}, so it goes back to {w} x {h}.");
             told = true;
         }
-        RL.SetWindowSize(w, h);
+        // Back in the window's own units, which are points where the screen is dense.
+        float density = MathF.Max(1f, MathF.Max((float)RL.GetRenderWidth() / screenWidth, (float)RL.GetRenderHeight() / screenHeight));
+        RL.SetWindowSize(Math.Max(1, (int)(w / density)), Math.Max(1, (int)(h / density)));
         return true;
     }
 
