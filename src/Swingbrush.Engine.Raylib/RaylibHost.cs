@@ -91,6 +91,9 @@ public sealed class RaylibHost : IGameHost
         // Escape belongs to the game (it is the back key), not a quit shortcut.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(90, 160);
+        int drawableLimit = DrawableLimit.Query();
+        RL.SetWindowMaxSize(drawableLimit, drawableLimit);
+        world.Log.Debug($"Window: at most {drawableLimit} x {drawableLimit} pixels, the most this GL driver draws.");
 
         SceneRenderer? renderer = null;
         LayerDrawer? canvas = null;
@@ -108,7 +111,7 @@ public sealed class RaylibHost : IGameHost
             fonts = new FontLibrary(options.FontPath, world.Log);
             DrawList.Of(world).TextMeasure = new FontMeasure(fonts);
             overlay = new DebugOverlay();
-            shotFailed = !Loop(world, options, renderer, canvas, fonts, overlay, audio);
+            shotFailed = !Loop(world, options, renderer, canvas, fonts, overlay, audio, drawableLimit);
             world.Log.Debug($"Last frame: {renderer.ObjectsDrawn} objects in {renderer.DrawCalls} draw calls, {renderer.ObjectsCulled} culled, {renderer.ParticlesDrawn} particles, {renderer.WorldItemsDrawn} world label lines and canvas pieces, {canvas.ItemsDrawn} screen canvas pieces; {renderer.Textures.Count} textures on the GPU.");
         }
         finally
@@ -136,8 +139,9 @@ public sealed class RaylibHost : IGameHost
 
     /// <summary>Runs the frames; false when the screenshot the options ask for could not be saved.</summary>
     private bool Loop(World world, HostOptions options, SceneRenderer renderer, LayerDrawer canvas, FontLibrary fonts,
-        DebugOverlay overlay, RaylibAudioOutput? audio)
+        DebugOverlay overlay, RaylibAudioOutput? audio, int drawableLimit)
     {
+        bool toldOversize = false;
         var poller = new RaylibInputPoller();
         var moments = options.ShotsDirectory != null ? Moments.Of(world) : null;
         if (moments != null) moments.Watching = true;
@@ -151,7 +155,7 @@ public sealed class RaylibHost : IGameHost
             if (RL.WindowShouldClose())
             {
                 // The last frame shown is already swapped away: draw it again to keep it.
-                if ((options.ScreenshotPath != null || LastFrameReadback != null) && frame > 0)
+                if ((options.ScreenshotPath != null || LastFrameReadback != null) && frame > 0 && !Oversized(world, drawableLimit, ref toldOversize))
                 {
                     string? closing = Writable(world, options.ScreenshotPath);
                     string? closingSaved = Render(world, renderer, canvas, fonts, overlay, closing, LastFrameReadback);
@@ -191,6 +195,21 @@ public sealed class RaylibHost : IGameHost
             audio?.Update();
             frame++;
 
+            // The window manager may let the window grow past what the driver can draw (or a
+            // tool resizes it past its maximum): size it back and draw nothing until it fits.
+            if (Oversized(world, drawableLimit, ref toldOversize))
+            {
+                if (options.ScreenshotPath != null && (world.QuitRequested || (limit.HasValue && frame >= limit.Value)))
+                {
+                    world.Log.Error("Screenshot could not be saved: the last frame came while the window was too large to draw.");
+                    shotSaved = false;
+                }
+                RL.PollInputEvents();
+                RL.WaitTime(1.0 / 60.0);
+                if (world.QuitRequested) break;
+                continue;
+            }
+
             bool last = world.QuitRequested || (limit.HasValue && frame >= limit.Value) || options.Replay?.Finished == true;
             string? capture = last ? Writable(world, options.ScreenshotPath) : null;
             if (last && options.ScreenshotPath != null && capture == null) shotSaved = false;
@@ -224,6 +243,31 @@ public sealed class RaylibHost : IGameHost
         moments.TryTakeDue(out string name, out int number)
             ? Path.Combine(folder, $"{number.ToString("00", System.Globalization.CultureInfo.InvariantCulture)}-{name}.png")
             : null;
+
+    private static bool Oversized(World world, int limit, ref bool told)
+    {
+        // On a high-density screen the driver draws more pixels than the window has points.
+        int screenWidth = Math.Max(1, RL.GetScreenWidth()), screenHeight = Math.Max(1, RL.GetScreenHeight());
+        int width = Math.Max(screenWidth, RL.GetRenderWidth()), height = Math.Max(screenHeight, RL.GetRenderHeight());
+        // The question is a round trip to the X server (about 0.3 ms under Xvfb): not asked
+        // where the driver draws anything X can make.
+        if (limit < X11DrawableSize.LargestWindow && X11DrawableSize.TryGet(out int drawableWidth, out int drawableHeight))
+        {
+            width = Math.Max(width, drawableWidth);
+            height = Math.Max(height, drawableHeight);
+        }
+        if (width <= limit && height <= limit) return false;
+        var (w, h) = DrawableLimit.Clamp(width, height, limit);
+        if (!told)
+        {
+            world.Log.Warning($"The window was made {width} x {height}; this GL driver draws at most {limit} x {limit}, so it goes back to {w} x {h}.");
+            told = true;
+        }
+        // Back in the window's own units, which are points where the screen is dense.
+        float density = MathF.Max(1f, MathF.Max((float)RL.GetRenderWidth() / screenWidth, (float)RL.GetRenderHeight() / screenHeight));
+        RL.SetWindowSize(Math.Max(1, (int)(w / density)), Math.Max(1, (int)(h / density)));
+        return true;
+    }
 
     /// <summary><paramref name="path"/> when a screenshot can be written there, else null with the reason in the log.</summary>
     private static string? Writable(World world, string? path)

@@ -13,7 +13,9 @@ public class ContentFaultTests
     private const string StoreText = "{\n  \"Kept\": 12345\n}";
 
     // Pointer forms: "A/0/B" sets that value to the JSON in the next column; "+A" adds a field;
-    // "-A" removes one, and "A/0/-B" one inside; "!latin1" writes the first upgrade's name in Latin-1; "!cut" drops the end.
+    // "-A" removes one, and "A/0/-B" one inside; "!latin1" writes the first upgrade's name in Latin-1; "!cut" drops the end;
+    // "!pad" pads the file with spaces to one byte past the size limit; "!comment" puts the next column after the first line.
+    // A value "N props" is a list of N props. levels/small.json is the test's own small level, played alone.
     // An expected line ending in "..." is matched up to there. Level rows break the fixture levels
     // (tests/fixtures/levels), never the shipped ones.
     [Theory]
@@ -55,6 +57,14 @@ public class ContentFaultTests
     [InlineData("levels/levels.json", "Levels/1", "\"level09.json\"", "levels/levels.json: Levels[1]: no level file levels/level09.json")]
     [InlineData("levels/levels.json", "Levels/0", "\"../options.json\"", "levels/levels.json: Levels[0]: must be the name of a file in levels/, is \"../options.json\"")]
     [InlineData("levels/levels.json", "Levels", "[]", "levels/levels.json: Levels: must not be empty")]
+    [InlineData("levels/levels.json", "Levels", "201 levels", "levels/levels.json: Levels: takes at most 200 entries, has 201")]
+    [InlineData("levels/small.json", "Pieces", "[]", "levels/small.json: Pieces: a level needs one way to end, a LevelEnd or a FinishLine, and has neither")]
+    [InlineData("levels/small.json", "Pieces", "3 props", "levels/small.json: Pieces: a level needs one way to end, a LevelEnd or a FinishLine, and has neither")]
+    [InlineData("levels/small.json", "Pieces/1", "{ \"Kind\": \"FinishLine\", \"Z\": 30 }", "levels/small.json: Pieces[1]: a level ends one way; the LevelEnd at Pieces[0] already ends it, this FinishLine would end it twice")]
+    [InlineData("levels/small.json", "Pieces", "2001 props", "levels/small.json: Pieces: takes at most 2000 entries, has 2001")]
+    [InlineData("levels/small.json", "!pad", "", "levels/small.json: is 1048577 bytes; a content file may hold at most 1048576 bytes (1 MB)")]
+    [InlineData("levels/small.json", "!comment", "  // the stairs come last", "levels/small.json: comments are not allowed in a content file (line 2)")]
+    [InlineData("options.json", "!comment", "  /* tuned by hand */", "options.json: comments are not allowed in a content file (line 2)")]
     public void ABadContentFileStopsTheStartWithOneLine(string file, string pointer, string value, string expected)
     {
         using var temp = new TempFolder();
@@ -125,6 +135,11 @@ public class ContentFaultTests
         File.WriteAllText(temp.Combine("data", "prefs.json"), StoreText);
 
         string path = Path.Combine(content, "data", file);
+        if (file == SmallFile)
+        {
+            File.WriteAllText(path, SmallLevel);
+            File.WriteAllText(Path.Combine(content, "data", "levels", "levels.json"), "{ \"Levels\": [\"small.json\"] }");
+        }
         string text = File.ReadAllText(path);
         switch (pointer)
         {
@@ -134,7 +149,15 @@ public class ContentFaultTests
             case "!cut":
                 File.WriteAllText(path, text.TrimEnd()[..^1]);
                 return content;
+            case "!pad":
+                File.WriteAllText(path, text + new string(' ', ContentLimit + 1 - Encoding.UTF8.GetByteCount(text)));
+                return content;
+            case "!comment":
+                int firstLine = text.IndexOf('\n') + 1;
+                File.WriteAllText(path, text[..firstLine] + value + "\n" + text[firstLine..]);
+                return content;
         }
+        value = Many(value);
         var root = JsonNode.Parse(text)!;
         if (pointer[0] is '+' or '-')
         {
@@ -160,6 +183,36 @@ public class ContentFaultTests
         }
         File.WriteAllText(path, root.ToJsonString(new System.Text.Json.JsonSerializerOptions { WriteIndented = true }));
         return content;
+    }
+
+    private const string SmallFile = "levels/small.json";
+
+    // The size limit of a content file, as the game states it.
+    private const int ContentLimit = 1024 * 1024;
+
+    private const string SmallLevel = """
+        {
+          "Track": { "Length": 60, "Width": 8, "Look": { "Light": "#FFFFFF", "Dark": "#CCCCCC", "Rail": "#3366FF", "Field": "#88CC88", "StripeLength": 4 } },
+          "Runner": { "Z": 2, "X": 0, "BrushWidth": 3, "BrushLenght": 3 },
+          "Pieces": [
+            { "Kind": "LevelEnd", "Z": 20, "StepCount": 3 },
+            { "Kind": "Painting", "Z": 8, "PaintingType": "Painting1", "Value": 10 }
+          ]
+        }
+        """;
+
+    /// <summary>"N props" as a list of N props beside the track, "N levels" as N copies of the first level's name; other values as they are.</summary>
+    private static string Many(string value)
+    {
+        string[] words = value.Split(' ');
+        if (words.Length != 2 || !int.TryParse(words[0], out int count)) return value;
+        string item = words[1] switch
+        {
+            "props" => "{ \"Kind\": \"Prop\", \"Z\": 10, \"X\": -6, \"Shape\": \"Box\", \"Size\": [1, 1, 1], \"Color\": \"#55C06A\" }",
+            "levels" => "\"first.json\"",
+            _ => throw new ArgumentException("no such list: " + value),
+        };
+        return "[" + string.Join(", ", Enumerable.Repeat(item, count)) + "]";
     }
 
     private static JsonNode Step(JsonNode node, string step) =>

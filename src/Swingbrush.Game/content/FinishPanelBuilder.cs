@@ -63,6 +63,10 @@ public static class FinishPanelBuilder
         var ct = card.Transform;
         Row(world, ct, "MiniGame", 200f, "PAINT MONEY", out panel.TextMiniGameValue, "$0");
         Row(world, ct, "Multiplier", 70f, "MULTIPLIER", out panel.TextMultiplier, "x1");
+        var source = AddLabel(Element(world, ct, "MultiplierSource", Centre, new Vector2(0f, 10f), new Vector2(720f, 44f)), "", 34f, Ink);
+        source.Color = RowText;
+        source.Outline = false;
+        panel.TextMultiplierSource = source;
         AddImage(Element(world, ct, "Line", Centre, new Vector2(0f, -20f), new Vector2(700f, 8f)), UiSprites.Panel("Finish Line", new Vector2(700f, 8f), 4f, CardLine));
         var rewardRow = Element(world, ct, "Reward", Centre, new Vector2(0f, -170f), new Vector2(720f, 200f));
         panel.ImageDiamondReward = Coin(world, rewardRow.Transform, "ImageDiamondReward", Centre, new Vector2(-150f, 0f), 150f);

@@ -1,3 +1,4 @@
+using System.ComponentModel.DataAnnotations;
 using Swingbrush.Game.Content.Pieces;
 
 namespace Swingbrush.Game.Content;
@@ -7,5 +8,8 @@ public sealed record LevelFile
 {
     public required TrackEntry Track { get; init; }
     public required RunnerEntry Runner { get; init; }
-    public required List<LevelPiece> Pieces { get; init; }
+    /// <summary>A real level has a few dozen; the bound keeps a runaway file from filling the memory at load.</summary>
+    [MaxLength(MaxPieces)] public required List<LevelPiece> Pieces { get; init; }
+
+    public const int MaxPieces = 2000;
 }

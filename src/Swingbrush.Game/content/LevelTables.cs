@@ -1,13 +1,16 @@
 using System.Globalization;
 using Swingbrush.Engine.Content;
 using Swingbrush.Engine.Core;
+using Swingbrush.Game.Content.Pieces;
 
 namespace Swingbrush.Game.Content;
 
 /// <summary>
 /// The authored levels: levels/levels.json names the level files in play order, each file one
-/// level. Beyond the form of each file, the runner must start on its track and every piece must
-/// stand within the track's length.
+/// level. Beyond the form of each file, the runner must start on its track, every piece must
+/// stand within the track's length, and the level must have exactly one way to end: a level end
+/// or a finish line. Without one the runner walks off the track and the level never ends; with
+/// two, one attempt would end twice.
 /// </summary>
 public sealed class LevelTables
 {
@@ -68,8 +71,34 @@ public sealed class LevelTables
                 throw new ContentException(file, "Pieces[" + i.ToString(CultureInfo.InvariantCulture) + "].Z",
                     $"{Text(z)} is beyond the track's end at {Text(track.Length)}");
         }
+        CheckOneEnd(file, level.Pieces);
         return level;
     }
+
+    private static void CheckOneEnd(string file, List<LevelPiece> pieces)
+    {
+        int first = -1;
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            if (pieces[i] is not (LevelEndPiece or FinishLinePiece)) continue;
+            if (first < 0)
+            {
+                first = i;
+                continue;
+            }
+            string problem = (pieces[first], pieces[i]) switch
+            {
+                (LevelEndPiece, LevelEndPiece) => "a level has one level end; this is another",
+                (FinishLinePiece, FinishLinePiece) => "a level has one finish line; this is another",
+                _ => $"a level ends one way; the {KindOf(pieces[first])} at Pieces[{first.ToString(CultureInfo.InvariantCulture)}] already ends it, this {KindOf(pieces[i])} would end it twice",
+            };
+            throw new ContentException(file, "Pieces[" + i.ToString(CultureInfo.InvariantCulture) + "]", problem);
+        }
+        if (first < 0)
+            throw new ContentException(file, "Pieces", "a level needs one way to end, a LevelEnd or a FinishLine, and has neither");
+    }
+
+    private static string KindOf(LevelPiece piece) => piece is LevelEndPiece ? "LevelEnd" : "FinishLine";
 
     private static string Text(float value) => value.ToString("0.##", CultureInfo.InvariantCulture);
 }

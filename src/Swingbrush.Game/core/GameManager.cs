@@ -43,6 +43,11 @@ public class GameManager : CustomBehaviour
 
     private bool mStarted;
 
+    // What ended the attempt now being played; None while it runs. A finish line after a level
+    // end, a trigger entered again or a second saw must not end it again: the stored level
+    // would skip one and the analytics would count two ends.
+    private AttemptEnd mAttemptEnd;
+
     // Each event keeps its handlers in a guarded list: a throwing handler is reported and the
     // rest still run, and a destroyed subscriber that forgot to unsubscribe is dropped.
     private readonly GameEvent mOnStartGame;
@@ -91,11 +96,40 @@ public class GameManager : CustomBehaviour
 
     public void ResumeGame() => mOnResumeGame.Raise();
 
-    public void ResetToMainMenu() => mOnResetToMainMenu.Raise();
+    /// <summary>Every return to the main menu builds a fresh copy of the level: a new attempt.</summary>
+    public void ResetToMainMenu()
+    {
+        mAttemptEnd = AttemptEnd.None;
+        mOnResetToMainMenu.Raise();
+    }
 
-    public void LevelCompleted() => mOnLevelCompleted.Raise();
+    /// <summary>How the attempt now being played ended, or None while it runs.</summary>
+    public AttemptEnd AttemptEnd => mAttemptEnd;
 
-    public void LevelFailed() => mOnLevelFailed.Raise();
+    /// <summary>Completes the attempt; once it is completed or failed, later calls do nothing.</summary>
+    public void LevelCompleted()
+    {
+        if (!EndAttempt(AttemptEnd.Completed)) return;
+        mOnLevelCompleted.Raise();
+    }
+
+    /// <summary>Fails the attempt; once it is completed or failed, later calls do nothing.</summary>
+    public void LevelFailed()
+    {
+        if (!EndAttempt(AttemptEnd.Failed)) return;
+        mOnLevelFailed.Raise();
+    }
+
+    private bool EndAttempt(AttemptEnd end)
+    {
+        if (mAttemptEnd != AttemptEnd.None)
+        {
+            World.Log.Debug($"GameManager: the attempt was already {mAttemptEnd.ToString().ToLowerInvariant()}; a later {end.ToString().ToLowerInvariant()} end is ignored");
+            return false;
+        }
+        mAttemptEnd = end;
+        return true;
+    }
 
     public void TargetPressed(float Multiplier) => mOnTargetPressed.Raise(Multiplier);
 

@@ -72,13 +72,15 @@ public class DebugOptions : INotifyPropertyChanged
     {
         get
         {
-            if (mSwipeSpeed < 0f && CurrentPlayer() is { } player) mSwipeSpeed = player.SwipeSpeed;
+            // What the runner steers with now; its own field is only copied to the steering at mode changes.
+            if (mSwipeSpeed < 0f && CurrentPlayer() is { } player)
+                mSwipeSpeed = player.PlayerSwipeController is Input.PlayerSwipeController steering ? steering.SwipeSpeed : player.SwipeSpeed;
             return mSwipeSpeed;
         }
         set
         {
             mSwipeSpeed = value;
-            if (CurrentPlayer() is { } player) player.SwipeSpeed = value;
+            CurrentPlayer()?.SetSwipeSpeed(value);
         }
     }
 

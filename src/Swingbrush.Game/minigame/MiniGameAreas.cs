@@ -31,16 +31,34 @@ public class MiniGameAreas : CustomBehaviour
     }
 
     /// <summary>
-    /// The multiplier the level's reward is paid with: the tap-on-time score when that mechanic
-    /// is in use and a tap has scored in this level, else the level end's <see cref="Multiplier"/>.
+    /// The multiplier the level's reward is paid with: the level end's <see cref="Multiplier"/>,
+    /// or under tap-on-time the last scoring tap's where that is higher. A last tap in the outer
+    /// band scores 0 and must not take away what the level end gave.
     /// </summary>
-    public float RewardMultiplier =>
-        GameManager?.GameOptions is { GameMechanic: GameMechanics.TapOnTime } options
-        && options.Mechanics.Count > (int)GameMechanics.TapOnTime
-        && options.Mechanics[(int)GameMechanics.TapOnTime] is TapOnTime tap
-        && tap.TryGetScoredMultiplier(out float scored)
-            ? scored
-            : Multiplier;
+    public float RewardMultiplier => TryGetTapMultiplier(out float scored) ? MathF.Max(scored, Multiplier) : Multiplier;
+
+    /// <summary>The last scoring tap's multiplier of this level, when tap-on-time is the mechanic in use and a tap scored.</summary>
+    public bool TryGetTapMultiplier(out float scored)
+    {
+        scored = 0f;
+        return IsTapOnTimeInUse(out var tap) && tap.TryGetScoredMultiplier(out scored);
+    }
+
+    /// <summary>Whether tap-on-time is the mechanic in use.</summary>
+    public bool IsTapOnTimeInUse() => IsTapOnTimeInUse(out _);
+
+    private bool IsTapOnTimeInUse(out TapOnTime tap)
+    {
+        if (GameManager?.GameOptions is { GameMechanic: GameMechanics.TapOnTime } options
+            && options.Mechanics.Count > (int)GameMechanics.TapOnTime
+            && options.Mechanics[(int)GameMechanics.TapOnTime] is TapOnTime found)
+        {
+            tap = found;
+            return true;
+        }
+        tap = null!;
+        return false;
+    }
 
     public override void Initialize(GameManager gameManager)
     {

@@ -73,7 +73,8 @@ public partial class Player : ISwerveRunner
         mMiniGameTool = null;
     }
 
-    private void SetSwipeSpeed(float speed)
+    /// <summary>The steering speed of the mode now played, written to the steering itself so it steers at once.</summary>
+    public void SetSwipeSpeed(float speed)
     {
         SwipeSpeed = speed;
         if (PlayerSwipeController is PlayerSwipeController steering) steering.SwipeSpeed = speed;

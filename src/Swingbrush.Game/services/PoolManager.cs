@@ -17,9 +17,6 @@ public class PoolManager : CustomBehaviour
 
     private Dictionary<Type, PoolController> mPoolControllers = new();
 
-    // Stands in for the scene object's instance id in copies' names.
-    private int mNextCopyNumber;
-
     public override void Initialize(GameManager gameManager)
     {
         base.Initialize(gameManager);
@@ -95,7 +92,8 @@ public class PoolManager : CustomBehaviour
     private void InitializePoolObject(PoolObject poolObject, SceneObject template)
     {
         if (poolObject.GameManager != null) return;
-        poolObject.SceneObject.Name = template.Name + (++mNextCopyNumber).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var copy = poolObject.SceneObject;
+        copy.Name = template.Name + copy.InstanceId.ToString(System.Globalization.CultureInfo.InvariantCulture);
         poolObject.Initialize(GameManager);
     }
 

@@ -31,6 +31,9 @@ public class LevelFinishedPanel : UIPanel
     public Label TextDiamondReward = null!;
     public Label TextDiamondTotal = null!;
     public Label TextMultiplier = null!;
+
+    /// <summary>Under tap-on-time, which multiplier was paid: the higher of the last tap's and the level end's.</summary>
+    public Label TextMultiplierSource = null!;
     public Label TextMiniGameValue = null!;
     public Image ImageDiamondReward = null!;
     public Image ImageDiamondTotal = null!;
@@ -109,6 +112,16 @@ public class LevelFinishedPanel : UIPanel
         TextDiamondTotal.Text = Utilities.ShortenNumber(GameManager.PlayerManager.GetTotalCoinCount() - mDiamondReward);
         TextMiniGameValue.Text = "$" + Utilities.ShortenNumber(mCollected);
         TextMultiplier.Text = "x" + mMultiplier.ToString("G7", CultureInfo.InvariantCulture);
+        TextMultiplierSource.Text = MultiplierSource(ActiveLevel()?.MiniGameAreas);
+    }
+
+    /// <summary>What the note under the multiplier says: empty unless tap-on-time is in use.</summary>
+    public static string MultiplierSource(Minigame.MiniGameAreas? areas)
+    {
+        if (areas is null || !areas.IsTapOnTimeInUse()) return "";
+        string levelEnd = "x" + areas.Multiplier.ToString("G7", CultureInfo.InvariantCulture);
+        if (!areas.TryGetTapMultiplier(out float tap)) return "NO TAP SCORED: LEVEL END " + levelEnd;
+        return "BEST OF TAP x" + tap.ToString("G7", CultureInfo.InvariantCulture) + " AND LEVEL END " + levelEnd;
     }
 
     private IEnumerator AnimateRewards(float delayOnStart, float duration)

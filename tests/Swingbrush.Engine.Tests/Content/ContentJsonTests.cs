@@ -111,6 +111,10 @@ public partial class ContentJsonTests
     [InlineData("{ \"track\": \"Meadow\", \"pieces\": {} }", "pieces: expected a list, found an object")]
     [InlineData("[]", "expected an object, found a list")]
     [InlineData("{ \"track\": \"Meadow\", \"pieces\": [1,] }", "not valid JSON (line 1): ")]
+    [InlineData("{ \"track\": \"Meadow\",\n  // later: more\n  \"pieces\": [] }", "comments are not allowed in a content file (line 2)")]
+    [InlineData("{ \"track\": \"Meadow\", /* a */ \"pieces\": [] }", "comments are not allowed in a content file (line 1)")]
+    // The first fault is told: here the missing comma before the comment.
+    [InlineData("{ \"track\": \"Meadow\"\n \"pieces\": [] // x\n }", "not valid JSON (line 2): ")]
     public void AFaultOfTheWholeFileOrAListNamesIt(string json, string expected)
     {
         var error = Assert.Throws<ContentException>(() => ContentJson.Read(File, json, LevelContext.Default.LevelFile));
@@ -135,5 +139,27 @@ public partial class ContentJsonTests
         string missing = Path.Combine(Path.GetTempPath(), "swingbrush-no-such-level.json");
         Assert.StartsWith($"{File}: cannot be read from {missing}: ",
             Assert.Throws<ContentException>(() => ContentJson.ReadFile(missing, File, LevelContext.Default.LevelFile)).Message);
+    }
+
+    [Fact]
+    public void AFileUpToTheSizeLimitIsReadAndOneBytePastItIsRefusedUnread()
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"swingbrush-size-{Guid.NewGuid():N}.json");
+        try
+        {
+            byte[] full = Encoding.UTF8.GetBytes(Good.PadRight(ContentJson.MaxFileBytes));
+            System.IO.File.WriteAllBytes(path, full);
+            Assert.Equal("Meadow", ContentJson.ReadFile(path, File, LevelContext.Default.LevelFile).Track);
+
+            byte[] over = [.. full, (byte)' '];
+            System.IO.File.WriteAllBytes(path, over);
+            string expected = $"{File}: is {ContentJson.MaxFileBytes + 1} bytes; a content file may hold at most {ContentJson.MaxFileBytes} bytes (1 MB)";
+            Assert.Equal(expected, Assert.Throws<ContentException>(() => ContentJson.ReadFile(path, File, LevelContext.Default.LevelFile)).Message);
+            Assert.Equal(expected, Assert.Throws<ContentException>(() => ContentJson.Read(File, over, LevelContext.Default.LevelFile)).Message);
+        }
+        finally
+        {
+            System.IO.File.Delete(path);
+        }
     }
 }

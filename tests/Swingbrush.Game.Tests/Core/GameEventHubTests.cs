@@ -33,8 +33,9 @@ public class GameEventHubTests
         ["OnRestartGame"] = new((g, p, b) => g.OnRestartGame += H(p, b), g => g.RestartGame()),
         ["OnResumeGame"] = new((g, p, b) => g.OnResumeGame += H(p, b), g => g.ResumeGame()),
         ["OnResetToMainMenu"] = new((g, p, b) => g.OnResetToMainMenu += H(p, b), g => g.ResetToMainMenu()),
-        ["OnLevelCompleted"] = new((g, p, b) => g.OnLevelCompleted += H(p, b), g => g.LevelCompleted()),
-        ["OnLevelFailed"] = new((g, p, b) => g.OnLevelFailed += H(p, b), g => g.LevelFailed()),
+        // An attempt ends once: each raise of these ends an attempt of its own.
+        ["OnLevelCompleted"] = new((g, p, b) => g.OnLevelCompleted += H(p, b), g => { g.ResetToMainMenu(); g.LevelCompleted(); }),
+        ["OnLevelFailed"] = new((g, p, b) => g.OnLevelFailed += H(p, b), g => { g.ResetToMainMenu(); g.LevelFailed(); }),
         ["OnTargetPressed"] = new((g, p, b) => g.OnTargetPressed += H<float>(p, b), g => g.TargetPressed(2f)),
         ["OnColorChanged"] = new((g, p, b) => g.OnColorChanged += H<PaintingColors>(p, b), g => g.ColorChanged(PaintingColors.Blue)),
         ["OnCoinCountChanged"] = new((g, p, b) => g.PlayerManager.OnCoinCountChanged += H<float>(p, b), g => g.PlayerManager.CoinCountUpdated(5f)),

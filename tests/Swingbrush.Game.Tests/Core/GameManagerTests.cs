@@ -159,8 +159,9 @@ public class GameManagerTests
             case "OnRestartGame": g.RestartGame(); break;
             case "OnResumeGame": g.ResumeGame(); break;
             case "OnResetToMainMenu": g.ResetToMainMenu(); break;
-            case "OnLevelCompleted": g.LevelCompleted(); break;
-            case "OnLevelFailed": g.LevelFailed(); break;
+            // An attempt ends once: each raise here ends an attempt of its own.
+            case "OnLevelCompleted": g.ResetToMainMenu(); g.LevelCompleted(); break;
+            case "OnLevelFailed": g.ResetToMainMenu(); g.LevelFailed(); break;
             case "OnTargetPressed": g.TargetPressed(2.5f); break;
             case "OnColorChanged": g.ColorChanged(PaintingColors.Blue); break;
         }

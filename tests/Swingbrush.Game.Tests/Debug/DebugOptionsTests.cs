@@ -76,8 +76,11 @@ public class DebugOptionsTests
         Assert.Equal(player.Speed, panel.FindProperty("PlayerSpeed")!.Get(), 4);
         Assert.True(panel.FindProperty("PlayerSpeed")!.Set(12.3));
         Assert.Equal(12.5f, player.Speed);
+        // The swipe speed shown is what the runner steers with, and a new one steers at once.
+        var steering = Assert.IsType<Swingbrush.Game.Input.PlayerSwipeController>(player.PlayerSwipeController);
+        Assert.Equal(steering.SwipeSpeed, panel.FindProperty("SwipeSpeed")!.Get(), 4);
         Assert.True(panel.FindProperty("SwipeSpeed")!.Set(3));
-        Assert.Equal(3f, player.SwipeSpeed);
+        Assert.Equal((3f, 3f), (player.SwipeSpeed, steering.SwipeSpeed));
         // Read once: what the game does later is not shown.
         player.Speed = 7f;
         Assert.Equal(12.5, panel.FindProperty("PlayerSpeed")!.Get(), 4);

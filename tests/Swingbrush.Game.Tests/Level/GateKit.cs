@@ -38,15 +38,24 @@ internal sealed class GateKit
 
     public const float TrackWidth = 10f;
 
-    /// <summary>The first fixture level's file with its pieces replaced by <paramref name="piecesJson"/>, read as the game reads its levels.</summary>
-    public static List<LevelPiece> ReadPieces(string piecesJson) => ReadLevel(piecesJson).Pieces;
+    /// <summary>The pieces of the first level's file with its pieces replaced by <paramref name="piecesJson"/>, read as the game reads its levels.</summary>
+    public static List<LevelPiece> ReadPieces(string piecesJson)
+    {
+        var pieces = ReadLevel(piecesJson).Pieces;
+        // Only the given pieces: the finish line that lets the file load stays out.
+        pieces.RemoveAt(pieces.Count - 1);
+        return pieces;
+    }
 
     public const string File = "levels/gates.json";
 
+    /// <summary>A level file holding the pieces, with a finish line at the track's far end: a level file must end.</summary>
     public static LevelFile ReadLevel(string piecesJson)
     {
         var level = JsonNode.Parse(FixtureContent.Level("first.json"))!;
-        level["Pieces"] = JsonNode.Parse(piecesJson);
+        var pieces = JsonNode.Parse(piecesJson)!.AsArray();
+        pieces.Add(JsonNode.Parse("{ \"Kind\": \"FinishLine\", \"Z\": 200 }"));
+        level["Pieces"] = pieces;
         level["Track"]!["Length"] = 200;
         return LevelTables.Parse(level.ToJsonString(), File);
     }

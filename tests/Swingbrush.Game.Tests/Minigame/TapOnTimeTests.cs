@@ -50,12 +50,13 @@ public class TapOnTimeTests
     }
 
     [Fact]
-    public void TheTargetScoresItsMultiplierOnceReloadedAndItReplacesTheLevelEndsMultiplier()
+    public void TheTargetScoresItsMultiplierOnceReloadedAndItPaysWhereItIsAboveTheLevelEndsMultiplier()
     {
         var (kit, mechanic, scores) = Playing(TapOnTimeTypes.Type3D);
         var target = mechanic.CurrentTarget!;
-        kit.Areas.Multiplier = 5f;
-        Assert.Equal(5f, kit.Areas.RewardMultiplier);
+        kit.Areas.Multiplier = 1.4f;
+        Assert.Equal(1.4f, kit.Areas.RewardMultiplier);
+        Assert.Equal("NO TAP SCORED: LEVEL END x1.4", Swingbrush.Game.UI.LevelFinishedPanel.MultiplierSource(kit.Areas));
 
         target.Clicked(); // the clock has not reached the fire interval yet
         Assert.Empty(scores);
@@ -71,10 +72,29 @@ public class TapOnTimeTests
         // The level's reward and the finished panel take it from there.
         Assert.Equal(Swingbrush.Game.Content.TapOnTimeBuilder.TargetMultiplier, Swingbrush.Game.Data.RewardManager.ActiveLevelReward(kit.GameManager).Multiplier);
 
+        Assert.Equal("BEST OF TAP x3 AND LEVEL END x1.4", Swingbrush.Game.UI.LevelFinishedPanel.MultiplierSource(kit.Areas));
+
         kit.GameManager.LevelCompleted();
         kit.Seconds(2f);
         target.Clicked();
         Assert.Single(scores);
+    }
+
+    [Theory]
+    [InlineData(0f, 1.6f, 1.6f)]  // a last tap in the outer band keeps the level end's multiplier
+    [InlineData(2f, 1.6f, 2f)]
+    [InlineData(4f, 4f, 4f)]
+    public void UnderTapOnTimeTheHigherOfTheLastTapAndTheLevelEndPays(float lastTap, float levelEnd, float paid)
+    {
+        var (kit, _, _) = Playing(TapOnTimeTypes.Type2D);
+        kit.Areas.Multiplier = levelEnd;
+        kit.GameManager.TargetPressed(4f);
+        kit.GameManager.TargetPressed(lastTap);
+
+        Assert.Equal(paid, kit.Areas.RewardMultiplier);
+        Assert.Equal(paid, Swingbrush.Game.Data.RewardManager.ActiveLevelReward(kit.GameManager).Multiplier);
+        Assert.StartsWith("BEST OF TAP x" + lastTap.ToString(System.Globalization.CultureInfo.InvariantCulture) + " AND LEVEL END x",
+            Swingbrush.Game.UI.LevelFinishedPanel.MultiplierSource(kit.Areas));
     }
 
     [Fact]
@@ -85,5 +105,6 @@ public class TapOnTimeTests
         kit.Areas.Multiplier = 2f;
         kit.GameManager.TargetPressed(4f);
         Assert.Equal(2f, kit.Areas.RewardMultiplier);
+        Assert.Equal("", Swingbrush.Game.UI.LevelFinishedPanel.MultiplierSource(kit.Areas));
     }
 }

@@ -44,11 +44,14 @@ public class PoolTests
         Assert.Equal(4, bursts);
         Assert.Equal(0, world.Log.Count(LogLevel.Error)); // every manager is in the scene
 
-        // Returned markers wait off, at the scene root, away from the painting.
+        // Returned markers wait off, at the scene root, away from the painting; each copy is
+        // named after its template and its own instance id.
         for (int f = 0; f < 90; f++) kit.Step();
         Assert.Equal(0, painting.ChildCount);
+        string template = pool.PoolPrefabs[(int)ObjectTypes.Tag].Prefab!.Name;
         foreach (var tag in world.FindObjectsOfType<TagObject>(includeInactive: true))
         {
+            Assert.Equal(template + tag.SceneObject.InstanceId, tag.SceneObject.Name);
             Assert.False(tag.IsActive);
             Assert.False(tag.SceneObject.ActiveSelf);
             Assert.Null(tag.SceneObject.Transform.Parent);
