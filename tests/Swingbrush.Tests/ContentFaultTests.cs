@@ -51,7 +51,7 @@ public class ContentFaultTests
     [InlineData("levels/level01.json", "Pieces/1", "{ \"Kind\": \"LevelEnd\", \"Z\": 20 }", "levels/level01.json: Pieces[1]: a level has one level end; this is another")]
     [InlineData("levels/level01.json", "Pieces/0/StepCount", "8", "levels/level01.json: Pieces[0].StepCount: the staircase runs to 129, beyond the track's end at 118")]
     [InlineData("levels/level02.json", "Runner/Z", "165", "levels/level02.json: Runner.Z: must be before the track's end at 165, is 165")]
-    [InlineData("levels/levels.json", "Levels/1", "\"level09.json\"", "levels/levels.json: Levels[1]: no level file levels/level09.json")]
+    [InlineData("levels/levels.json", "Levels/1", "\"level99.json\"", "levels/levels.json: Levels[1]: no level file levels/level99.json")]
     [InlineData("levels/levels.json", "Levels/0", "\"../options.json\"", "levels/levels.json: Levels[0]: must be the name of a file in levels/, is \"../options.json\"")]
     [InlineData("levels/levels.json", "Levels", "[]", "levels/levels.json: Levels: must not be empty")]
     public void ABadContentFileStopsTheStartWithOneLine(string file, string pointer, string value, string expected)

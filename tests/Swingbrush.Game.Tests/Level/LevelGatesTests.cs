@@ -100,7 +100,7 @@ public class LevelGatesTests(ITestOutputHelper output)
     [Fact]
     public void TheLongLevelGrowsTheBrushOfAPlayerWhoPicksWellToFifteenByTwelveAndNoFurther()
     {
-        var (runner, completed, log, failed) = Play(3, Balanced);
+        var (runner, completed, log, failed) = Play(7, Balanced);
         foreach (var line in log) output.WriteLine(line);
 
         Assert.True(completed);
