@@ -192,6 +192,7 @@ public class ContentFaultTests
 
     private const string SmallLevel = """
         {
+          "Name": "Small",
           "Track": { "Length": 60, "Width": 8, "Look": { "Light": "#FFFFFF", "Dark": "#CCCCCC", "Rail": "#3366FF", "Field": "#88CC88", "StripeLength": 4 } },
           "Runner": { "Z": 2, "X": 0, "BrushWidth": 3, "BrushLenght": 3 },
           "Pieces": [

@@ -11,7 +11,8 @@ public class LevelCheckerTests
     [Theory]
     [InlineData("gate-unfillable.json", "level 2 (gate-unfillable): the autopilot steering for the gates opens none of the first choice (z 18: ")]
     [InlineData("saw-wall.json", "level 2 (saw-wall): the autopilot does not complete it: ran into the saw at x ")]
-    [InlineData("staircase-gap.json", "level 2 (staircase-gap): the staircase leaves lanes where a runner passes every tower of a step (steps 1-5: x -4.5 to -4, x -1 to 1, x 4 to 4.5)")]
+    // The staircase builder now closes every lane with towers, so a level file can no longer open
+    // one; the lane rule stays as a guard on the builder (LevelEndTests walks every lane).
     [InlineData("staircase-gap.json", "level 2 (staircase-gap): a player who never steers earns ")]
     public void ALevelBuiltToBreakARuleIsCaughtByThatRule(string level, string expected)
     {

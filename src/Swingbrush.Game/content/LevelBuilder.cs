@@ -38,6 +38,7 @@ public static class LevelBuilder
     {
         var root = world.CreateTemplate(name + " Prefab");
         var prefab = root.AddComponent<LevelPrefab>();
+        prefab.LevelName = level.Name;
         var track = level.Track;
         TrackBuilder.Build(world, root, track);
 

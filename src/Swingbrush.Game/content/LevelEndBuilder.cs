@@ -25,6 +25,9 @@ public static class LevelEndBuilder
     private const float TowerDepth = 1f;
     private const float GroundThickness = 0.08f;
 
+    /// <summary>Gap between neighbouring towers, and half of it at each rail.</summary>
+    public const float TowerSeam = RunnerBuilder.BodyColliderWidth / 2f;
+
     private static readonly Color Ink = Color.FromBytes(22, 34, 64);
     private static readonly Color TowerGray = Color.FromBytes(206, 212, 222);
     private static readonly Color TowerPaint = Color.FromBytes(46, 209, 90);
@@ -86,8 +89,10 @@ public static class LevelEndBuilder
         step.Ground = ModelPart.Box(root, "Ground", new Material("Step Ground", Color.White),
             new Vector3(0f, GroundThickness / 2f, lenght / 2f), new Vector3(trackWidth, GroundThickness, lenght - 0.25f));
 
+        // The towers close the step from rail to rail: the seams between them are narrower than
+        // the runner, so every lane ends at a tower and the multiplier has to be painted for.
         float spacing = trackWidth / piece.TowerCount;
-        float width = MathF.Min(2.4f, spacing - 0.6f);
+        float width = spacing - TowerSeam;
         var gray = new Material("Tower Gray", TowerGray);
         for (int k = 0; k < piece.TowerCount; k++)
         {

@@ -49,7 +49,7 @@ public static class RunnerBuilder
     private const float ArmLength = 0.62f;
     private const float HeadDiameter = 0.46f;
 
-    private const float BodyColliderWidth = 0.6f;
+    public const float BodyColliderWidth = 0.6f;
     private const float BodyColliderHeight = 2f;
 
     // Brush: its origin on the ground in front of the runner, swung about the hands.

@@ -71,6 +71,7 @@ public static class UiBuilder
         var levelPill = Element(world, t, "LevelPill", Top, new Vector2(0f, -330f), new Vector2(560f, 170f));
         AddImage(levelPill, UiSprites.Panel("Level Pill", new Vector2(560f, 170f), 85f, Shade));
         menu.LevelNumber = AddLabel(Element(world, levelPill.Transform, "LevelNumber", Centre, Vector2.Zero, new Vector2(540f, 150f)), "LEVEL 1", 110f, Ink);
+        menu.LevelName = AddLabel(Element(world, t, "LevelName", Top, new Vector2(0f, -445f), new Vector2(760f, 80f)), "", 58f, Ink);
 
         // Below the runner, leaving the bottom of the screen to the upgrades.
         var playSize = new Vector2(780f, 230f);

@@ -6,6 +6,9 @@ namespace Swingbrush.Game.Level;
 /// <summary>The pieces of one track, brought up in a fixed order when a copy is made.</summary>
 public class LevelPrefab : CustomBehaviour
 {
+    /// <summary>The level's name as its file gives it; shown on the main menu.</summary>
+    public string LevelName = "";
+
     public Player.Player? Player;
     public MiniGameAreas? MiniGameAreas;
     public ConveyorBeltController? ConveyorBelt;

@@ -28,6 +28,9 @@ public class MainMenuPanel : UIPanel, IPointerDownHandler, IPointerUpHandler
     public CustomButton ButtonSettings = null!;
     public Label TextPlayButton = null!;
     public Label LevelNumber = null!;
+
+    /// <summary>The name of the level the play button starts.</summary>
+    public Label? LevelName;
     public Label CoinCount = null!;
     public SettingsBar SettingsBar = null!;
 
@@ -135,6 +138,7 @@ public class MainMenuPanel : UIPanel, IPointerDownHandler, IPointerUpHandler
     private void UpdateLabels()
     {
         LevelNumber.Text = LEVEL_PREFIX + CurrentLevelNumber().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (LevelName is not null) LevelName.Text = ActivatedLevelName();
         CoinCount.Text = Utilities.ShortenNumber(GameManager.PlayerManager.GetTotalCoinCount());
     }
 
@@ -142,6 +146,14 @@ public class MainMenuPanel : UIPanel, IPointerDownHandler, IPointerUpHandler
     {
         CoinCount.Text = Utilities.ShortenNumber(GameManager.PlayerManager.GetTotalCoinCount());
         Utilities.ScaleUpDownAnimation(CoinCount.SceneObject.Transform);
+    }
+
+    // Past the last authored level this is the name of the one the level manager picked.
+    private string ActivatedLevelName()
+    {
+        var levels = GameManager.LevelManager;
+        if (levels is null || levels.Levels.Count == 0) return "";
+        return levels.GetActivatedLevel().LevelPrefab?.LevelName ?? "";
     }
 
     // The level manager's number once it exists; until then the stored one, which it copies at every activation.

@@ -18,7 +18,7 @@ public static class LevelCheck
         // Built once here, so a piece at fault stops the check with its one line before any play starts.
         LevelBuilder.BuildTemplates(world, tables);
         var names = new List<string>();
-        foreach (string file in tables.Files) names.Add(Path.GetFileNameWithoutExtension(file));
+        foreach (var level in tables.Levels) names.Add(level.Name);
         return (tables, names);
     }
 

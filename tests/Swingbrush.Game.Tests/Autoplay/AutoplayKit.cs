@@ -13,9 +13,10 @@ internal sealed class AutoplayKit
 {
     public const float Frame = 1f / 60f;
 
-    public AutoplayKit(int width = 540, int height = 960)
+    /// <param name="shippedContent">Play the shipped levels instead of the tests' own.</param>
+    public AutoplayKit(int width = 540, int height = 960, bool shippedContent = false)
     {
-        World = new World(new WorldOptions { RethrowExceptions = true, Seed = 3, ContentDirectory = FixtureContent.Directory });
+        World = new World(new WorldOptions { RethrowExceptions = true, Seed = 3, ContentDirectory = shippedContent ? null : FixtureContent.Directory });
         World.Input.SetScreenSize(width, height);
         GameScenes.Register(World);
         World.Scenes.Load(GameScenes.Game);

@@ -12,7 +12,7 @@ public class MomentSpotterTests
     /// <summary>The moments taken, in order, while the autopilot plays the first two levels and shops between them.</summary>
     private static List<string> PlayAndWatch(bool watching, int frames)
     {
-        var world = new World(new WorldOptions { RethrowExceptions = true, Seed = 3 });
+        var world = new World(new WorldOptions { RethrowExceptions = true, Seed = 3, ContentDirectory = FixtureContent.Directory });
         world.Input.SetScreenSize(540, 960);
         var moments = Moments.Of(world);
         moments.Watching = watching;

@@ -10,6 +10,7 @@ public sealed class LevelHotReloadTests : IDisposable
 {
     private const string FixtureLevel = """
         {
+          "Name": "Hot Reload",
           "Track": { "Length": 100, "Width": 10, "Look": { "Light": "#FFFFFF", "Dark": "#FFE0C4", "Rail": "#3CC8B9", "Field": "#A8DC8C", "StripeLength": 5 } },
           "Runner": { "Z": 2, "X": 0, "BrushWidth": BRUSH, "BrushLenght": 3 },
           "Pieces": [ { "Kind": "LevelEnd", "Z": 30, "StepCount": 4, "MultiplierInreaseAmount": 0.2 } ]

@@ -14,6 +14,7 @@ public class AttemptEndTests
 {
     private const string Track = """
         {
+          "Name": "Attempt Ends",
           "Track": { "Length": 80, "Width": 8, "Look": { "Light": "#FFFFFF", "Dark": "#CCCCCC", "Rail": "#3366FF", "Field": "#88CC88", "StripeLength": 4 } },
           "Runner": { "Z": 2, "BrushWidth": 1, "BrushLenght": 1 },
           "Pieces": [

@@ -73,6 +73,7 @@ internal sealed class LevelEndKit
             var world = gameManager.World;
             var file = new LevelFile
             {
+                Name = "Staircase",
                 Track = new TrackEntry { Length = 100f, Width = 10f, Look = Look },
                 Runner = new RunnerEntry { Z = 2f, BrushWidth = 3, BrushLenght = 3 },
                 Pieces = [piece ?? Staircase],

@@ -119,6 +119,28 @@ public class LevelEndTests
         Assert.Equal(LevelEnd.MultiplierOfStep(5, 0.1f), kit.Areas.Multiplier);
     }
 
+    // Rail to rail, the seams between towers (and beside the rails) are narrower than the runner:
+    // wherever it runs without painting, the first step stops it.
+    [Theory]
+    [InlineData(3, 0f)]
+    [InlineData(3, 1.667f)]
+    [InlineData(3, -4.5f)]
+    [InlineData(2, 0f)]
+    [InlineData(4, 2.5f)]
+    [InlineData(4, 4.5f)]
+    [InlineData(1, 4.5f)]
+    public void AnIdleRunnerMeetsATowerOfTheFirstStepInEveryLane(int towers, float x)
+    {
+        var kit = LevelEndKit.Start(LevelEndKit.Staircase with { TowerCount = towers });
+        kit.Runner.Transform.Position = new Vector3(x, 0f, LevelEndKit.LevelEndZ - 1f);
+        kit.Bristles(0, 0f, 0f);
+        kit.GameManager.StartGame();
+        kit.Run(12f);
+        Assert.Equal(1, kit.Completed);
+        Assert.Equal(1f, kit.Areas.Multiplier);
+        Assert.Equal(0, kit.LevelEnd.EndTower!.SceneObject.Transform.Parent!.SceneObject.GetComponent<LevelEndStep>()!.Number);
+    }
+
     [Theory]
     [InlineData(3, 1.3f)]
     [InlineData(0, 1f)]

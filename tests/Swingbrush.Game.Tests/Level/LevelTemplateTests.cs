@@ -13,6 +13,7 @@ public class LevelTemplateTests
 {
     private const string Small = """
         {
+          "Name": "Small",
           "Track": { "Length": 40, "Width": 8, "Look": { "Light": "#FFFFFF", "Dark": "#CCCCCC", "Rail": "#3366FF", "Field": "#88CC88", "StripeLength": 4 } },
           "Runner": { "Z": 4, "X": 1.5, "BrushWidth": 5, "BrushLenght": 2 },
           "Pieces": [
@@ -82,6 +83,20 @@ public class LevelTemplateTests
             Assert.True(runner.IsDestroyed);
         }
         Assert.Single(world.FindObjectsOfType<Swingbrush.Game.Player.Player>());
+    }
+
+    [Theory]
+    [InlineData(null, "levels/test.json: Name: missing")]
+    [InlineData("\"  \"", "levels/test.json: Name: must not be empty")]
+    [InlineData("\"A Name Far Too Long For The Menu\"", "levels/test.json: Name: takes at most 20 characters")]
+    [InlineData("7", "levels/test.json: Name: ...")]
+    public void ALevelsNameIsReadStrictly(string? name, string fault)
+    {
+        string json = name is null ? Small.Replace("\"Name\": \"Small\",", "") : Small.Replace("\"Small\"", name);
+        var error = Assert.Throws<Swingbrush.Engine.Content.ContentException>(() => LevelTables.Parse(json, "levels/test.json"));
+        if (fault.EndsWith("...", StringComparison.Ordinal)) Assert.StartsWith(fault[..^3], error.Message);
+        else Assert.Equal(fault, error.Message);
+        Assert.Equal("Small", LevelTables.Parse(Small, "levels/test.json").Name);
     }
 
     [Fact]

@@ -22,6 +22,7 @@ public class PathManagerTests
 
     private const string Bare = """
         {
+          "Name": "Bare",
           "Track": { "Length": 30, "Width": 8, "Look": { "Light": "#FFFFFF", "Dark": "#CCCCCC", "Rail": "#3366FF", "Field": "#88CC88", "StripeLength": 4 } },
           "Runner": { "Z": 2, "BrushWidth": 1, "BrushLenght": 1 },
           "Pieces": [{ "Kind": "FinishLine", "Z": 30 }]
