@@ -177,6 +177,7 @@ public static class MiniGameAreaBuilder
         int w = (int)MathF.Round(width * texelsPerMetre), h = (int)MathF.Round(length * texelsPerMetre);
         var obj = root.AddChild(type.ToString(), new Vector3(0f, 0f, WallStart));
         var wall = obj.AddComponent<MiniGameWall>();
+        wall.TargetStart = WallArt.TargetStart(type, size);
 
         // The plane primitive is 10 x 10; u runs across (x), v along the track (z).
         var canvas = obj.AddChild("Canvas", new Vector3(0f, 0.03f, length / 2f), scale: new Vector3(width / 10f, 1f, length / 10f));

@@ -37,6 +37,16 @@ public static class WallArt
         };
     }
 
+    /// <summary>How far along the wall, from its near edge, the target begins: the first row the paint can score on.</summary>
+    public static float TargetStart(MiniGameWallType type, Vector2 size)
+    {
+        const float step = 0.05f;
+        for (float y = 0f; y < size.Y; y += step)
+            for (float x = -size.X / 2f; x <= size.X / 2f; x += step)
+                if (InTarget(type, new Vector2(x, y), size)) return y;
+        return 0f;
+    }
+
     private static bool Star(Vector2 q)
     {
         float r = q.Length();
