@@ -22,6 +22,8 @@ public partial class MiniGameArea
     private float mLastNegativeTime;
     private float mEarnedMoney;
     private bool mIsPainting;
+    private RewardSign? mLastGainSign;
+    private int mLastGainSerial;
     private float mTargetReachedTime = float.NaN;
 
     internal float EarnedMoney => mEarnedMoney;
@@ -117,7 +119,13 @@ public partial class MiniGameArea
         GameManager.PlayerManager.CoinCountUpdated(amount);
         var pool = GameManager.PoolManager;
         var at = SelectedPaintGun.PaintController.Transform.Position + SignForward;
-        pool.SpawnItem<RewardSign>(ObjectTypes.RewardSign, at, pool.Transform, true)?.Activate(amount);
+        // Gains close together read as one growing number; a loss pops beside them.
+        if (amount > 0f && mLastGainSign is { } last && last.TakesGain(mLastGainSerial)) last.MergeGain(amount);
+        else if (pool.SpawnItem<RewardSign>(ObjectTypes.RewardSign, at, pool.Transform, true) is { } sign)
+        {
+            sign.Activate(amount);
+            if (amount > 0f) (mLastGainSign, mLastGainSerial) = (sign, sign.Serial);
+        }
         mEarnedMoney = MathF.Max(mEarnedMoney + amount, 0f);
         UpdateMoneyText();
     }
