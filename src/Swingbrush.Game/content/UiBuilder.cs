@@ -56,6 +56,7 @@ public static class UiBuilder
             });
         }
         CountdownBuilder.Build(world, root, gameManager);
+        ((HudPanel)ui.UIPanels[(int)Panels.Hud]).PausedBanner = BuildPausedBanner(world, root);
         gameManager.UIManager = ui;
         return ui;
     }
@@ -137,6 +138,16 @@ public static class UiBuilder
         AddImage(handle, UiSprites.Disc("Handle", 40f, Color.White, Ink, 6f));
         bar.Handle = handle.RectTransform!;
         return bar;
+    }
+
+    // Over everything, mid-screen; it only shows, presses go through it.
+    private static SceneObject BuildPausedBanner(World world, Transform root)
+    {
+        var size = new Vector2(620f, 190f);
+        var banner = Element(world, root, "PausedBanner", Centre, new Vector2(0f, 120f), size);
+        AddImage(banner, UiSprites.Panel("Paused Banner", size, 95f, Shade)).RaycastTarget = false;
+        AddLabel(Element(world, banner.Transform, "Text", Centre, new Vector2(0f, 4f), size), HudPanel.PAUSED, 110f, Ink).RaycastTarget = false;
+        return banner;
     }
 
     private static SceneObject BuildSwipeGuide(World world, Transform parent)

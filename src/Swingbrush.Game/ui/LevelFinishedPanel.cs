@@ -106,7 +106,7 @@ public class LevelFinishedPanel : UIPanel
     private void UpdateLabels()
     {
         TextDiamondReward.Text = Utilities.ShortenNumber(mDiamondReward);
-        TextDiamondTotal.Text = Utilities.ShortenNumber(GameManager.PlayerManager.GetTotalCoinCount() - mDiamondReward);
+        TextDiamondTotal.Text = Utilities.ShortenCoins(GameManager.PlayerManager.GetTotalCoinCount() - mDiamondReward);
         TextMiniGameValue.Text = "$" + Utilities.ShortenNumber(mCollected);
         TextMultiplier.Text = "x" + mMultiplier.ToString("G7", CultureInfo.InvariantCulture);
     }
@@ -144,7 +144,7 @@ public class LevelFinishedPanel : UIPanel
         float rate = mDiamondReward / duration;
         float end = GameManager.PlayerManager.GetTotalCoinCount();
         float value = end - mDiamondReward;
-        TextDiamondTotal.Text = Utilities.ShortenNumber(value);
+        TextDiamondTotal.Text = Utilities.ShortenCoins(value);
         yield return null;
         int shown = int.MinValue;
         while (value < end)
@@ -154,11 +154,13 @@ public class LevelFinishedPanel : UIPanel
             int now = (int)MathF.Min(value, end);
             if (now != shown)
             {
-                TextDiamondTotal.Text = Utilities.ShortenNumber(now);
+                TextDiamondTotal.Text = Utilities.ShortenCoins(now);
                 shown = now;
             }
             yield return null;
         }
+        // The HUD has held the balance from before the reward; now the two agree.
+        if (UIManager.GetPanel(Panels.Hud) is HudPanel hud) hud.ReleaseCoinCount();
     }
 
     private void OnButtonClickedReplay() => BackToMainMenu();

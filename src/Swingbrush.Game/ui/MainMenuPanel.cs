@@ -135,12 +135,12 @@ public class MainMenuPanel : UIPanel, IPointerDownHandler, IPointerUpHandler
     private void UpdateLabels()
     {
         LevelNumber.Text = LEVEL_PREFIX + CurrentLevelNumber().ToString(System.Globalization.CultureInfo.InvariantCulture);
-        CoinCount.Text = Utilities.ShortenNumber(GameManager.PlayerManager.GetTotalCoinCount());
+        CoinCount.Text = Utilities.ShortenCoins(GameManager.PlayerManager.GetTotalCoinCount());
     }
 
     private void UpdateCoinCountLabel()
     {
-        CoinCount.Text = Utilities.ShortenNumber(GameManager.PlayerManager.GetTotalCoinCount());
+        CoinCount.Text = Utilities.ShortenCoins(GameManager.PlayerManager.GetTotalCoinCount());
         Utilities.ScaleUpDownAnimation(CoinCount.SceneObject.Transform);
     }
 
