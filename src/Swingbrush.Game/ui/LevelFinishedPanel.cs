@@ -163,7 +163,12 @@ public class LevelFinishedPanel : UIPanel
         if (UIManager.GetPanel(Panels.Hud) is HudPanel hud) hud.ReleaseCoinCount();
     }
 
-    private void OnButtonClickedReplay() => BackToMainMenu();
+    // A failed level is played again at once: the menu is passed through, never waited on.
+    private void OnButtonClickedReplay()
+    {
+        BackToMainMenu();
+        if (UIManager.GetPanel(Panels.MainMenu) is MainMenuPanel menu) menu.PlayAgain();
+    }
 
     private void OnButtonClickedContinue() => BackToMainMenu();
 

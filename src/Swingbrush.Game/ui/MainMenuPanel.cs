@@ -163,6 +163,13 @@ public class MainMenuPanel : UIPanel, IPointerDownHandler, IPointerUpHandler
 
     private void OnSwiped() => OnButtonClickedPlay();
 
+    /// <summary>Starts the level now, without the tutorial: a retry after a failure.</summary>
+    public void PlayAgain()
+    {
+        HidePanel();
+        GameManager.StartGame();
+    }
+
     private void OnButtonClickedSettings()
     {
         GameManager.SoundManager.PlayClickSound(ClickSounds.Click);

@@ -107,4 +107,27 @@ public class LevelFinishedPanelTests
         kit.Run(2f);
         Assert.Equal(0, FlyingIcons(panel));
     }
+
+    [Fact]
+    public void RetryAfterAFailureStartsTheSameLevelAgainWithThatOnePress()
+    {
+        var kit = EndedLevel(false, 1f, 3);
+        var panel = PanelOf(kit);
+        var gm = kit.GameManager;
+        int number = gm.LevelManager.CurrentLevelNumber;
+        var level = kit.Level;
+        int starts = 0;
+        gm.OnStartGame += () => starts++;
+        kit.Run(1.2f);
+        kit.Scene.Click(SceneKit.CentreOf(panel.ButtonReplay.Image!));
+
+        Assert.Equal(1, starts);
+        Assert.NotSame(level, kit.Level);
+        Assert.Equal(number, gm.LevelManager.CurrentLevelNumber);
+        Assert.False(gm.UIManager.GetPanel(Panels.MainMenu).IsShown);
+        Assert.False(gm.UIManager.GetPanel(Panels.Tutorial).IsShown);
+        Assert.True(gm.UIManager.GetPanel(Panels.Hud).IsShown);
+        kit.Run(1f);
+        Assert.True(gm.PlayerManager.CurrentPlayer!.Speed > 0f, "the runner should be running again");
+    }
 }
