@@ -67,6 +67,10 @@ public static class IncrementalPanelBuilder
         UiPieces.AddImage(UiPieces.Element(world, stripObject.Transform, "Coin", new Vector2(0f, 0.5f), new Vector2(46f, 0f), new Vector2(64f, 64f)), coin).RaycastTarget = false;
         button.CostText = UiPieces.AddLabel(UiPieces.Element(world, stripObject.Transform, "CostText", Centre, new Vector2(26f, 2f), new Vector2(220f, 76f)), "0", 58f, MenuSprites.Ink);
         button.CostShortColor = CostShort;
+        var lockObject = UiPieces.Element(world, bt, "LockIcon", new Vector2(1f, 1f), new Vector2(-34f, -34f), new Vector2(84f, 84f));
+        UiPieces.AddImage(lockObject, MenuSprites.Lock("Upgrade Lock", 84f, Color.FromBytes(236, 238, 246), MenuSprites.Ink)).RaycastTarget = false;
+        lockObject.SetActive(false);
+        button.LockIcon = lockObject;
 
         // The whole button takes the press: its texts only show.
         foreach (var label in obj.GetComponentsInChildren<Label>(includeInactive: true)) label.RaycastTarget = false;

@@ -8,8 +8,9 @@ namespace Swingbrush.Game.UI;
 
 /// <summary>
 /// One upgrade's button: its name, level and price, clickable only while the balance covers the
-/// price and the upgrade is not at its maximum. It keeps its colour when it cannot be clicked;
-/// the price turns <see cref="CostShortColor"/> instead.
+/// price and the upgrade is not at its maximum. One the balance does not cover is greyed with
+/// a lock over it and its price in <see cref="CostShortColor"/>, so "can't afford" is not told
+/// by colour alone; a maxed one keeps its colour and says "MAX".
 /// </summary>
 public class IncrementalButton : CustomButton
 {
@@ -20,6 +21,12 @@ public class IncrementalButton : CustomButton
 
     public Color CostColor = Color.White;
     public Color CostShortColor = Color.White;
+
+    /// <summary>Shown over the button while the balance does not cover its price.</summary>
+    public Engine.Core.SceneObject? LockIcon;
+
+    /// <summary>The face's tint while the balance does not cover its price.</summary>
+    public Color ShortTint = Color.FromBytes(150, 150, 160);
 
     private IncrementalData? mData;
     private int mShownLevel = -1;
@@ -36,6 +43,7 @@ public class IncrementalButton : CustomButton
             CostText.Text = "-";
             LevelText.Text = "";
             SetInteractionWithoutColor(false);
+            ShowShort(false);
             return;
         }
         NameText.Text = data.Name;
@@ -55,11 +63,20 @@ public class IncrementalButton : CustomButton
             CostText.Text = Constants.MAX;
             CostText.Color = CostColor;
             SetInteractionWithoutColor(false);
+            ShowShort(false);
             return;
         }
         bool canPurchase = CanPurchase();
         CostText.Color = canPurchase ? CostColor : CostShortColor;
         SetInteractionWithoutColor(canPurchase);
+        ShowShort(!canPurchase);
+    }
+
+    private void ShowShort(bool isShort)
+    {
+        if (LockIcon is { } icon && icon.ActiveSelf != isShort) icon.SetActive(isShort);
+        var face = TargetGraphic as Image ?? Image;
+        if (face != null) face.Color = isShort ? ShortTint : NormalColor;
     }
 
     public int GetCurrentCost() => mData is null ? IncrementalCosts.NO_PRICE : IncrementalCosts.GetCurrentCost(mData);
