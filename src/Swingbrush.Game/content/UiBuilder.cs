@@ -88,6 +88,10 @@ public static class UiBuilder
             UiSprites.Button("Remove Ads Button", small, 40f, PlayTop, PlayBottom, PlayLip, 14f));
         AddLabel(Element(world, menu.ButtonRemoveAds.SceneObject.Transform, "Text", Centre, new Vector2(0f, 6f), small), "NO ADS", 36f, PlayInk);
         SettingsBarBuilder.AddTo(world, menu);
+        // Beside the gear: the board of best rewards.
+        var best = Element(world, t, "ButtonBestBack", new Vector2(0f, 1f), new Vector2(290f, -115f), small);
+        AddImage(best, UiSprites.Disc("Best Back", small.X, Shade, Shade, 0f)).RaycastTarget = false;
+        menu.ButtonBest = AddButton(world, best.Transform, "ButtonBest", Centre, Vector2.Zero, small, MenuSprites.Trophy("Trophy", small.X, Gold));
         menu.QuitDialog = QuitDialogBuilder.Build(world);
         return menu;
     }

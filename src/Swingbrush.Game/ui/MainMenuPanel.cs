@@ -26,6 +26,9 @@ public class MainMenuPanel : UIPanel, IPointerDownHandler, IPointerUpHandler
     public CustomButton ButtonRemoveAds = null!;
     public CustomButton ButtonPurchaseCoin = null!;
     public CustomButton ButtonSettings = null!;
+
+    /// <summary>Opens the board of the best rewards earned so far.</summary>
+    public CustomButton? ButtonBest;
     public Label TextPlayButton = null!;
     public Label LevelNumber = null!;
     public Label CoinCount = null!;
@@ -42,6 +45,7 @@ public class MainMenuPanel : UIPanel, IPointerDownHandler, IPointerUpHandler
         ButtonSettings.Initialize(uiManager, OnButtonClickedSettings, true, true);
         ButtonRemoveAds.Initialize(uiManager, OnButtonClickedRemoveAds, false);
         ButtonPurchaseCoin.Initialize(uiManager, OnButtonClickedPurchaseCoin, true);
+        ButtonBest?.Initialize(uiManager, OnButtonClickedBest, true);
         SettingsBar.Initialize(GameManager);
         QuitDialog?.Initialize(uiManager);
         InitializeCustomOptions();
@@ -192,6 +196,12 @@ public class MainMenuPanel : UIPanel, IPointerDownHandler, IPointerUpHandler
     {
         GameManager.SoundManager.PlayClickSound(ClickSounds.Click);
         HidePanel();
+    }
+
+    private void OnButtonClickedBest()
+    {
+        GameManager.SoundManager.PlayClickSound(ClickSounds.Click);
+        if (UIManager.GetPanel(Panels.Ranking) is RankingPanel ranking) ranking.ShowBestRewards();
     }
 
     private void OnButtonClickedRemoveAds() => World.Log.Info("Remove Ads");

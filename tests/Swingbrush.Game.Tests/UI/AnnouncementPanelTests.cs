@@ -106,6 +106,13 @@ public class AnnouncementPanelTests
         Assert.Equal(["1.5K", "400", "200", RankingPanel.EMPTY_COINS], board.RankSlots.Select(s => s.Coin.Text));
         Assert.Equal([false, true, false, false], board.RankSlots.Select(s => s.PlayerBg.ActiveSelf));
 
+        // The menu's trophy opens the board.
+        board.HidePanel();
+        var menu = (MainMenuPanel)again.GameManager.UIManager.GetPanel(Panels.MainMenu);
+        again.Click(SceneKit.CentreOf(menu.ButtonBest!.Image!));
+        Assert.True(board.IsShown);
+        Assert.Equal("1.5K", board.RankSlots[0].Coin.Text);
+
         board.SetRewardCoins(500, 300, 200, 100);
         Assert.Equal(["500", "300", "200", "100"], board.RankSlots.Select(s => s.Coin.Text));
     }
