@@ -110,6 +110,8 @@ public static class UiBuilder
 
         hud.LevelProgressionBar = BuildProgressionBar(world, t);
 
+        hud.Prompts = BuildPrompts(world, t);
+
         hud.GuideType = GuideTypes.Swipe;
         hud.SwipeGuides.Add(BuildSwipeGuide(world, t));
         hud.SwipeGuides.Add(world.CreateUIObject("InfinityGuide", t));
@@ -142,6 +144,20 @@ public static class UiBuilder
         AddImage(handle, UiSprites.Disc("Handle", 40f, Color.White, Ink, 6f));
         bar.Handle = handle.RectTransform!;
         return bar;
+    }
+
+    // Low on the screen, under the runner's feet and the steering guide: what lies ahead stays clear.
+    private static FirstTimePrompts BuildPrompts(World world, Transform parent)
+    {
+        var holder = world.CreateUIObject("FirstTimePrompts", parent);
+        var prompts = holder.AddComponent<FirstTimePrompts>();
+        var size = new Vector2(960f, 130f);
+        var box = Element(world, holder.Transform, "PromptBox", Bottom, new Vector2(0f, 120f), size);
+        AddImage(box, UiSprites.Panel("Prompt Box", size, 65f, Shade)).RaycastTarget = false;
+        prompts.Line = AddLabel(Element(world, box.Transform, "Text", Centre, new Vector2(0f, 4f), size - new Vector2(40f, 20f)), FirstTimePrompts.WALL, 64f, Ink);
+        prompts.Line.RaycastTarget = false;
+        prompts.Box = box;
+        return prompts;
     }
 
     // Over everything, mid-screen; it only shows, presses go through it.

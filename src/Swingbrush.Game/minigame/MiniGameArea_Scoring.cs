@@ -35,6 +35,9 @@ public partial class MiniGameArea
     /// <summary>Whether paint outside the target is charged yet: the spray could have been inside it for a moment.</summary>
     internal bool ChargesArmed { get; private set; }
 
+    /// <summary>The runner is in the area and its tool is painting.</summary>
+    public bool IsScoringPaint => isMiniGameStarted && mIsPainting;
+
     internal bool SprayReachedTarget => !float.IsNaN(mTargetReachedTime);
 
     /// <summary>Every 0.7 s while the runner is in the area: new coverage is paid, new paint outside charged.</summary>

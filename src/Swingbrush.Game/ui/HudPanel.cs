@@ -31,6 +31,9 @@ public class HudPanel : UIPanel, IPointerDownHandler, IPointerUpHandler
     /// <summary>Shown while time stands still (Space); outside the panel, so it shows over the menu too.</summary>
     public SceneObject? PausedBanner;
 
+    /// <summary>One-line prompts the first time each kind of piece comes near.</summary>
+    public FirstTimePrompts? Prompts;
+
     private bool mHoldingCoins;
     private Transform? mRunner;
     private float mStartZ;
@@ -41,6 +44,7 @@ public class HudPanel : UIPanel, IPointerDownHandler, IPointerUpHandler
     {
         base.Initialize(uiManager);
         InitializeLevelProgressBar();
+        Prompts?.Initialize(GameManager);
         GameManager.OnStartGame += OnStartGame;
         GameManager.OnGameFinished += OnGameFinished;
         GameManager.OnResetToMainMenu += OnResetToMainMenu;

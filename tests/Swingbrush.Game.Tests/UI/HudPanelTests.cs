@@ -7,9 +7,9 @@ namespace Swingbrush.Game.Tests.UI;
 
 public class HudPanelTests
 {
-    private static (SceneKit Kit, HudPanel Hud) Playing()
+    private static (SceneKit Kit, HudPanel Hud) Playing(Swingbrush.Engine.Storage.KeyValueStore? store = null)
     {
-        var kit = SceneKit.Start(540, 960);
+        var kit = SceneKit.Start(540, 960, store: store);
         kit.PastTheTutorial();
         kit.GameManager.ResetToMainMenu();
         kit.Step();
@@ -58,5 +58,47 @@ public class HudPanelTests
         kit.Key(Key.Space, true);
         kit.Key(Key.Space, false);
         Assert.False(hud.PausedBanner.ActiveSelf);
+    }
+
+    private static void NearTheFirstGate(SceneKit kit, float metres)
+    {
+        var level = kit.GameManager.LevelManager.GetActivatedLevel().TempLevelPrefab!;
+        var runner = kit.GameManager.PlayerManager.CurrentPlayer!.Transform;
+        float gate = level.SceneObject.GetComponentsInChildren<Swingbrush.Game.Level.DoorGate>().Min(g => g.Transform.Position.Z);
+        var p = runner.Position;
+        runner.Position = new Vector3(p.X, p.Y, gate - metres);
+    }
+
+    [Fact]
+    public void AGatePromptShowsOnceForTheSavedProgressEvenAfterARestart()
+    {
+        var store = Swingbrush.Engine.Storage.KeyValueStore.InMemory();
+        // Every other prompt already seen: only the gate can speak.
+        store.SetInt(FirstTimePrompts.SHOWN_PROMPTS, ~(1 << (int)PromptKind.Gate) & 0xF);
+        var (kit, hud) = Playing(store);
+        var prompts = hud.Prompts!;
+        for (int i = 0; i < 5; i++) kit.Step();
+        Assert.Null(prompts.Showing);
+
+        NearTheFirstGate(kit, 6f);
+        kit.Step();
+        Assert.Equal(PromptKind.Gate, prompts.Showing);
+        Assert.True(prompts.Box.ActiveInHierarchy);
+        Assert.Equal(FirstTimePrompts.GATE, prompts.Line.Text);
+        for (int i = 0; i < 80; i++) kit.Step();
+        Assert.Equal(PromptKind.Gate, prompts.Showing);
+        for (int i = 0; i < 15; i++) kit.Step();
+        Assert.Null(prompts.Showing);
+        Assert.False(prompts.Box.ActiveInHierarchy);
+
+        // A new start on the same saved progress: the gate says nothing any more.
+        var (again, hudAgain) = Playing(store);
+        Assert.True(hudAgain.Prompts!.WasShown(PromptKind.Gate));
+        NearTheFirstGate(again, 6f);
+        for (int i = 0; i < 10; i++)
+        {
+            again.Step();
+            Assert.NotEqual(PromptKind.Gate, hudAgain.Prompts.Showing);
+        }
     }
 }
