@@ -196,7 +196,7 @@ public static class MiniGameAreaBuilder
         print.Add<MeshRenderer>(r =>
         {
             r.Mesh = Mesh.Plane;
-            r.SharedMaterial = new Material("Wall Target", Color.White.WithAlpha(0.9f)) { MainTexture = WallArt.Print(type, size, w / 2, h / 2), Unlit = true };
+            r.SharedMaterial = new Material("Wall Target", Color.White) { MainTexture = WallArt.Print(type, size, w / 2, h / 2), Unlit = true };
         });
         wall.PositiveArea = print.Add<ChangeCounter>(c =>
         {

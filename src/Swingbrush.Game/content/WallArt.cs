@@ -180,7 +180,7 @@ public static class WallArt
     {
         var texture = new Texture(width, height, $"{type} print");
         float texel = size.X / width;
-        float edge = 0.07f, rim = 0.11f;
+        float edge = 0.09f, rim = 0.15f;
         for (int y = 0; y < height; y++)
         {
             for (int x = 0; x < width; x++)
@@ -190,7 +190,7 @@ public static class WallArt
                 float near = NearestChange(type, p, size, inside, rim + texel);
                 Color c;
                 if (inside) c = near <= edge ? Color.White : Color.White.WithAlpha(0.22f);
-                else c = near <= rim - edge * 0.2f ? new Color(0.15f, 0.15f, 0.2f, 0.55f) : Color.Clear;
+                else c = near <= rim - edge * 0.2f ? new Color(0.08f, 0.08f, 0.14f, 0.95f) : Color.Clear;
                 texture.SetPixel(x, y, c);
             }
         }
