@@ -150,6 +150,7 @@ public static class UiBuilder
     private static FirstTimePrompts BuildPrompts(World world, Transform parent)
     {
         var holder = world.CreateUIObject("FirstTimePrompts", parent);
+        holder.RectTransform!.Stretch();
         var prompts = holder.AddComponent<FirstTimePrompts>();
         var size = new Vector2(960f, 130f);
         var box = Element(world, holder.Transform, "PromptBox", Bottom, new Vector2(0f, 120f), size);
