@@ -154,8 +154,9 @@ public static class UiBuilder
         var prompts = holder.AddComponent<FirstTimePrompts>();
         var size = new Vector2(960f, 130f);
         var box = Element(world, holder.Transform, "PromptBox", Bottom, new Vector2(0f, 120f), size);
-        AddImage(box, UiSprites.Panel("Prompt Box", size, 65f, Shade)).RaycastTarget = false;
-        prompts.Line = AddLabel(Element(world, box.Transform, "Text", Centre, new Vector2(0f, 4f), size - new Vector2(40f, 20f)), FirstTimePrompts.WALL, 64f, Ink);
+        // No backdrop: a heavy outline carries the line over any track and the trail shows through.
+        prompts.Line = AddLabel(Element(world, box.Transform, "Text", Centre, new Vector2(0f, 4f), size - new Vector2(40f, 20f)), FirstTimePrompts.WALL, 66f, Ink);
+        prompts.Line.OutlineWidth = 9f;
         prompts.Line.RaycastTarget = false;
         prompts.Box = box;
         return prompts;
