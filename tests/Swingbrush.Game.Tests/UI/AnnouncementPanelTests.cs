@@ -115,6 +115,14 @@ public class AnnouncementPanelTests
 
         board.SetRewardCoins(500, 300, 200, 100);
         Assert.Equal(["500", "300", "200", "100"], board.RankSlots.Select(s => s.Coin.Text));
+
+        // A bigger multiplier pops a bigger line.
+        var line = message.TextMessage.SceneObject.Transform;
+        Wait(kit, 1.1f);
+        float plain = line.LocalScale.X;
+        Assert.True(ranking.RecordLevelReward(4, 5000, 2.8f));
+        Wait(kit, 1.1f);
+        Assert.True(line.LocalScale.X > plain * 1.3f, $"x2.8 popped to {line.LocalScale.X}, x1 to {plain}");
     }
 
     [Fact]
