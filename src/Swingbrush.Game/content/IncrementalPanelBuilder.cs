@@ -64,11 +64,14 @@ public static class IncrementalPanelBuilder
 
         var stripObject = UiPieces.Element(world, bt, "PriceStrip", Centre, new Vector2(0f, -60f), new Vector2(290f, 84f));
         UiPieces.AddImage(stripObject, strip).RaycastTarget = false;
-        UiPieces.AddImage(UiPieces.Element(world, stripObject.Transform, "Coin", new Vector2(0f, 0.5f), new Vector2(46f, 0f), new Vector2(64f, 64f)), coin).RaycastTarget = false;
+        var coinObject = UiPieces.Element(world, stripObject.Transform, "Coin", new Vector2(0f, 0.5f), new Vector2(46f, 0f), new Vector2(64f, 64f));
+        UiPieces.AddImage(coinObject, coin).RaycastTarget = false;
+        button.CoinIcon = coinObject;
         button.CostText = UiPieces.AddLabel(UiPieces.Element(world, stripObject.Transform, "CostText", Centre, new Vector2(26f, 2f), new Vector2(220f, 76f)), "0", 58f, MenuSprites.Ink);
         button.CostShortColor = CostShort;
-        var lockObject = UiPieces.Element(world, bt, "LockIcon", new Vector2(1f, 1f), new Vector2(-34f, -34f), new Vector2(84f, 84f));
-        UiPieces.AddImage(lockObject, MenuSprites.Lock("Upgrade Lock", 84f, Color.FromBytes(236, 238, 246), MenuSprites.Ink)).RaycastTarget = false;
+        // Short of coins, the lock takes the coin's place before the price.
+        var lockObject = UiPieces.Element(world, stripObject.Transform, "LockIcon", new Vector2(0f, 0.5f), new Vector2(46f, 2f), new Vector2(72f, 72f));
+        UiPieces.AddImage(lockObject, MenuSprites.Lock("Upgrade Lock", 72f, Color.FromBytes(236, 238, 246), MenuSprites.Ink)).RaycastTarget = false;
         lockObject.SetActive(false);
         button.LockIcon = lockObject;
 

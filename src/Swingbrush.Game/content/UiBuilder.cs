@@ -56,7 +56,7 @@ public static class UiBuilder
             });
         }
         CountdownBuilder.Build(world, root, gameManager);
-        ((HudPanel)ui.UIPanels[(int)Panels.Hud]).PausedBanner = BuildPausedBanner(world, root);
+        BuildPausedBanner(world, root);
         gameManager.UIManager = ui;
         return ui;
     }
@@ -163,13 +163,18 @@ public static class UiBuilder
     }
 
     // Over everything, mid-screen; it only shows, presses go through it.
-    private static SceneObject BuildPausedBanner(World world, Transform root)
+    private static PausedBanner BuildPausedBanner(World world, Transform root)
     {
+        var holder = world.CreateUIObject("PausedBanner", root);
+        holder.RectTransform!.Stretch();
+        var paused = holder.AddComponent<PausedBanner>();
         var size = new Vector2(620f, 190f);
-        var banner = Element(world, root, "PausedBanner", Centre, new Vector2(0f, 120f), size);
+        var banner = Element(world, holder.Transform, "Banner", Centre, new Vector2(0f, 120f), size);
         AddImage(banner, UiSprites.Panel("Paused Banner", size, 95f, Shade)).RaycastTarget = false;
-        AddLabel(Element(world, banner.Transform, "Text", Centre, new Vector2(0f, 4f), size), HudPanel.PAUSED, 110f, Ink).RaycastTarget = false;
-        return banner;
+        AddLabel(Element(world, banner.Transform, "Text", Centre, new Vector2(0f, 4f), size), PausedBanner.PAUSED, 110f, Ink).RaycastTarget = false;
+        banner.SetActive(false);
+        paused.Banner = banner;
+        return paused;
     }
 
     private static SceneObject BuildSwipeGuide(World world, Transform parent)

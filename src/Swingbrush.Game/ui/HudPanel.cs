@@ -12,12 +12,11 @@ namespace Swingbrush.Game.UI;
 /// progression bar, which follows the runner from its start to the level end. It catches the
 /// touches of the level and hands them to the input manager. When a level ends the coin counter
 /// holds the balance from before the reward until the finished panel has counted it up, so the
-/// two never disagree; and while time is paused it says so.
+/// two never disagree.
 /// </summary>
 public class HudPanel : UIPanel, IPointerDownHandler, IPointerUpHandler
 {
     public const string LEVEL_PREFIX = "LEVEL ";
-    public const string PAUSED = "PAUSED";
 
     public GuideTypes GuideType = GuideTypes.None;
 
@@ -27,9 +26,6 @@ public class HudPanel : UIPanel, IPointerDownHandler, IPointerUpHandler
     public Label LevelNumber = null!;
     public Label CoinCount = null!;
     public LevelProgressionBar LevelProgressionBar = null!;
-
-    /// <summary>Shown while time stands still (Space); outside the panel, so it shows over the menu too.</summary>
-    public SceneObject? PausedBanner;
 
     /// <summary>One-line prompts the first time each kind of piece comes near.</summary>
     public FirstTimePrompts? Prompts;
@@ -51,7 +47,6 @@ public class HudPanel : UIPanel, IPointerDownHandler, IPointerUpHandler
         GameManager.OnLevelCompleted += OnLevelEnded;
         GameManager.OnLevelFailed += OnLevelEnded;
         GameManager.PlayerManager.OnCoinCountChanged += OnCoinCountChanged;
-        PausedBanner?.SetActive(false);
     }
 
     protected override void OnDestroy()
@@ -87,7 +82,6 @@ public class HudPanel : UIPanel, IPointerDownHandler, IPointerUpHandler
 
     protected override void Update()
     {
-        if (PausedBanner is { } banner && banner.ActiveSelf != (World.Clock.TimeScale == 0f)) banner.SetActive(!banner.ActiveSelf);
         if (mRunner is null) return;
         if (mRunner.IsDestroyed)
         {

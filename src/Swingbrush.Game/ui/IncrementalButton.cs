@@ -25,6 +25,9 @@ public class IncrementalButton : CustomButton
     /// <summary>Shown over the button while the balance does not cover its price.</summary>
     public Engine.Core.SceneObject? LockIcon;
 
+    /// <summary>The coin before the price; the lock stands in its place while short.</summary>
+    public Engine.Core.SceneObject? CoinIcon;
+
     /// <summary>The face's tint while the balance does not cover its price.</summary>
     public Color ShortTint = Color.FromBytes(150, 150, 160);
 
@@ -75,6 +78,7 @@ public class IncrementalButton : CustomButton
     private void ShowShort(bool isShort)
     {
         if (LockIcon is { } icon && icon.ActiveSelf != isShort) icon.SetActive(isShort);
+        if (CoinIcon is { } coin && coin.ActiveSelf == isShort) coin.SetActive(!isShort);
         var face = TargetGraphic as Image ?? Image;
         if (face != null) face.Color = isShort ? ShortTint : NormalColor;
     }

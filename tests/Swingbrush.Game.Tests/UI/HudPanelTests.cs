@@ -51,13 +51,20 @@ public class HudPanelTests
         kit.Key(Key.Right, false);
         Assert.False(guide.ActiveInHierarchy);
 
-        Assert.False(hud.PausedBanner!.ActiveSelf);
+        var paused = kit.World.FindObjectOfType<PausedBanner>()!;
+        Assert.False(paused.IsShowing);
         kit.Key(Key.Space, true);
         kit.Key(Key.Space, false);
-        Assert.True(hud.PausedBanner.ActiveSelf);
+        Assert.True(paused.IsShowing);
         kit.Key(Key.Space, true);
         kit.Key(Key.Space, false);
-        Assert.False(hud.PausedBanner.ActiveSelf);
+        Assert.False(paused.IsShowing);
+
+        // Over the menu as well.
+        kit.GameManager.ResetToMainMenu();
+        kit.Key(Key.Space, true);
+        kit.Key(Key.Space, false);
+        Assert.True(paused.IsShowing);
     }
 
     private static void NearTheFirstGate(SceneKit kit, float metres)
