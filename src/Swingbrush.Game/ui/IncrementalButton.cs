@@ -29,7 +29,12 @@ public class IncrementalButton : CustomButton
     public Engine.Core.SceneObject? CoinIcon;
 
     /// <summary>The face's tint while the balance does not cover its price.</summary>
-    public Color ShortTint = Color.FromBytes(150, 150, 160);
+    public Color ShortTint = Color.FromBytes(225, 225, 230);
+
+    /// <summary>A grey face worn while the balance does not cover the price; none keeps the own face, tinted.</summary>
+    public Sprite? ShortFace;
+
+    private Sprite? mFace;
 
     private IncrementalData? mData;
     private int mShownLevel = -1;
@@ -80,7 +85,11 @@ public class IncrementalButton : CustomButton
         if (LockIcon is { } icon && icon.ActiveSelf != isShort) icon.SetActive(isShort);
         if (CoinIcon is { } coin && coin.ActiveSelf == isShort) coin.SetActive(!isShort);
         var face = TargetGraphic as Image ?? Image;
-        if (face != null) face.Color = isShort ? ShortTint : NormalColor;
+        if (face is null) return;
+        face.Color = isShort ? ShortTint : NormalColor;
+        if (ShortFace is null) return;
+        if (!ReferenceEquals(face.Sprite, ShortFace)) mFace = face.Sprite;
+        face.Sprite = isShort ? ShortFace : mFace;
     }
 
     public int GetCurrentCost() => mData is null ? IncrementalCosts.NO_PRICE : IncrementalCosts.GetCurrentCost(mData);

@@ -58,6 +58,7 @@ public class UpgradePanelTests
         bool short_ = !clickable && cost != "MAX";
         Assert.Equal(short_ ? button.ShortTint : button.NormalColor, image.DrawColor(1f));
         Assert.Equal(short_, button.LockIcon!.ActiveSelf);
+        Assert.Equal(short_, ReferenceEquals(image.Sprite, button.ShortFace));
         Assert.Equal(short_ ? button.CostShortColor : button.CostColor, button.CostText.Color);
     }
 
