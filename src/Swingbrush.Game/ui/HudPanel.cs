@@ -82,14 +82,15 @@ public class HudPanel : UIPanel, IPointerDownHandler, IPointerUpHandler
 
     protected override void Update()
     {
+        // A steering key is as good as a touch for the guide.
+        var input = World.Input;
+        if (input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.A) || input.GetKeyDown(Key.D)) CloseGuide();
         if (mRunner is null) return;
         if (mRunner.IsDestroyed)
         {
             mRunner = null;
             return;
         }
-        var input = World.Input;
-        if (input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.A) || input.GetKeyDown(Key.D)) CloseGuide();
         FollowRunner();
     }
 
