@@ -133,6 +133,8 @@ public class FirstTimePrompts : CustomBehaviour
     // The places are read once at the start of a level: pieces that move later (thrown paintings) do not prompt again.
     private void OnStartGame()
     {
+        // Read again at every start: a reset of the progress forgets the prompts too.
+        mShown = World.Store.GetInt(SHOWN_PROMPTS, 0);
         Hide();
         mRunner = null;
         for (int i = 0; i < KIND_COUNT; i++) mPlaces[i].Clear();
