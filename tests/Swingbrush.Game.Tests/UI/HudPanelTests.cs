@@ -108,4 +108,17 @@ public class HudPanelTests
             Assert.NotEqual(PromptKind.Gate, hudAgain.Prompts.Showing);
         }
     }
+
+    /// <summary>A balance below nothing, saved by an older build, still loads and reads as whole coins; charges do not deepen it.</summary>
+    [Fact]
+    public void AStoredNegativeBalanceStillLoadsAndShowsInTheOneCoinFormat()
+    {
+        var store = Swingbrush.Engine.Storage.KeyValueStore.InMemory();
+        store.SetString(Constants.PLAYER_DATA, "{\"LevelNumber\":2,\"CoinCount\":-3.5}");
+        var kit = SceneKit.Start(540, 960, store: store);
+        var menu = (MainMenuPanel)kit.GameManager.UIManager.GetPanel(Panels.MainMenu);
+        Assert.Equal(-3.5f, kit.GameManager.PlayerManager.GetTotalCoinCount());
+        Assert.Equal("-3", menu.CoinCount.Text);
+        Assert.Equal(0f, Swingbrush.Game.Minigame.MiniGameArea.ChargeWithin(-2f, -3.5f));
+    }
 }
