@@ -67,12 +67,14 @@ public class OverlayTests
     }
 
     [WindowTheory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_haptic_shows_a_toast_in_the_bottom_left_corner(bool play)
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_haptic_shows_a_toast_in_the_bottom_left_corner_only_with_the_debug_panel_on(bool play, bool debugPanel)
     {
         var world = WindowRun.NewWorld();
         WindowRun.AddCamera(world);
+        if (debugPanel) world.Platform().DebugPanel.Initialize();
         if (play) world.CreateObject("haptics").AddComponent<PlaysHaptic>();
 
         var frame = WindowRun.Run(world, frames: 8);
@@ -81,7 +83,7 @@ public class OverlayTests
         int bottomLeft = frame.Count(0, h * 2 / 3, w / 2, h, IsAccent);
         Assert.Equal(0, frame.Count(0, 0, w, h * 2 / 3, IsAccent));
         Assert.Equal(0, frame.Count(w / 2, 0, w, h, IsAccent));
-        if (play) Assert.True(bottomLeft > 10, $"{bottomLeft} toast pixels");
+        if (play && debugPanel) Assert.True(bottomLeft > 10, $"{bottomLeft} toast pixels");
         else Assert.Equal(0, bottomLeft);
     }
 }

@@ -74,7 +74,8 @@ internal sealed class DebugOverlay : IDisposable
         mToast.Watch(platform.Haptics);
         if (IsShown(world)) DrawPanel(platform.DebugPanel, fonts, width, height, mouse);
         float opacity = mToast.Opacity(now);
-        if (opacity > 0f) DrawToast(fonts, width, height, opacity);
+        // The note is a developer's aid: a player without the debug panel never sees it.
+        if (opacity > 0f && platform.DebugPanel.IsInitialized) DrawToast(fonts, width, height, opacity);
     }
 
     private void DrawPanel(DebugPanel panel, FontLibrary fonts, int width, int height, Vector2 mouse)

@@ -75,7 +75,8 @@ public static class ConfettiBuilder
         ps.MaxParticles = MAX_PIECES;
         ps.StartColor = palette;
         ps.ColorOverLifetime = Fade;
-        ps.StartLifetime = new FloatRange(2.6f, 3.6f);
+        // The last pieces are gone within three seconds of the throw.
+        ps.StartLifetime = new FloatRange(2f, 2.6f);
         ps.StartSize = new FloatRange(0.16f, 0.26f);
         ps.Proportions = new Vector3(1f, 0.6f, 0.05f);
         ps.StartRotation = new FloatRange(0f, 360f);

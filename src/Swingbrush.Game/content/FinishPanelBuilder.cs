@@ -9,19 +9,16 @@ using static Swingbrush.Game.Content.UiPieces;
 namespace Swingbrush.Game.Content;
 
 /// <summary>
-/// Builds the level finished panel: a dimmed screen, the coin total in the top corner where the
-/// coin icons land, a card with the mini-game money, the multiplier and the reward, and one
-/// layout per outcome with its title and its button. Canvas units of the 1080 x 1920 reference.
+/// Builds the level finished panel: a dimmed screen, a card with the mini-game money, the multiplier and the reward, and one
+/// layout per outcome with its title and its button; under the card the coin total, where the
+/// coin icons land. Canvas units of the 1080 x 1920 reference.
 /// </summary>
 public static class FinishPanelBuilder
 {
     public const string PanelName = "LevelFinishedPanel";
 
-    private static readonly Vector2 TopRight = new(1f, 1f);
-
     private static readonly Color Dim = Color.FromBytes(12, 18, 36, 150);
     private static readonly Color Ink = Color.FromBytes(22, 34, 64);
-    // Opaque: the pill sits over the HUD's own coin counter and hides it.
     private static readonly Color Shade = Color.FromBytes(34, 44, 72);
     private static readonly Color Card = Color.FromBytes(255, 255, 255, 238);
     private static readonly Color CardLine = Color.FromBytes(214, 220, 232);
@@ -49,12 +46,12 @@ public static class FinishPanelBuilder
         var panel = obj.AddComponent<LevelFinishedPanel>();
         var t = obj.Transform;
 
-        // The total, over the HUD's counter, which stays shown under this panel.
-        var pillSize = new Vector2(330f, 116f);
-        var pill = Element(world, t, "TotalPill", TopRight, new Vector2(-36f, -110f), pillSize, new Vector2(1f, 0.5f));
-        AddImage(pill, UiSprites.Panel("Finish Coin Pill", pillSize, 58f, Shade));
-        panel.ImageDiamondTotal = Coin(world, pill.Transform, "ImageDiamondTotal", new Vector2(0f, 0.5f), new Vector2(30f, 0f), 136f);
-        panel.TextDiamondTotal = AddLabel(Element(world, pill.Transform, "TextDiamondTotal", Centre, new Vector2(40f, 0f), new Vector2(230f, 100f)), "0.0", 64f, Ink);
+        // The total has its own place under the card, clear of the HUD's level and coins above.
+        var pillSize = new Vector2(460f, 140f);
+        var pill = Element(world, t, "TotalPill", Centre, new Vector2(0f, -370f), pillSize);
+        AddImage(pill, UiSprites.Panel("Finish Coin Pill", pillSize, 70f, Shade));
+        panel.ImageDiamondTotal = Coin(world, pill.Transform, "ImageDiamondTotal", new Vector2(0f, 0.5f), new Vector2(80f, 0f), 120f);
+        panel.TextDiamondTotal = AddLabel(Element(world, pill.Transform, "TextDiamondTotal", Centre, new Vector2(50f, 0f), new Vector2(300f, 110f)), "0", 80f, Ink);
 
         // The numbers, shown in both layouts.
         var cardSize = new Vector2(820f, 640f);

@@ -24,6 +24,9 @@ public static class IncrementalPanelBuilder
     private static readonly Color FaceTop = Color.FromBytes(86, 156, 255);
     private static readonly Color FaceBottom = Color.FromBytes(56, 116, 236);
     private static readonly Color Lip = Color.FromBytes(30, 62, 150);
+    private static readonly Color GreyTop = Color.FromBytes(168, 174, 188);
+    private static readonly Color GreyBottom = Color.FromBytes(140, 146, 160);
+    private static readonly Color GreyLip = Color.FromBytes(96, 100, 114);
     private static readonly Color Strip = Color.FromBytes(20, 36, 96, 200);
     private static readonly Color LevelColor = Color.FromBytes(255, 230, 120);
     private static readonly Color CostShort = Color.FromBytes(255, 128, 118);
@@ -35,6 +38,7 @@ public static class IncrementalPanelBuilder
         var panel = UiPieces.Panel<IncrementalPanel>(world, root, "IncrementalPanel", catchesPointer: false);
         var t = panel.SceneObject.Transform;
         var face = UiSprites.Button("Upgrade Button", ButtonSize, 44f, FaceTop, FaceBottom, Lip, 18f);
+        var shortFace = UiSprites.Button("Upgrade Button Short", ButtonSize, 44f, GreyTop, GreyBottom, GreyLip, 18f);
         var strip = UiSprites.Panel("Upgrade Price Strip", new Vector2(290f, 84f), 42f, Strip);
         var coin = MenuSprites.Coin("Upgrade Coin", 64f, Gold, GoldRing);
 
@@ -42,7 +46,9 @@ public static class IncrementalPanelBuilder
         for (int i = 0; i < types.Length; i++)
         {
             var position = new Vector2((i - 1) * ButtonSpacing, ButtonY);
-            panel.IncrementalButtonsList.Add(UpgradeButton(world, t, types[i], position, face, strip, coin));
+            var button = UpgradeButton(world, t, types[i], position, face, strip, coin);
+            button.ShortFace = shortFace;
+            panel.IncrementalButtonsList.Add(button);
         }
         panel.ButtonMerge = MergeButton(world, t, face);
         return panel;
@@ -64,9 +70,16 @@ public static class IncrementalPanelBuilder
 
         var stripObject = UiPieces.Element(world, bt, "PriceStrip", Centre, new Vector2(0f, -60f), new Vector2(290f, 84f));
         UiPieces.AddImage(stripObject, strip).RaycastTarget = false;
-        UiPieces.AddImage(UiPieces.Element(world, stripObject.Transform, "Coin", new Vector2(0f, 0.5f), new Vector2(46f, 0f), new Vector2(64f, 64f)), coin).RaycastTarget = false;
+        var coinObject = UiPieces.Element(world, stripObject.Transform, "Coin", new Vector2(0f, 0.5f), new Vector2(46f, 0f), new Vector2(64f, 64f));
+        UiPieces.AddImage(coinObject, coin).RaycastTarget = false;
+        button.CoinIcon = coinObject;
         button.CostText = UiPieces.AddLabel(UiPieces.Element(world, stripObject.Transform, "CostText", Centre, new Vector2(26f, 2f), new Vector2(220f, 76f)), "0", 58f, MenuSprites.Ink);
         button.CostShortColor = CostShort;
+        // Short of coins, the lock takes the coin's place before the price.
+        var lockObject = UiPieces.Element(world, stripObject.Transform, "LockIcon", new Vector2(0f, 0.5f), new Vector2(46f, 2f), new Vector2(72f, 72f));
+        UiPieces.AddImage(lockObject, MenuSprites.Lock("Upgrade Lock", 72f, Color.FromBytes(236, 238, 246), MenuSprites.Ink)).RaycastTarget = false;
+        lockObject.SetActive(false);
+        button.LockIcon = lockObject;
 
         // The whole button takes the press: its texts only show.
         foreach (var label in obj.GetComponentsInChildren<Label>(includeInactive: true)) label.RaycastTarget = false;

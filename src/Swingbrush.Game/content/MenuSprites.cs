@@ -59,6 +59,21 @@ public static class MenuSprites
         new Layer(p => Ring(Circle(p, Vector2.Zero, 0.5f), 0.07f), ring),
     ]);
 
+    /// <summary>A cup on a stem: the best rewards.</summary>
+    public static Sprite Trophy(string name, float size, Color color) => Draw(name, size,
+    [
+        new Layer(p => Min(Min(Box(p, new Vector2(0f, 0.3f), new Vector2(0.42f, 0.4f), 0.3f), Ring(Circle(p, new Vector2(-0.44f, 0.38f), 0.2f), 0.07f)),
+            Min(Ring(Circle(p, new Vector2(0.44f, 0.38f), 0.2f), 0.07f), Min(Segment(p, new Vector2(0f, -0.1f), new Vector2(0f, -0.5f), 0.1f), Box(p, new Vector2(0f, -0.62f), new Vector2(0.36f, 0.1f), 0.05f)))), color),
+    ]);
+
+    /// <summary>A padlock: "not yet" at a glance, beside the greying of what it locks.</summary>
+    public static Sprite Lock(string name, float size, Color body, Color edge) => Draw(name, size,
+    [
+        new Layer(p => Min(Ring(Box(p, new Vector2(0f, 0.38f), new Vector2(0.34f, 0.42f), 0.34f), 0.12f), Box(p, new Vector2(0f, -0.32f), new Vector2(0.72f, 0.56f), 0.14f)), edge),
+        new Layer(p => Box(p, new Vector2(0f, -0.32f), new Vector2(0.6f, 0.44f), 0.08f), body),
+        new Layer(p => Min(Circle(p, new Vector2(0f, -0.22f), 0.13f), Segment(p, new Vector2(0f, -0.25f), new Vector2(0f, -0.55f), 0.06f)), edge),
+    ]);
+
     /// <summary>A paint roller: the roll, its frame and handle.</summary>
     public static Sprite Roller(string name, float size, Color paint, Color metal) => Draw(name, size,
     [

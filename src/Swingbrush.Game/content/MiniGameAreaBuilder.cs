@@ -10,6 +10,7 @@ using Swingbrush.Engine.UI;
 using Swingbrush.Game.Content.Pieces;
 using Swingbrush.Game.Core;
 using Swingbrush.Game.Minigame;
+using Swingbrush.Game.UI;
 
 namespace Swingbrush.Game.Content;
 
@@ -142,13 +143,8 @@ public static class MiniGameAreaBuilder
     {
         var disc = Element(world, parent, name + " Disc", new Vector2(0.5f, 0.5f), new Vector2(x, 0f), new Vector2(36f, 36f));
         disc.AddComponent<Image>().Sprite = UiSprites.Disc(name, 36f, color, Ink, 4f);
-        var label = Element(world, disc.Transform, name, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(36f, 30f)).AddComponent<Label>();
+        var label = TextStyles.Board(Element(world, disc.Transform, name, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(36f, 30f)).AddComponent<Label>(), 24f);
         label.Text = "1";
-        label.FontSize = 24f;
-        label.FontStyle = FontStyle.Bold;
-        label.Outline = true;
-        label.OutlineColor = Ink;
-        label.OutlineWidth = 3f;
         return label;
     }
 
@@ -177,6 +173,7 @@ public static class MiniGameAreaBuilder
         int w = (int)MathF.Round(width * texelsPerMetre), h = (int)MathF.Round(length * texelsPerMetre);
         var obj = root.AddChild(type.ToString(), new Vector3(0f, 0f, WallStart));
         var wall = obj.AddComponent<MiniGameWall>();
+        wall.TargetStart = WallArt.TargetStart(type, size);
 
         // The plane primitive is 10 x 10; u runs across (x), v along the track (z).
         var canvas = obj.AddChild("Canvas", new Vector3(0f, 0.03f, length / 2f), scale: new Vector3(width / 10f, 1f, length / 10f));
@@ -195,7 +192,7 @@ public static class MiniGameAreaBuilder
         print.Add<MeshRenderer>(r =>
         {
             r.Mesh = Mesh.Plane;
-            r.SharedMaterial = new Material("Wall Target", Color.White.WithAlpha(0.9f)) { MainTexture = WallArt.Print(type, size, w / 2, h / 2), Unlit = true };
+            r.SharedMaterial = new Material("Wall Target", Color.White) { MainTexture = WallArt.Print(type, size, w / 2, h / 2), Unlit = true };
         });
         wall.PositiveArea = print.Add<ChangeCounter>(c =>
         {
@@ -281,13 +278,8 @@ public static class MiniGameAreaBuilder
 
     private static Label BoardLabel(World world, Transform parent, string name, Vector2 at, float size, string text)
     {
-        var label = Element(world, parent, name, new Vector2(0.5f, 0.5f), at, new Vector2(200f, size * 1.3f)).AddComponent<Label>();
+        var label = TextStyles.Board(Element(world, parent, name, new Vector2(0.5f, 0.5f), at, new Vector2(200f, size * 1.3f)).AddComponent<Label>(), size);
         label.Text = text;
-        label.FontSize = size;
-        label.FontStyle = FontStyle.Bold;
-        label.Outline = true;
-        label.OutlineColor = Ink;
-        label.OutlineWidth = 3f;
         return label;
     }
 

@@ -7,6 +7,7 @@ using Swingbrush.Engine.Rendering.Models;
 using Swingbrush.Engine.UI;
 using Swingbrush.Game.Core;
 using Swingbrush.Game.Services;
+using Swingbrush.Game.UI;
 
 namespace Swingbrush.Game.Content;
 
@@ -48,12 +49,8 @@ public static class PoolBuilder
         var sign = root.AddComponent<RewardSign>();
         var textObject = world.CreateObject("RewardText", root.Transform);
         textObject.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-        var text = textObject.AddComponent<WorldText>();
+        var text = TextStyles.PopUp(textObject.AddComponent<WorldText>(), gain: true);
         text.Size = textSize;
-        text.FontStyle = FontStyle.Bold;
-        text.Outline = true;
-        text.OutlineColor = Ink;
-        text.Color = BillGreen;
         sign.RewardText = text;
 
         var bill = new Vector3(0.7f, 0.36f, 0.04f);

@@ -56,6 +56,7 @@ public static class UiBuilder
             });
         }
         CountdownBuilder.Build(world, root, gameManager);
+        BuildPausedBanner(world, root);
         gameManager.UIManager = ui;
         return ui;
     }
@@ -88,6 +89,10 @@ public static class UiBuilder
             UiSprites.Button("Remove Ads Button", small, 40f, PlayTop, PlayBottom, PlayLip, 14f));
         AddLabel(Element(world, menu.ButtonRemoveAds.SceneObject.Transform, "Text", Centre, new Vector2(0f, 6f), small), "NO ADS", 36f, PlayInk);
         SettingsBarBuilder.AddTo(world, menu);
+        // Beside the gear: the board of best rewards.
+        var best = Element(world, t, "ButtonBestBack", new Vector2(0f, 1f), new Vector2(290f, -115f), small);
+        AddImage(best, UiSprites.Disc("Best Back", small.X, Shade, Shade, 0f)).RaycastTarget = false;
+        menu.ButtonBest = AddButton(world, best.Transform, "ButtonBest", Centre, Vector2.Zero, small, MenuSprites.Trophy("Trophy", small.X, Gold));
         menu.QuitDialog = QuitDialogBuilder.Build(world);
         return menu;
     }
@@ -105,6 +110,8 @@ public static class UiBuilder
         hud.LevelNumber.OutlineWidth = 8f;
 
         hud.LevelProgressionBar = BuildProgressionBar(world, t);
+
+        hud.Prompts = BuildPrompts(world, t);
 
         hud.GuideType = GuideTypes.Swipe;
         hud.SwipeGuides.Add(BuildSwipeGuide(world, t));
@@ -138,6 +145,37 @@ public static class UiBuilder
         AddImage(handle, UiSprites.Disc("Handle", 40f, Color.White, Ink, 6f));
         bar.Handle = handle.RectTransform!;
         return bar;
+    }
+
+    // Low on the screen, under the runner's feet and the steering guide: what lies ahead stays clear.
+    private static FirstTimePrompts BuildPrompts(World world, Transform parent)
+    {
+        var holder = world.CreateUIObject("FirstTimePrompts", parent);
+        holder.RectTransform!.Stretch();
+        var prompts = holder.AddComponent<FirstTimePrompts>();
+        var size = new Vector2(960f, 130f);
+        var box = Element(world, holder.Transform, "PromptBox", Bottom, new Vector2(0f, 120f), size);
+        // No backdrop: a heavy outline carries the line over any track and the trail shows through.
+        prompts.Line = AddLabel(Element(world, box.Transform, "Text", Centre, new Vector2(0f, 4f), size - new Vector2(40f, 20f)), FirstTimePrompts.WALL, 66f, Ink);
+        prompts.Line.OutlineWidth = 9f;
+        prompts.Line.RaycastTarget = false;
+        prompts.Box = box;
+        return prompts;
+    }
+
+    // Over everything, mid-screen; it only shows, presses go through it.
+    private static PausedBanner BuildPausedBanner(World world, Transform root)
+    {
+        var holder = world.CreateUIObject("PausedBanner", root);
+        holder.RectTransform!.Stretch();
+        var paused = holder.AddComponent<PausedBanner>();
+        var size = new Vector2(620f, 190f);
+        var banner = Element(world, holder.Transform, "Banner", Centre, new Vector2(0f, 120f), size);
+        AddImage(banner, UiSprites.Panel("Paused Banner", size, 95f, Shade)).RaycastTarget = false;
+        AddLabel(Element(world, banner.Transform, "Text", Centre, new Vector2(0f, 4f), size), PausedBanner.PAUSED, 110f, Ink).RaycastTarget = false;
+        banner.SetActive(false);
+        paused.Banner = banner;
+        return paused;
     }
 
     private static SceneObject BuildSwipeGuide(World world, Transform parent)

@@ -45,14 +45,8 @@ internal static class UiPieces
 
     public static Label AddLabel(SceneObject obj, string text, float size, Color outline)
     {
-        var label = obj.AddComponent<Label>();
+        var label = TextStyles.Outlined(obj.AddComponent<Label>(), size, outline);
         label.Text = text;
-        label.FontSize = size;
-        label.FontStyle = FontStyle.Bold;
-        label.Color = Color.White;
-        label.Outline = true;
-        label.OutlineColor = outline;
-        label.OutlineWidth = MathF.Max(3f, size * 0.07f);
         return label;
     }
 

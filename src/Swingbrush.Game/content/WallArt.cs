@@ -37,6 +37,16 @@ public static class WallArt
         };
     }
 
+    /// <summary>How far along the wall, from its near edge, the target begins: the first row the paint can score on.</summary>
+    public static float TargetStart(MiniGameWallType type, Vector2 size)
+    {
+        const float step = 0.05f;
+        for (float y = 0f; y < size.Y; y += step)
+            for (float x = -size.X / 2f; x <= size.X / 2f; x += step)
+                if (InTarget(type, new Vector2(x, y), size)) return y;
+        return 0f;
+    }
+
     private static bool Star(Vector2 q)
     {
         float r = q.Length();
@@ -170,7 +180,7 @@ public static class WallArt
     {
         var texture = new Texture(width, height, $"{type} print");
         float texel = size.X / width;
-        float edge = 0.07f, rim = 0.11f;
+        float edge = 0.09f, rim = 0.15f;
         for (int y = 0; y < height; y++)
         {
             for (int x = 0; x < width; x++)
@@ -180,7 +190,7 @@ public static class WallArt
                 float near = NearestChange(type, p, size, inside, rim + texel);
                 Color c;
                 if (inside) c = near <= edge ? Color.White : Color.White.WithAlpha(0.22f);
-                else c = near <= rim - edge * 0.2f ? new Color(0.15f, 0.15f, 0.2f, 0.55f) : Color.Clear;
+                else c = near <= rim - edge * 0.2f ? new Color(0.08f, 0.08f, 0.14f, 0.95f) : Color.Clear;
                 texture.SetPixel(x, y, c);
             }
         }

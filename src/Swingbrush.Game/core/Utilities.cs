@@ -25,6 +25,13 @@ public static class Utilities
     }
 
     /// <summary>The same for whole numbers, which show no decimal below 1000.</summary>
+    /// <summary>
+    /// How every coin balance and total reads: whole coins, shortened like any other amount, so
+    /// the HUD, the menu and the finished panel always agree (the fraction a mini-game pays is kept, not shown).
+    /// </summary>
+    public static string ShortenCoins(float coins) =>
+        ShortenNumber(coins >= int.MaxValue ? int.MaxValue : coins <= int.MinValue ? int.MinValue : (int)coins);
+
     public static string ShortenNumber(int num)
     {
         if (num >= 1000000) return Format((float)num / 1000000f, "0.#") + "M";

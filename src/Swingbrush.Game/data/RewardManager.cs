@@ -83,6 +83,6 @@ public class RewardManager : CustomBehaviour
         World.Log.Info($"Level {number} {(completed ? "completed" : "failed")}: multiplier x{multiplier.ToString("G7", CultureInfo.InvariantCulture)} on {collected} paint money, reward {reward}");
         GameManager.PlayerManager.CoinCountUpdated(reward);
         if (completed && GameManager.UIManager?.GetPanel(Panels.Ranking) is RankingPanel ranking)
-            ranking.RecordLevelReward(number, reward);
+            ranking.RecordLevelReward(number, reward, multiplier);
     }
 }

@@ -233,7 +233,13 @@ public class DoorGate : CustomBehaviour, IInteractable<Player.Player>
         }
     }
 
-    public void UpdateNameText() => mNameText.Text = Constants.GATE_NAMES[(int)mDoorGateType];
+    public void UpdateNameText() => mNameText.Text = Caption(mDoorGateType);
+
+    /// <summary>What a gate's sign says; the stored names keep their old spelling for the code that reads them.</summary>
+    public static string Caption(DoorGateType type) =>
+        type == DoorGateType.Lenght ? LENGTH_CAPTION : Constants.GATE_NAMES[(int)type];
+
+    public const string LENGTH_CAPTION = "LENGTH";
 
     public void UpdateCostText()
     {

@@ -232,6 +232,7 @@ public partial class MiniGameArea : CustomBehaviour, IPaintingReceiver
     public void ActivateMiniGame()
     {
         isMiniGameStarted = true;
+        StartScoringPaint();
         GameManager.UIManager.GetPanel(Panels.MiniGame).SceneObject.SetActive(true);
     }
 

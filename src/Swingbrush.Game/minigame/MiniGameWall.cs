@@ -15,6 +15,9 @@ public class MiniGameWall : CustomBehaviour
     public List<ChangeCounter> NegativeAreas = new();
     public MeshRenderer WallMeshRenderer = null!;
 
+    /// <summary>Metres along the wall, from its near edge, to the target's first row.</summary>
+    public float TargetStart;
+
     /// <summary>Covered share of the target, 0 to 1.</summary>
     public float PositiveRatioPercent => 1f - PositiveArea.Ratio;
 

@@ -6,7 +6,8 @@ namespace Swingbrush.Game.Services;
 
 /// <summary>
 /// Celebrates a completed level: a copy of the chosen confetti effect at every spawn point,
-/// cleared on the way back to the main menu.
+/// cleared on the way back to the main menu. A bigger multiplier throws more and faster pieces,
+/// so x2.8 plainly outdoes x1.2.
 /// </summary>
 public class Confetti : CustomBehaviour
 {
@@ -44,7 +45,21 @@ public class Confetti : CustomBehaviour
         GameManager.OnResetToMainMenu -= OnResetToMainMenu;
     }
 
-    private void OnLevelCompleted() => ActivateConfetties();
+    /// <summary>The most a celebration grows, at the top multipliers.</summary>
+    public const float MAX_STRENGTH = 3f;
+
+    private float mStrength = 1f;
+
+    /// <summary>How much a multiplier scales the celebration: 1 at x1, growing by 1.25 a unit, at most <see cref="MAX_STRENGTH"/>.</summary>
+    public static float StrengthOf(float multiplier) =>
+        float.IsFinite(multiplier) ? Math.Clamp(1f + (multiplier - 1f) * 1.25f, 1f, MAX_STRENGTH) : 1f;
+
+    private void OnLevelCompleted()
+    {
+        mStrength = StrengthOf(Data.RewardManager.ActiveLevelReward(GameManager).Multiplier);
+        ActivateConfetties();
+        mStrength = 1f;
+    }
 
     private void OnResetToMainMenu() => DestroyConfetties();
 
@@ -57,8 +72,24 @@ public class Confetti : CustomBehaviour
         for (int i = 0; i < SpawnPointList.Count; i++)
         {
             var copy = World.Instantiate(mSelectedConfetti, SpawnPointList[i].Transform);
+            if (mStrength > 1f) Strengthen(copy, mStrength);
             mSpawnedConfettiList.Add(copy.SceneObject);
         }
+    }
+
+    // More pieces, thrown a little harder; the timing stays, so the celebration still ends in time.
+    private static void Strengthen(ParticleSystem copy, float strength)
+    {
+        var bursts = copy.Bursts;
+        for (int i = 0; i < bursts.Count; i++)
+        {
+            var b = bursts[i];
+            bursts[i] = new Burst(b.Time, (int)(b.MinCount * strength), (int)(b.MaxCount * strength));
+        }
+        copy.RateOverTime *= strength;
+        copy.MaxParticles = (int)(copy.MaxParticles * strength);
+        float speed = 1f + 0.15f * (strength - 1f);
+        copy.StartSpeed = new FloatRange(copy.StartSpeed.Min * speed, copy.StartSpeed.Max * speed);
     }
 
     public void DestroyConfetties()

@@ -109,7 +109,7 @@ public class LevelFinishedPanel : UIPanel
     private void UpdateLabels()
     {
         TextDiamondReward.Text = Utilities.ShortenNumber(mDiamondReward);
-        TextDiamondTotal.Text = Utilities.ShortenNumber(GameManager.PlayerManager.GetTotalCoinCount() - mDiamondReward);
+        TextDiamondTotal.Text = Utilities.ShortenCoins(GameManager.PlayerManager.GetTotalCoinCount() - mDiamondReward);
         TextMiniGameValue.Text = "$" + Utilities.ShortenNumber(mCollected);
         TextMultiplier.Text = "x" + mMultiplier.ToString("G7", CultureInfo.InvariantCulture);
         TextMultiplierSource.Text = MultiplierSource(ActiveLevel()?.MiniGameAreas);
@@ -157,7 +157,7 @@ public class LevelFinishedPanel : UIPanel
         float rate = mDiamondReward / duration;
         float end = GameManager.PlayerManager.GetTotalCoinCount();
         float value = end - mDiamondReward;
-        TextDiamondTotal.Text = Utilities.ShortenNumber(value);
+        TextDiamondTotal.Text = Utilities.ShortenCoins(value);
         yield return null;
         int shown = int.MinValue;
         while (value < end)
@@ -167,14 +167,21 @@ public class LevelFinishedPanel : UIPanel
             int now = (int)MathF.Min(value, end);
             if (now != shown)
             {
-                TextDiamondTotal.Text = Utilities.ShortenNumber(now);
+                TextDiamondTotal.Text = Utilities.ShortenCoins(now);
                 shown = now;
             }
             yield return null;
         }
+        // The HUD has held the balance from before the reward; now the two agree.
+        if (UIManager.GetPanel(Panels.Hud) is HudPanel hud) hud.ReleaseCoinCount();
     }
 
-    private void OnButtonClickedReplay() => BackToMainMenu();
+    // A failed level is played again at once: the menu is passed through, never waited on.
+    private void OnButtonClickedReplay()
+    {
+        BackToMainMenu();
+        if (UIManager.GetPanel(Panels.MainMenu) is MainMenuPanel menu) menu.PlayAgain();
+    }
 
     private void OnButtonClickedContinue() => BackToMainMenu();
 

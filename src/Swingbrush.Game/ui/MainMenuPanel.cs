@@ -26,6 +26,9 @@ public class MainMenuPanel : UIPanel, IPointerDownHandler, IPointerUpHandler
     public CustomButton ButtonRemoveAds = null!;
     public CustomButton ButtonPurchaseCoin = null!;
     public CustomButton ButtonSettings = null!;
+
+    /// <summary>Opens the board of the best rewards earned so far.</summary>
+    public CustomButton? ButtonBest;
     public Label TextPlayButton = null!;
     public Label LevelNumber = null!;
 
@@ -45,6 +48,7 @@ public class MainMenuPanel : UIPanel, IPointerDownHandler, IPointerUpHandler
         ButtonSettings.Initialize(uiManager, OnButtonClickedSettings, true, true);
         ButtonRemoveAds.Initialize(uiManager, OnButtonClickedRemoveAds, false);
         ButtonPurchaseCoin.Initialize(uiManager, OnButtonClickedPurchaseCoin, true);
+        ButtonBest?.Initialize(uiManager, OnButtonClickedBest, true);
         SettingsBar.Initialize(GameManager);
         QuitDialog?.Initialize(uiManager);
         InitializeCustomOptions();
@@ -139,12 +143,12 @@ public class MainMenuPanel : UIPanel, IPointerDownHandler, IPointerUpHandler
     {
         LevelNumber.Text = LEVEL_PREFIX + CurrentLevelNumber().ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (LevelName is not null) LevelName.Text = ActivatedLevelName();
-        CoinCount.Text = Utilities.ShortenNumber(GameManager.PlayerManager.GetTotalCoinCount());
+        CoinCount.Text = Utilities.ShortenCoins(GameManager.PlayerManager.GetTotalCoinCount());
     }
 
     private void UpdateCoinCountLabel()
     {
-        CoinCount.Text = Utilities.ShortenNumber(GameManager.PlayerManager.GetTotalCoinCount());
+        CoinCount.Text = Utilities.ShortenCoins(GameManager.PlayerManager.GetTotalCoinCount());
         Utilities.ScaleUpDownAnimation(CoinCount.SceneObject.Transform);
     }
 
@@ -175,6 +179,13 @@ public class MainMenuPanel : UIPanel, IPointerDownHandler, IPointerUpHandler
 
     private void OnSwiped() => OnButtonClickedPlay();
 
+    /// <summary>Starts the level now, without the tutorial: a retry after a failure.</summary>
+    public void PlayAgain()
+    {
+        HidePanel();
+        GameManager.StartGame();
+    }
+
     private void OnButtonClickedSettings()
     {
         GameManager.SoundManager.PlayClickSound(ClickSounds.Click);
@@ -197,6 +208,12 @@ public class MainMenuPanel : UIPanel, IPointerDownHandler, IPointerUpHandler
     {
         GameManager.SoundManager.PlayClickSound(ClickSounds.Click);
         HidePanel();
+    }
+
+    private void OnButtonClickedBest()
+    {
+        GameManager.SoundManager.PlayClickSound(ClickSounds.Click);
+        if (UIManager.GetPanel(Panels.Ranking) is RankingPanel ranking) ranking.ShowBestRewards();
     }
 
     private void OnButtonClickedRemoveAds() => World.Log.Info("Remove Ads");

@@ -23,7 +23,8 @@ public class MessageBroadcastPanel : UIPanel
         mSequence = World.Tweens.Sequence();
     }
 
-    public void OutputMessage(string message, MessageAnimation animation)
+    /// <summary>Shows <paramref name="message"/>; a pop grows to <paramref name="size"/> times the label's size (bigger news, bigger pop).</summary>
+    public void OutputMessage(string message, MessageAnimation animation, float size = 1f)
     {
         switch (animation)
         {
@@ -31,12 +32,12 @@ public class MessageBroadcastPanel : UIPanel
                 Shrink(message);
                 break;
             case MessageAnimation.Pop:
-                Pop(message);
+                Pop(message, size);
                 break;
         }
     }
 
-    private void Pop(string message) => Play(message, Vector3.Zero, Vector3.One);
+    private void Pop(string message, float size) => Play(message, Vector3.Zero, Vector3.One * MathF.Max(size, 0.1f));
 
     private void Shrink(string message) => Play(message, Vector3.One, Vector3.Zero);
 

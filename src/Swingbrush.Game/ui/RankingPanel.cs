@@ -123,12 +123,14 @@ public class RankingPanel : UIPanel
 
     /// <summary>
     /// Keeps a finished level's reward as that level's best; a reward above every best so far is
-    /// announced over the screen. true when it was such a new best.
+    /// announced over the screen, the bigger the higher the level's multiplier. true when it was
+    /// such a new best.
     /// </summary>
-    public bool RecordLevelReward(int level, int reward)
+    public bool RecordLevelReward(int level, int reward, float multiplier = 1f)
     {
         if (!BestRewards.Record(level, reward)) return false;
-        UIManager.ShowBroadcastMessageTo(NEW_BEST + Utilities.ShortenNumber(reward), MessageAnimation.Pop);
+        float size = 1f + 0.2f * (Services.Confetti.StrengthOf(multiplier) - 1f);
+        UIManager.ShowBroadcastMessageTo(NEW_BEST + Utilities.ShortenNumber(reward), MessageAnimation.Pop, size);
         return true;
     }
 

@@ -8,9 +8,10 @@ namespace Swingbrush.Game.UI;
 /// <summary>
 /// Explains the game in three cards before the first level: the cards and the play button
 /// slide up over a dimmed background, and play slides everything back out and starts the
-/// level. One intro sequence is built once and played forward and backward.
+/// level. One intro sequence is built once and played forward and backward. A press anywhere
+/// on it plays as well: a new player taps where they look, not where the button is.
 /// </summary>
-public class TutorialPanel : UIPanel
+public class TutorialPanel : UIPanel, IPointerDownHandler
 {
     public const int STEP_COUNT = 3;
     public const float FADE_OUT_DELAY = 0.8f;
@@ -61,6 +62,12 @@ public class TutorialPanel : UIPanel
     }
 
     public override void HidePanel() => Utilities.Close(CanvasGroup!);
+
+    /// <summary>Any press or drag on the cards or the backdrop starts the level as the button does.</summary>
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        if (CanvasGroup is { BlocksRaycasts: true }) OnButtonClickedPlay();
+    }
 
     private void InitializeSequence()
     {

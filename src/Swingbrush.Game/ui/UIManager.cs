@@ -64,6 +64,6 @@ public class UIManager : CustomBehaviour
 
     public void SetCurrentUIPanel(Panels panel) => CurrentUIPanel = GetPanel(panel);
 
-    public void ShowBroadcastMessageTo(string message, MessageAnimation animation) =>
-        ((MessageBroadcastPanel)GetPanel(Panels.MessageBroadccast)).OutputMessage(message, animation);
+    public void ShowBroadcastMessageTo(string message, MessageAnimation animation, float size = 1f) =>
+        ((MessageBroadcastPanel)GetPanel(Panels.MessageBroadccast)).OutputMessage(message, animation, size);
 }

@@ -44,6 +44,9 @@ public class UtilitiesTests
     {
         Assert.Equal("PAINT RATE", Constants.GATE_NAMES[(int)DoorGateType.PrintRate]);
         Assert.Equal("LENGHT", Constants.GATE_NAMES[(int)DoorGateType.Lenght]);
+        // The sign a player reads is spelt right.
+        Assert.Equal("LENGTH", Swingbrush.Game.Level.DoorGate.Caption(DoorGateType.Lenght));
+        Assert.Equal("WIDTH", Swingbrush.Game.Level.DoorGate.Caption(DoorGateType.Width));
         Assert.Equal(11, (int)Panels.MAX);
     }
 }

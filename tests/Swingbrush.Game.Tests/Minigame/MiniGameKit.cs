@@ -70,5 +70,12 @@ internal sealed class MiniGameKit
         for (int i = 0; i < frames; i++) World.Step(Frame);
     }
 
+    /// <summary>Steps until <paramref name="condition"/> holds, at most ten seconds of frames.</summary>
+    public void StepUntil(Func<bool> condition)
+    {
+        for (int i = 0; i < 600 && !condition(); i++) World.Step(Frame);
+        Assert.True(condition(), "the condition never held");
+    }
+
     public void Seconds(float seconds) => Step((int)MathF.Ceiling(seconds / Frame));
 }

@@ -72,23 +72,61 @@ public class MiniGameScoringTests
         kit.Seconds(0.7f); // outside unchanged since: the whole gain is paid
         Assert.Equal(coins + 33f, players.GetTotalCoinCount(), 3);
 
-        // A third point (3 in all) is charged at once, at least a coin; the shown earnings never go below 0.
+        // Paint outside before the spray can reach the shape is never charged.
         MiniGameKit.SetRatio(wall.NegativeAreas[0], 6, block: 1);
+        kit.Seconds(0.7f);
+        Assert.Equal(coins + 33f, players.GetTotalCoinCount(), 3);
+        Assert.False(area.ChargesArmed);
+
+        // Once it could be inside, a third point (3 in all) is charged at once, at least a coin.
+        kit.StepUntil(() => area.ChargesArmed);
+        MiniGameKit.SetRatio(wall.NegativeAreas[0], 12, block: 1);
         kit.Seconds(0.7f);
         Assert.Equal(coins + 32f, players.GetTotalCoinCount(), 3);
         Assert.Equal(32f, area.EarnedMoney, 3);
-        Assert.Equal(3f, area.ChargedOutside);
+        Assert.Equal(6f, area.ChargedOutside);
+    
+    }
 
-        // Charged with nothing earned: the coins drop by the charge, the shown earnings stay at 0.
-        var poor = new MiniGameKit();
-        poor.Start();
-        poor.Seconds(1f);
-        var poorWall = poor.Area.SelectedMiniGameWall!;
-        MiniGameKit.SetRatio(poorWall.NegativeAreas[0], 60, block: 1);
-        float before = poor.GameManager.PlayerManager.GetTotalCoinCount();
-        poor.PlaceBefore(poor.Area);
-        poor.Step(4);
-        Assert.Equal(before - 2f, poor.GameManager.PlayerManager.GetTotalCoinCount(), 3); // 30 points: -2
-        Assert.Equal((0f, "$0.0"), (poor.Area.EarnedMoney, poor.Area.EarnedMoneyText.Text));
+    public enum PaintMoment { BeforeTheToolPaints, ShortOfTheShape, OnceItCouldBeInside }
+
+    /// <summary>
+    /// Outside paint of 30 points (a charge of 2) appearing at a moment of the area, then the run
+    /// left to go on well past the grace: what the balance lost. Before the spray can be inside the
+    /// shape nothing is charged, and a charge never takes more than the balance holds.
+    /// </summary>
+    [Theory]
+    [InlineData(PaintMoment.BeforeTheToolPaints, 10f, 0f)]
+    [InlineData(PaintMoment.ShortOfTheShape, 10f, 0f)]
+    [InlineData(PaintMoment.OnceItCouldBeInside, 10f, -2f)]
+    [InlineData(PaintMoment.OnceItCouldBeInside, 1.5f, -1.5f)] // takes what there is
+    [InlineData(PaintMoment.OnceItCouldBeInside, 0f, 0f)]
+    [InlineData(PaintMoment.OnceItCouldBeInside, -5f, 0f)]     // a stored debt is not deepened
+    public void OutsidePaintIsChargedOnlyOnceTheSprayCouldBeInsideAndNeverBelowAnEmptyBalance(PaintMoment moment, float balance, float change)
+    {
+        var kit = new MiniGameKit();
+        kit.Start();
+        kit.Seconds(1f);
+        var area = kit.Area;
+        var wall = area.SelectedMiniGameWall!;
+        var players = kit.GameManager.PlayerManager;
+        players.CoinCountUpdated(balance - players.GetTotalCoinCount());
+        // Counters on blocks the tool never reaches: no coverage, no outside paint of its own.
+        MiniGameKit.SetRatio(wall.PositiveArea, 100, block: 5);
+        MiniGameKit.SetRatio(wall.NegativeAreas[0], 0, block: 1);
+        MiniGameKit.SetRatio(wall.NegativeAreas[1], 0, block: 2);
+        kit.PlaceBefore(area);
+        kit.Step(4);
+        if (moment != PaintMoment.BeforeTheToolPaints) kit.Seconds(Swingbrush.Game.Player.Player.MINI_GAME_START_DELAY + 0.1f);
+        if (moment == PaintMoment.ShortOfTheShape) Assert.False(area.SprayReachedTarget);
+        if (moment == PaintMoment.OnceItCouldBeInside) kit.StepUntil(() => area.ChargesArmed);
+
+        MiniGameKit.SetRatio(wall.NegativeAreas[0], 60, block: 1);
+        kit.StepUntil(() => area.ChargesArmed);
+        kit.Seconds(1.5f);
+
+        Assert.Equal(balance + change, players.GetTotalCoinCount(), 3);
+        Assert.Equal(30f, area.ChargedOutside);
+        Assert.True(area.isMiniGameStarted);
     }
 }

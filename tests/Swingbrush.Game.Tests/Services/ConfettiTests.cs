@@ -49,4 +49,28 @@ public class ConfettiTests
         Assert.Empty(confetti.SpawnedConfetti);
         Assert.All(spawned, s => Assert.True(s.IsDestroyed));
     }
+
+    private static (int Pieces, int Left) Celebrate(float multiplier)
+    {
+        var kit = Swingbrush.Game.Tests.Level.LevelEndKit.Start();
+        kit.Areas.Multiplier = multiplier;
+        kit.GameManager.LevelCompleted();
+        var copies = kit.GameManager.Confetti.SpawnedConfetti.Select(c => c.GetComponent<ParticleSystem>()!).ToArray();
+        kit.Run(0.5f);
+        int pieces = copies.Sum(c => c.ParticleCount);
+        kit.Run(2.55f);
+        return (pieces, copies.Sum(c => c.ParticleCount));
+    }
+
+    /// <summary>A bigger multiplier gets a plainly bigger celebration, and every celebration is over within three seconds.</summary>
+    [Fact]
+    public void BiggerMultipliersThrowMoreConfettiAndEveryCelebrationEndsWithinThreeSeconds()
+    {
+        var (small, smallLeft) = Celebrate(1.2f);
+        var (big, bigLeft) = Celebrate(2.8f);
+        Assert.True(big >= 2 * small, $"x2.8 threw {big} pieces, x1.2 threw {small}");
+        Assert.Equal((0, 0), (smallLeft, bigLeft));
+        Assert.Equal(1f, Swingbrush.Game.Services.Confetti.StrengthOf(0.5f));
+        Assert.Equal(Swingbrush.Game.Services.Confetti.MAX_STRENGTH, Swingbrush.Game.Services.Confetti.StrengthOf(9f));
+    }
 }

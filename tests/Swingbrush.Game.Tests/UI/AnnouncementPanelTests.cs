@@ -106,8 +106,23 @@ public class AnnouncementPanelTests
         Assert.Equal(["1.5K", "400", "200", RankingPanel.EMPTY_COINS], board.RankSlots.Select(s => s.Coin.Text));
         Assert.Equal([false, true, false, false], board.RankSlots.Select(s => s.PlayerBg.ActiveSelf));
 
+        // The menu's trophy opens the board.
+        board.HidePanel();
+        var menu = (MainMenuPanel)again.GameManager.UIManager.GetPanel(Panels.MainMenu);
+        again.Click(SceneKit.CentreOf(menu.ButtonBest!.Image!));
+        Assert.True(board.IsShown);
+        Assert.Equal("1.5K", board.RankSlots[0].Coin.Text);
+
         board.SetRewardCoins(500, 300, 200, 100);
         Assert.Equal(["500", "300", "200", "100"], board.RankSlots.Select(s => s.Coin.Text));
+
+        // A bigger multiplier pops a bigger line.
+        var line = message.TextMessage.SceneObject.Transform;
+        Wait(kit, 1.1f);
+        float plain = line.LocalScale.X;
+        Assert.True(ranking.RecordLevelReward(4, 5000, 2.8f));
+        Wait(kit, 1.1f);
+        Assert.True(line.LocalScale.X > plain * 1.3f, $"x2.8 popped to {line.LocalScale.X}, x1 to {plain}");
     }
 
     [Fact]

@@ -37,6 +37,9 @@ public class LevelFinishedPanelTests
     {
         var kit = EndedLevel(completed, 2.5f, 7);
         var panel = PanelOf(kit);
+        // The HUD stays under the panel; its counter holds the balance from before the reward until the count-up ends.
+        var hud = (HudPanel)kit.GameManager.UIManager.GetPanel(Panels.Hud);
+        Assert.Equal("100", hud.CoinCount.Text);
         Assert.Equal(completed ? 1f : 0f, panel.SuccessCanvas.Alpha);
         Assert.Equal(completed ? 0f : 1f, panel.FailCanvas.Alpha);
         Assert.False(panel.SceneObject.ActiveInHierarchy);
@@ -48,7 +51,8 @@ public class LevelFinishedPanelTests
         Assert.Equal("17", panel.TextDiamondReward.Text);
         Assert.Equal("$7", panel.TextMiniGameValue.Text);
         Assert.Equal("x2.5", panel.TextMultiplier.Text);
-        Assert.Equal("100.0", panel.TextDiamondTotal.Text);
+        Assert.Equal("100", panel.TextDiamondTotal.Text);
+        Assert.Equal("100", hud.CoinCount.Text);
         Assert.Equal(117f, kit.GameManager.PlayerManager.GetTotalCoinCount());
         Assert.Equal(0, FlyingIcons(panel));
 
@@ -57,6 +61,7 @@ public class LevelFinishedPanelTests
         kit.Run(1f);
         int counted = int.Parse(panel.TextDiamondTotal.Text);
         Assert.InRange(counted, 101, 116);
+        Assert.Equal("100", hud.CoinCount.Text);
         Assert.InRange(FlyingIcons(panel), 1, 3);
 
         // The last icon arrives on the total as the count reaches the balance, and never past it.
@@ -68,6 +73,8 @@ public class LevelFinishedPanelTests
         kit.Run(0.2f);
         Assert.Equal(0, FlyingIcons(panel));
         Assert.Equal("117", panel.TextDiamondTotal.Text);
+        Assert.Equal("117", hud.CoinCount.Text);
+        Assert.False(hud.IsHoldingCoinCount);
     }
 
     [Fact]
@@ -99,5 +106,28 @@ public class LevelFinishedPanelTests
         Assert.Equal(2, kit.GameManager.LevelManager.CurrentLevelNumber);
         kit.Run(2f);
         Assert.Equal(0, FlyingIcons(panel));
+    }
+
+    [Fact]
+    public void RetryAfterAFailureStartsTheSameLevelAgainWithThatOnePress()
+    {
+        var kit = EndedLevel(false, 1f, 3);
+        var panel = PanelOf(kit);
+        var gm = kit.GameManager;
+        int number = gm.LevelManager.CurrentLevelNumber;
+        var level = kit.Level;
+        int starts = 0;
+        gm.OnStartGame += () => starts++;
+        kit.Run(1.2f);
+        kit.Scene.Click(SceneKit.CentreOf(panel.ButtonReplay.Image!));
+
+        Assert.Equal(1, starts);
+        Assert.NotSame(level, kit.Level);
+        Assert.Equal(number, gm.LevelManager.CurrentLevelNumber);
+        Assert.False(gm.UIManager.GetPanel(Panels.MainMenu).IsShown);
+        Assert.False(gm.UIManager.GetPanel(Panels.Tutorial).IsShown);
+        Assert.True(gm.UIManager.GetPanel(Panels.Hud).IsShown);
+        kit.Run(1f);
+        Assert.True(gm.PlayerManager.CurrentPlayer!.Speed > 0f, "the runner should be running again");
     }
 }

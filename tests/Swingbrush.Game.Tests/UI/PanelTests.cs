@@ -46,7 +46,7 @@ public class PanelTests
         }
         Assert.Same(menu, ui.CurrentUIPanel);
         Assert.Equal("LEVEL 1", menu.LevelNumber.Text);
-        Assert.Equal("0.0", menu.CoinCount.Text);
+        Assert.Equal("0", menu.CoinCount.Text);
         Assert.Equal(MainMenuPanel.TAP_TO_PLAY, menu.TextPlayButton.Text);
 
         // A coin change while the menu is up shows at once.

@@ -80,4 +80,30 @@ public class TutorialPanelTests
         for (int i = 0; i < 6; i++) kit.Step();
         Assert.Equal(1, starts);
     }
+
+    /// <summary>A new player taps where they look: a tap on a card, on the backdrop, or a drag starts the level once.</summary>
+    [Theory]
+    [InlineData(0.5f, 0.5f, 0f)]    // the middle card
+    [InlineData(0.5f, 0.97f, 0f)]   // the backdrop over the first card
+    [InlineData(0.1f, 0.3f, 200f)]  // a drag across the lower cards
+    public void AnyPressOrDragOnTheTutorialStartsTheLevelOnce(float x, float y, float drag)
+    {
+        var kit = SceneKit.Start(540, 960);
+        var gm = kit.GameManager;
+        var menu = (MainMenuPanel)gm.UIManager.GetPanel(Panels.MainMenu);
+        var tutorial = (TutorialPanel)gm.UIManager.GetPanel(Panels.Tutorial);
+        int starts = 0;
+        gm.OnStartGame += () => starts++;
+        kit.Click(SceneKit.CentreOf(menu.ButtonPlay.Image!));
+        for (int i = 0; i < 20; i++) kit.Step();
+        Assert.Equal(0, starts);
+
+        kit.Pointer(new System.Numerics.Vector2(x, y) * kit.Screen, true);
+        for (int i = 0; i < 10; i++) kit.Drag(new System.Numerics.Vector2(drag / 10f, 0f));
+        kit.Release();
+        kit.Click(new System.Numerics.Vector2(x, y) * kit.Screen);
+        for (int i = 0; i < 60; i++) kit.Step();
+        Assert.Equal(1, starts);
+        Assert.False(tutorial.CanvasGroup!.BlocksRaycasts);
+    }
 }

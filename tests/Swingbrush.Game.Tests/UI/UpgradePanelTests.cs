@@ -48,16 +48,17 @@ public class UpgradePanelTests
         var kit = SceneKit.Start(540, 960);
         var button = Button(kit, type);
         var image = button.Image!;
-        var colourBefore = image.DrawColor(1f);
 
         Arrange[state](kit);
 
         Assert.True(cost == button.CostText.Text, $"{state}: cost {button.CostText.Text}");
         Assert.Equal(level, button.LevelText.Text);
         Assert.True(clickable == button.Interactable, $"{state}: clickable should be {clickable}");
-        // Not clickable does not grey it; the price says it instead.
-        Assert.Equal(colourBefore, image.DrawColor(1f));
+        // Short of coins: greyed, locked and the price in its colour; maxed keeps its look.
         bool short_ = !clickable && cost != "MAX";
+        Assert.Equal(short_ ? button.ShortTint : button.NormalColor, image.DrawColor(1f));
+        Assert.Equal(short_, button.LockIcon!.ActiveSelf);
+        Assert.Equal(short_, ReferenceEquals(image.Sprite, button.ShortFace));
         Assert.Equal(short_ ? button.CostShortColor : button.CostColor, button.CostText.Color);
     }
 
