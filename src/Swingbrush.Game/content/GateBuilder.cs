@@ -47,13 +47,13 @@ public static class GateBuilder
     private const float PadTexelsPerUnit = 16f;
     private const float PlaneSize = 10f;
 
-    // The sign, in canvas units of 6.5 mm: 2.6 x 1.2 m, narrower than the gate and low over its
+    // The sign, in canvas units of 6.5 mm: 2.3 x 1.2 m, narrower than the gate and low over its
     // beam, so it stays under the camera's path and well clear of the top of the screen.
     private const float CanvasScale = 0.0065f;
-    private static readonly Vector2 SignSize = new(400f, 185f);
+    private static readonly Vector2 SignSize = new(360f, 185f);
 
     /// <summary>How far a side gate's sign stands out from the gate's middle, away from the track's centre.</summary>
-    public const float PairSignShift = 0.55f;
+    public const float PairSignShift = 0.4f;
 
     private static readonly Color FrameColor = Color.FromBytes(232, 238, 248);
     private static readonly Color Board = Color.FromBytes(22, 34, 64, 210);
@@ -155,11 +155,7 @@ public static class GateBuilder
         sign.RectTransform!.SizeDelta = SignSize;
         sign.AddComponent<Canvas>().RenderMode = CanvasRenderMode.WorldSpace;
         sign.AddComponent<CanvasGroup>().BlocksRaycasts = false;
-        sign.Add<SignFade>(f =>
-        {
-            f.TopHeight = SignSize.Y * CanvasScale / 2f;
-            f.HalfWidth = SignSize.X * CanvasScale / 2f;
-        });
+        sign.AddComponent<SignFade>().Size = SignSize * CanvasScale;
 
         var board = world.CreateUIObject("Board", sign.Transform);
         board.RectTransform!.Stretch();
@@ -168,13 +164,13 @@ public static class GateBuilder
         boardImage.Color = Board;
         boardImage.RaycastTarget = false;
 
-        gate.NameText = Text(world, sign.Transform, "Name", new Vector2(0f, 64f), new Vector2(390f, 46f), 40f, Color.White);
+        gate.NameText = Text(world, sign.Transform, "Name", new Vector2(0f, 64f), new Vector2(350f, 46f), 40f, Color.White);
         gate.CurrentValueText = Text(world, sign.Transform, "Value", new Vector2(0f, 10f), new Vector2(300f, 64f), 62f, ValueColor);
 
         // The bar reads as progress: the filled part grows from the left while the part still to
         // fill (the gate's cost bar) drains towards the right.
         var bar = world.CreateUIObject("Bar", sign.Transform);
-        bar.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -56f), new Vector2(372f, 56f));
+        bar.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -56f), new Vector2(336f, 56f));
         Fill(world, bar.Transform, "Back", BarBack, 0f);
         Fill(world, bar.Transform, "Filled", BarFilled, 6f);
         var toFill = Fill(world, bar.Transform, "CostBar", BarToFill, 6f);
@@ -182,7 +178,7 @@ public static class GateBuilder
         toFill.FillMethod = FillMethod.Horizontal;
         toFill.FillOrigin = FillOrigin.Right;
         gate.CostBarImage = toFill;
-        gate.FilledCostText = Text(world, bar.Transform, "FilledCost", Vector2.Zero, new Vector2(372f, 56f), 44f, Color.White);
+        gate.FilledCostText = Text(world, bar.Transform, "FilledCost", Vector2.Zero, new Vector2(336f, 56f), 44f, Color.White);
     }
 
     private static Image Fill(World world, Transform parent, string name, Color color, float inset)
@@ -205,7 +201,7 @@ public static class GateBuilder
         label.Color = color;
         label.Outline = true;
         label.OutlineColor = Ink;
-        label.OutlineWidth = 4f;
+        label.OutlineWidth = 3f;
         label.RaycastTarget = false;
         return label;
     }

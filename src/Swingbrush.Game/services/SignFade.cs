@@ -1,17 +1,22 @@
 using System.Numerics;
 using Swingbrush.Engine.Core;
+using Swingbrush.Engine.Rendering;
 using Swingbrush.Engine.UI;
+using Swingbrush.Game.Core;
+using Color = Swingbrush.Engine.Maths.Color;
 
 namespace Swingbrush.Game.Services;
 
 /// <summary>
-/// Keeps a sign in the world out of the player's way: it turns see-through while the camera is
-/// close to it, so nothing up close hides the runner, and fades out while any of it stands in the
-/// top band of the screen, where the HUD is. It fades over a short time instead of popping.
+/// Keeps a sign, board or label in the world out of the player's way: it turns see-through while
+/// the camera is close to it or while it stands between the camera and the runner, and fades out
+/// while any of it stands in the top band of the screen, where the HUD is. It fades over a short
+/// time instead of popping.
 /// </summary>
 /// <remarks>
-/// It fades the canvas group on its object (a world-space canvas) and every world label on or
-/// under it, through their own alpha, so colour tweens on the labels go on untouched.
+/// It fades the canvas group on its object (a world-space canvas), every world label on or under
+/// it through their own alpha (so colour tweens on the labels go on untouched), and the mesh
+/// renderers under it through their own material's alpha.
 /// </remarks>
 public sealed class SignFade : Behaviour
 {
@@ -26,16 +31,23 @@ public sealed class SignFade : Behaviour
     /// <summary>The HUD's top band as a share of the screen's height (130 px of 960).</summary>
     public const float HUD_BAND = 130f / 960f;
 
+    // Points of the runner that must stay in sight: its feet, middle and head.
+    private static readonly float[] sRunnerHeights = [0.1f, 1f, 1.9f];
+
     private CanvasGroup? mGroup;
     private readonly List<WorldText> mTexts = new();
+    private readonly List<MeshRenderer> mRenderers = new();
+    private readonly List<Color> mColors = new();
+    private GameManager? mGameManager;
     private bool mFound;
     private float mAlpha = 1f;
+    private float mApplied = 1f;
 
-    /// <summary>The sign's top edge, above its object's position, world units.</summary>
-    public float TopHeight { get; set; }
+    /// <summary>The sign's middle from the object's position, in the object's axes (unscaled), world units.</summary>
+    public Vector3 CentreOffset { get; set; }
 
-    /// <summary>Half the sign's width, world units: the distance counts to its nearest edge.</summary>
-    public float HalfWidth { get; set; }
+    /// <summary>The sign's width and height, world units.</summary>
+    public Vector2 Size { get; set; }
 
     /// <summary>The alpha given to the sign now.</summary>
     public float Alpha => mAlpha;
@@ -44,8 +56,12 @@ public sealed class SignFade : Behaviour
     {
         mFound = false;
         mTexts.Clear();
+        mRenderers.Clear();
+        mColors.Clear();
         mGroup = null;
+        mGameManager = null;
         mAlpha = 1f;
+        mApplied = 1f;
     }
 
     protected override void LateUpdate()
@@ -53,11 +69,18 @@ public sealed class SignFade : Behaviour
         var camera = World.MainCamera;
         if (camera is null) return;
         if (!mFound) Find();
-        float target = TargetAlpha(camera.SceneObject.Transform, camera.FieldOfView);
+        var runner = mGameManager?.PlayerManager?.CurrentPlayer;
+        var runnerAt = runner is null || runner.IsDestroyed ? (Vector3?)null : runner.SceneObject.Transform.Position;
+        float target = TargetAlpha(camera.SceneObject.Transform, camera.FieldOfView, Aspect(), runnerAt);
         float step = World.Clock.DeltaTime * (1f - NEAR_ALPHA) / FADE_TIME;
         mAlpha = target > mAlpha ? MathF.Min(target, mAlpha + step) : MathF.Max(target, mAlpha - step);
-        if (mGroup is not null) mGroup.Alpha = mAlpha;
-        for (int i = 0; i < mTexts.Count; i++) mTexts[i].Alpha = mAlpha;
+        if (mAlpha != mApplied) Apply();
+    }
+
+    private float Aspect()
+    {
+        var input = World.Input;
+        return input.ScreenHeight > 0 ? (float)input.ScreenWidth / input.ScreenHeight : 540f / 960f;
     }
 
     private void Find()
@@ -65,31 +88,78 @@ public sealed class SignFade : Behaviour
         mFound = true;
         mGroup = GetComponent<CanvasGroup>();
         SceneObject.GetComponentsInChildren(mTexts, includeInactive: true);
+        SceneObject.GetComponentsInChildren(mRenderers, includeInactive: true);
+        for (int i = 0; i < mRenderers.Count; i++) mColors.Add(mRenderers[i].SharedMaterial?.Color ?? Color.White);
+        mGameManager = World.FindObjectOfType<GameManager>();
     }
 
-    /// <summary>What the sign should fade to, seen from a camera at <paramref name="camera"/>.</summary>
-    public float TargetAlpha(Transform camera, float fieldOfView)
+    private void Apply()
+    {
+        mApplied = mAlpha;
+        if (mGroup is not null) mGroup.Alpha = mAlpha;
+        for (int i = 0; i < mTexts.Count; i++) mTexts[i].Alpha = mAlpha;
+        for (int i = 0; i < mRenderers.Count; i++)
+        {
+            var c = mColors[i];
+            mRenderers[i].Material.Color = c.WithAlpha(c.A * mAlpha);
+        }
+    }
+
+    /// <summary>What the sign should fade to, seen from <paramref name="camera"/>, with the runner standing at <paramref name="runner"/>.</summary>
+    public float TargetAlpha(Transform camera, float fieldOfView, float aspect, Vector3? runner)
     {
         var t = SceneObject.Transform;
-        var centre = t.Position;
+        var centre = t.Position + Vector3.Transform(CentreOffset, t.Rotation);
+        var right = t.Right;
+        var up = t.Up;
         var cameraAt = camera.Position;
         // The nearest point of the sign's middle line: across a wide sign its sides come close first.
-        var axis = t.Right;
-        float along = Math.Clamp(Vector3.Dot(cameraAt - centre, axis), -HalfWidth, HalfWidth);
-        var nearest = centre + axis * along;
-        if (Vector3.Distance(cameraAt, nearest) < NEAR_DISTANCE) return NEAR_ALPHA;
-        return InHudBand(camera, fieldOfView, centre + Vector3.UnitY * TopHeight) ? 0f : 1f;
+        float half = Size.X / 2f;
+        float along = Math.Clamp(Vector3.Dot(cameraAt - centre, right), -half, half);
+        if (Vector3.Distance(cameraAt, centre + right * along) < NEAR_DISTANCE) return NEAR_ALPHA;
+
+        float tanV = MathF.Tan(fieldOfView * (MathF.PI / 360f));
+        var view = new View(camera, tanV, tanV * aspect);
+        if (runner is { } feet && Covers(view, centre, right * half, up * (Size.Y / 2f), feet)) return NEAR_ALPHA;
+        return view.FromTop(centre + up * (Size.Y / 2f)) < HUD_BAND ? 0f : 1f;
     }
 
-    private bool InHudBand(Transform camera, float fieldOfView, Vector3 top)
+    /// <summary>Whether the sign stands in front of any of the runner's points, as the camera sees them.</summary>
+    private static bool Covers(in View view, Vector3 centre, Vector3 halfRight, Vector3 halfUp, Vector3 feet)
     {
-        var rel = top - camera.Position;
-        float depth = Vector3.Dot(rel, camera.Forward);
-        if (depth <= 0f) return false;
-        float up = Vector3.Dot(rel, camera.Up);
-        float tanHalf = MathF.Tan(fieldOfView * (MathF.PI / 360f));
-        // Share of the screen's height from its top edge.
-        float fromTop = 0.5f - up / (2f * depth * tanHalf);
-        return fromTop < HUD_BAND;
+        if (!view.Project(centre - halfRight - halfUp, out var a, out float da)) return false;
+        if (!view.Project(centre + halfRight + halfUp, out var b, out float db)) return false;
+        view.Project(centre - halfRight + halfUp, out var c, out _);
+        view.Project(centre + halfRight - halfUp, out var d, out _);
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        float signDepth = MathF.Min(da, db);
+        for (int i = 0; i < sRunnerHeights.Length; i++)
+        {
+            if (!view.Project(feet + Vector3.UnitY * sRunnerHeights[i], out var p, out float depth)) continue;
+            if (depth > signDepth && p.X > min.X && p.X < max.X && p.Y > min.Y && p.Y < max.Y) return true;
+        }
+        return false;
+    }
+
+    /// <summary>A camera's projection onto the screen, in shares of its width and height from the top left.</summary>
+    private readonly struct View(Transform camera, float tanV, float tanH)
+    {
+        private readonly Vector3 mAt = camera.Position, mForward = camera.Forward, mUp = camera.Up, mRight = camera.Right;
+
+        public bool Project(Vector3 point, out Vector2 screen, out float depth)
+        {
+            var rel = point - mAt;
+            depth = Vector3.Dot(rel, mForward);
+            if (depth <= 0.01f)
+            {
+                screen = default;
+                return false;
+            }
+            screen = new Vector2(0.5f + Vector3.Dot(rel, mRight) / (2f * depth * tanH), 0.5f - Vector3.Dot(rel, mUp) / (2f * depth * tanV));
+            return true;
+        }
+
+        public float FromTop(Vector3 point) => Project(point, out var s, out _) ? s.Y : 1f;
     }
 }
