@@ -93,10 +93,7 @@ public class PaintBucket : Behaviour, IInteractable<Player.Player>
 
     private void PlaySound()
     {
-        var source = GetComponent<AudioSource>();
-        var sound = GameManager.SoundManager;
-        if (mSplashClip is null || source is null || sound is null || !sound.IsSoundOn) return;
-        source.PlayOneShot(mSplashClip);
+        GameManager.SoundManager?.PlayCue(GetComponent<AudioSource>(), mSplashClip);
     }
 
     public void Activate() { }
