@@ -55,13 +55,13 @@ public static class GateBuilder
     /// <summary>How far a side gate's sign stands out from the gate's middle, away from the track's centre.</summary>
     public const float PairSignShift = 0.4f;
 
-    private static readonly Color FrameColor = Color.FromBytes(232, 238, 248);
-    private static readonly Color Board = Color.FromBytes(22, 34, 64, 210);
-    private static readonly Color Ink = Color.FromBytes(14, 22, 44);
-    private static readonly Color ValueColor = Color.FromBytes(255, 220, 70);
-    private static readonly Color BarBack = Color.FromBytes(10, 16, 34);
-    private static readonly Color BarFilled = Color.FromBytes(80, 230, 110);
-    private static readonly Color BarToFill = Color.FromBytes(110, 120, 142);
+    private static readonly Color FrameColor = Palette.GateFrame;
+    private static readonly Color Board = Palette.SignBoard;
+    private static readonly Color Ink = Palette.DeepInk;
+    private static readonly Color ValueColor = Palette.SignValue;
+    private static readonly Color BarBack = Palette.BarBack;
+    private static readonly Color BarFilled = Palette.BarFilled;
+    private static readonly Color BarToFill = Palette.BarToFill;
 
     /// <summary>From a gate's middle to the outer face of a post.</summary>
     public const float HalfExtent = GateWidth / 2f + PostSize;

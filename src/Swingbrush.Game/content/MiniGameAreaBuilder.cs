@@ -11,6 +11,8 @@ using Swingbrush.Game.Content.Pieces;
 using Swingbrush.Game.Core;
 using Swingbrush.Game.Minigame;
 
+using Swingbrush.Game.Services;
+
 namespace Swingbrush.Game.Content;
 
 /// <summary>
@@ -298,6 +300,8 @@ public static class MiniGameAreaBuilder
         obj.RectTransform!.SizeDelta = size;
         obj.Transform.LocalPosition = at + new Vector3(0f, 0f, -0.03f);
         obj.Transform.LocalScale = new Vector3(CanvasScale);
+        obj.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        obj.AddComponent<SignFade>().Size = size * CanvasScale;
         return obj.Transform;
     }
 

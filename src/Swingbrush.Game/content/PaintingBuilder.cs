@@ -55,8 +55,8 @@ public static class PaintingBuilder
 
     private static readonly Color Board = Color.White;
     private static readonly Color Mat = Color.FromBytes(96, 110, 150);
-    private static readonly Color TagYellow = Color.FromBytes(255, 214, 64);
-    private static readonly Color Ink = Color.FromBytes(22, 34, 64);
+    private static readonly Color TagYellow = Palette.TagYellow;
+    private static readonly Color Ink = Palette.Ink;
     private static readonly Color Wood = Color.FromBytes(168, 104, 58);
 
     /// <summary>The level template's paintings container, made on first use.</summary>

@@ -21,7 +21,7 @@ public sealed class BrushGhosts : Behaviour
     private const float FULL_AT_DISTANCE = 0.35f;
     private const int HISTORY = 8;
 
-    private readonly Matrix4x4[] mHistory = new Matrix4x4[HISTORY];
+    private Matrix4x4[] mHistory = new Matrix4x4[HISTORY];
     private int mRecorded;
     private int mNewest = -1;
     private Color mTint = Color.White;
@@ -42,6 +42,7 @@ public sealed class BrushGhosts : Behaviour
 
     protected override void OnCopied(Component source)
     {
+        mHistory = new Matrix4x4[HISTORY];
         mRecorded = 0;
         mNewest = -1;
     }

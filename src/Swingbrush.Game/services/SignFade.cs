@@ -18,7 +18,7 @@ namespace Swingbrush.Game.Services;
 /// it through their own alpha (so colour tweens on the labels go on untouched), and the mesh
 /// renderers under it through their own material's alpha.
 /// </remarks>
-public sealed class SignFade : Behaviour
+public sealed class SignFade : Component
 {
     /// <summary>Closer than this to the camera (world units) the sign is see-through.</summary>
     public const float NEAR_DISTANCE = 5f;
@@ -34,14 +34,28 @@ public sealed class SignFade : Behaviour
     // Points of the runner that must stay in sight: its feet, middle and head.
     private static readonly float[] sRunnerHeights = [0.1f, 1f, 1.9f];
 
+    // The sign starts fading this far (a share of the screen) before it reaches the runner, so it
+    // is already see-through when it is over it.
+    private const float COVER_MARGIN = 0.05f;
+
+    // The same lead in depth: the runner about to pass behind the sign counts as behind it.
+    private const float COVER_DEPTH_MARGIN = 1.2f;
+
+    // The band counts a little lower than the HUD reaches, and a sign leaves it three times as
+    // fast as it fades near the camera, so a sign pulsing up is gone before it gets there.
+    private const float BAND_MARGIN = 0.03f;
+    private const float BAND_SPEED = 3f;
+
     private CanvasGroup? mGroup;
-    private readonly List<WorldText> mTexts = new();
-    private readonly List<MeshRenderer> mRenderers = new();
-    private readonly List<Color> mColors = new();
+    private List<WorldText> mTexts = new();
+    private List<MeshRenderer> mRenderers = new();
+    private List<Color> mColors = new();
     private GameManager? mGameManager;
     private bool mFound;
+    private bool mStarted;
     private float mAlpha = 1f;
     private float mApplied = 1f;
+    private Vector3 mBuiltScale = Vector3.One;
 
     /// <summary>The sign's middle from the object's position, in the object's axes (unscaled), world units.</summary>
     public Vector3 CentreOffset { get; set; }
@@ -52,19 +66,27 @@ public sealed class SignFade : Behaviour
     /// <summary>The alpha given to the sign now.</summary>
     public float Alpha => mAlpha;
 
+    // A copy finds its parts as it is made (a level's build, a pool's start), so its first fade
+    // mid-run allocates nothing.
     protected override void OnCopied(Component source)
     {
-        mFound = false;
-        mTexts.Clear();
-        mRenderers.Clear();
-        mColors.Clear();
+        mTexts = new List<WorldText>();
+        mRenderers = new List<MeshRenderer>();
+        mColors = new List<Color>();
         mGroup = null;
         mGameManager = null;
         mAlpha = 1f;
         mApplied = 1f;
+        mStarted = false;
+        Find();
     }
 
-    protected override void LateUpdate()
+    protected override void OnEnable() => World.State<SignFadeSystem>().Add(this, World);
+
+    protected override void OnDisable() => World.State<SignFadeSystem>().Remove(this);
+
+    /// <summary>Moves the fade on by the frame; the world's <see cref="SignFadeSystem"/> calls it once the camera is placed.</summary>
+    internal void Refresh()
     {
         var camera = World.MainCamera;
         if (camera is null) return;
@@ -72,7 +94,10 @@ public sealed class SignFade : Behaviour
         var runner = mGameManager?.PlayerManager?.CurrentPlayer;
         var runnerAt = runner is null || runner.IsDestroyed ? (Vector3?)null : runner.SceneObject.Transform.Position;
         float target = TargetAlpha(camera.SceneObject.Transform, camera.FieldOfView, Aspect(), runnerAt);
-        float step = World.Clock.DeltaTime * (1f - NEAR_ALPHA) / FADE_TIME;
+        // Real time: a paused game still keeps its signs clear. A sign's first frame takes its place at once.
+        float step = World.Clock.UnscaledDeltaTime * (1f - NEAR_ALPHA) / FADE_TIME * (target == 0f ? BAND_SPEED : 1f);
+        if (!mStarted) step = 1f;
+        mStarted = true;
         mAlpha = target > mAlpha ? MathF.Min(target, mAlpha + step) : MathF.Max(target, mAlpha - step);
         if (mAlpha != mApplied) Apply();
     }
@@ -89,8 +114,9 @@ public sealed class SignFade : Behaviour
         mGroup = GetComponent<CanvasGroup>();
         SceneObject.GetComponentsInChildren(mTexts, includeInactive: true);
         SceneObject.GetComponentsInChildren(mRenderers, includeInactive: true);
-        for (int i = 0; i < mRenderers.Count; i++) mColors.Add(mRenderers[i].SharedMaterial?.Color ?? Color.White);
+        for (int i = 0; i < mRenderers.Count; i++) mColors.Add(mRenderers[i].Material.Color);
         mGameManager = World.FindObjectOfType<GameManager>();
+        mBuiltScale = SceneObject.Transform.LossyScale;
     }
 
     private void Apply()
@@ -109,20 +135,28 @@ public sealed class SignFade : Behaviour
     public float TargetAlpha(Transform camera, float fieldOfView, float aspect, Vector3? runner)
     {
         var t = SceneObject.Transform;
-        var centre = t.Position + Vector3.Transform(CentreOffset, t.Rotation);
+        // A gate pulsing or shrinking takes its sign with it.
+        var scale = t.LossyScale;
+        var size = new Vector2(Ratio(scale.X, mBuiltScale.X) * Size.X, Ratio(scale.Y, mBuiltScale.Y) * Size.Y);
+        var centre = t.Position + Vector3.Transform(CentreOffset * Ratio(scale.Y, mBuiltScale.Y), t.Rotation);
         var right = t.Right;
         var up = t.Up;
         var cameraAt = camera.Position;
         // The nearest point of the sign's middle line: across a wide sign its sides come close first.
-        float half = Size.X / 2f;
+        float half = size.X / 2f;
         float along = Math.Clamp(Vector3.Dot(cameraAt - centre, right), -half, half);
         if (Vector3.Distance(cameraAt, centre + right * along) < NEAR_DISTANCE) return NEAR_ALPHA;
 
         float tanV = MathF.Tan(fieldOfView * (MathF.PI / 360f));
         var view = new View(camera, tanV, tanV * aspect);
-        if (runner is { } feet && Covers(view, centre, right * half, up * (Size.Y / 2f), feet)) return NEAR_ALPHA;
-        return view.FromTop(centre + up * (Size.Y / 2f)) < HUD_BAND ? 0f : 1f;
+        if (runner is { } feet && Covers(view, centre, right * half, up * (size.Y / 2f), feet)) return NEAR_ALPHA;
+        // Either top corner: a sign turned aside raises one of them.
+        var top = centre + up * (size.Y / 2f);
+        float highest = MathF.Min(view.FromTop(top - right * half), view.FromTop(top + right * half));
+        return highest < HUD_BAND + BAND_MARGIN ? 0f : 1f;
     }
+
+    private static float Ratio(float now, float built) => built == 0f ? 1f : MathF.Abs(now / built);
 
     /// <summary>Whether the sign stands in front of any of the runner's points, as the camera sees them.</summary>
     private static bool Covers(in View view, Vector3 centre, Vector3 halfRight, Vector3 halfUp, Vector3 feet)
@@ -131,13 +165,13 @@ public sealed class SignFade : Behaviour
         if (!view.Project(centre + halfRight + halfUp, out var b, out float db)) return false;
         view.Project(centre - halfRight + halfUp, out var c, out _);
         view.Project(centre + halfRight - halfUp, out var d, out _);
-        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
-        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)) - new Vector2(COVER_MARGIN);
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)) + new Vector2(COVER_MARGIN);
         float signDepth = MathF.Min(da, db);
         for (int i = 0; i < sRunnerHeights.Length; i++)
         {
             if (!view.Project(feet + Vector3.UnitY * sRunnerHeights[i], out var p, out float depth)) continue;
-            if (depth > signDepth && p.X > min.X && p.X < max.X && p.Y > min.Y && p.Y < max.Y) return true;
+            if (depth > signDepth - COVER_DEPTH_MARGIN && p.X > min.X && p.X < max.X && p.Y > min.Y && p.Y < max.Y) return true;
         }
         return false;
     }

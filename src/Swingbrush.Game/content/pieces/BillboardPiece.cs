@@ -16,7 +16,7 @@ public sealed record BillboardPiece : LevelPiece
     private static readonly Color Board = Color.FromBytes(255, 250, 240);
     private static readonly Color Frame = Color.FromBytes(255, 110, 80);
     private static readonly Color Post = Color.FromBytes(120, 90, 70);
-    private static readonly Color Ink = Color.FromBytes(22, 34, 64);
+    private static readonly Color Ink = Palette.Ink;
 
     [Required, MaxLength(14)] public required string Text { get; init; }
 
