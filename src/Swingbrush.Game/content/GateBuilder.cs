@@ -109,6 +109,11 @@ public static class GateBuilder
 
         BuildSign(world, root, gate, signShift);
         gate.DoorGateFX = Sparkles(world, root, "DoorGateFX", new Vector3(0f, PostHeight * 0.6f, 0f), 1.9f, 10f);
+        var burst = world.CreateObject("FX_Open", root.Transform);
+        burst.Transform.LocalPosition = new Vector3(0f, PostHeight * 0.6f, 0f);
+        gate.OpenBurst = burst.AddComponent<ParticleSystem>();
+        EffectPresets.OpeningBurst(gate.OpenBurst, 1.2f);
+        burst.AddComponent<ParticleRenderer>();
 
         var area = world.CreateObject(AreaName, root.Transform);
         area.Tag = TAGS.INTERACTABLE;

@@ -54,6 +54,9 @@ public class DoorGate : CustomBehaviour, IInteractable<Player.Player>
     public List<MeshRenderer> DoorRenderers = new();
     public ParticleRenderer DoorGateFX = null!;
     public ParticleRenderer DoorGateAreaFX = null!;
+
+    /// <summary>The big burst as the gate opens; without one the gate's sparkles puff instead.</summary>
+    public ParticleSystem? OpenBurst;
     public PaintableSurface PaintableTexture = null!;
 
     private bool mInteracted;
@@ -187,7 +190,8 @@ public class DoorGate : CustomBehaviour, IInteractable<Player.Player>
         TintFrame(OpenColor);
         mFilledCostText.SceneObject.SetActive(false);
         // A puff of the gate's sparkles and a chime mark the moment it opens.
-        DoorGateFX.SceneObject.GetComponent<ParticleSystem>()?.Emit(OPEN_BURST);
+        if (OpenBurst is not null) OpenBurst.Play();
+        else DoorGateFX.SceneObject.GetComponent<ParticleSystem>()?.Emit(OPEN_BURST);
         Play(OpenClip);
         GameManager.CameraManager?.ShakeCamera(CameraManager.GATE_OPENED_SHAKE, CameraManager.GATE_OPENED_SHAKE_TIME);
     }
