@@ -34,6 +34,13 @@ public class ClearViewTests
         kit.StartRun();
         var pair = PairGates(kit);
         float gateZ = pair[0].Transform.Position.Z;
+        // Neither sign of the pair reaches over the middle third of the 10 m track.
+        foreach (var gate in pair)
+        {
+            var sign = gate.SceneObject.GetComponentInChildren<SignFade>()!;
+            float inner = MathF.Abs(sign.SceneObject.Transform.Position.X) - sign.Size.X / 2f;
+            Assert.True(inner >= 10f / 6f, $"a side gate's sign reaches {inner:F2} from the middle");
+        }
         var list = new DrawList();
         int frames = 0;
         float largestShare = 0f;
