@@ -60,6 +60,8 @@ public static class RunnerBuilder
     private const float BristleDiameterX = 0.11f;
     private const float BristleDiameterZ = 0.13f;
     private const float BodyMargin = 0.06f;
+    // Across, the block stands well out past the outer bristles: a broad brush even at three columns.
+    private const float BodyMarginX = 0.24f;
     private const float CoreHeight = 0.24f;
     private const float FerruleHeight = 0.1f;
     private const float StockHeight = 0.14f;
@@ -281,7 +283,7 @@ public static class RunnerBuilder
     {
         var body = world.CreateObject(BrushStuffName, head).Transform;
         body.LocalScale = new Vector3(
-            7f * (0.12f * (startWidth - 1) + BristleDiameterX + 2f * BodyMargin),
+            7f * (0.12f * (startWidth - 1) + BristleDiameterX + 2f * BodyMarginX),
             1f,
             3f * (0.15f * (startLenght - 1) + BristleDiameterZ + 2f * BodyMargin));
         const float ux = 1f / 7f, uz = 1f / 3f;

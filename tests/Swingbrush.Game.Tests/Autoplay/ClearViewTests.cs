@@ -65,6 +65,35 @@ public class ClearViewTests
     }
 
     [Fact]
+    public void TheStartingBrushIsAtLeastAHundredPixelsWideOnScreen()
+    {
+        var kit = new AutoplayKit(Width, Height);
+        kit.StartRun();
+        var brush = kit.Runner.Brush;
+        Assert.Equal((3, 3), (brush.Width, brush.Lenght));
+        var block = brush.BrushStuff.Find("Core")!;
+        var list = new DrawList();
+        float narrowest = float.MaxValue;
+        // A whole swing: across, the block is narrowest as it turns at the strikes.
+        for (int i = 0; i < 48; i++)
+        {
+            kit.Step();
+            list.Gather(kit.World, Width, Height);
+            float left = float.MaxValue, right = float.MinValue;
+            var m = block.LocalToWorldMatrix;
+            for (int c = 0; c < 8; c++)
+            {
+                var corner = new Vector3((c & 1) - 0.5f, ((c >> 1) & 1) - 0.5f, ((c >> 2) & 1) - 0.5f);
+                Assert.True(Project(list.Camera, Vector3.Transform(corner, m), out var p, out _));
+                left = MathF.Min(left, p.X);
+                right = MathF.Max(right, p.X);
+            }
+            narrowest = MathF.Min(narrowest, right - left);
+        }
+        Assert.True(narrowest >= 100f, $"the 3 x 3 brush is {narrowest:F0} px wide at its narrowest");
+    }
+
+    [Fact]
     public void TheCameraKeepsClearOfGeometryAndLabelsKeepOutOfTheHudBandThroughTheLevelAndBackAfterAFailure()
     {
         var kit = new AutoplayKit(Width, Height);
