@@ -47,6 +47,14 @@ public sealed class BrushGhosts : Behaviour
         mNewest = -1;
     }
 
+    // The brush put away (a mini-game's tool in hand) takes its ghosts with it; they start afresh.
+    protected override void OnDisable()
+    {
+        for (int i = 0; i < Ghosts.Count; i++)
+            if (!Ghosts[i].IsDestroyed) Ghosts[i].Enabled = false;
+        mRecorded = 0;
+    }
+
     protected override void LateUpdate()
     {
         if (Source is null || Anchor is null || Source.IsDestroyed || Anchor.IsDestroyed) return;

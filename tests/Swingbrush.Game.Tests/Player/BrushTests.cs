@@ -1,6 +1,7 @@
 using System.Numerics;
 using Swingbrush.Game.Content;
 using Swingbrush.Game.Core;
+using Swingbrush.Game.Tests.Core;
 
 namespace Swingbrush.Game.Tests.Player;
 
@@ -146,6 +147,26 @@ public class BrushTests
         sounds.Clear();
         kit.Run(1f);
         Assert.DoesNotContain(sounds.Records, r => r.Clip is not null && BrushSounds.Strikes.Contains(r.Clip));
+    }
+
+    [Fact]
+    public void GhostsTrailTheSwingAndGoWithTheBrushWhenItIsPutAway()
+    {
+        var kit = new RunnerKit();
+        var ghosts = kit.Runner.Brush.Ghosts!;
+        Assert.All(ghosts.Ghosts, g => Assert.False(g.Enabled));
+        kit.GameManager.StartGame();
+        int seen = 0;
+        for (int i = 0; i < 48; i++)
+        {
+            kit.World.Step(SpineKit.Frame);
+            seen = Math.Max(seen, ghosts.Ghosts.Count(g => g.Enabled));
+        }
+        Assert.Equal(3, seen);
+
+        kit.Runner.Brush.SceneObject.SetActive(false);
+        kit.World.Step(SpineKit.Frame);
+        Assert.All(ghosts.Ghosts, g => Assert.False(g.Enabled));
     }
 
     private static Swingbrush.Engine.Particles.Burst SplashBurst(Swingbrush.Game.Player.Brush brush) =>
