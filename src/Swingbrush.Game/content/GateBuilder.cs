@@ -102,10 +102,12 @@ public static class GateBuilder
 
         var frame = new Material("Gate Frame", FrameColor);
         float postX = (GateWidth + PostSize) / 2f;
-        gate.DoorRenderers.Add(ModelPart.Box(root, "Post Left", frame, new Vector3(-postX, PostHeight / 2f, 0f), new Vector3(PostSize, PostHeight, PostSize)));
-        gate.DoorRenderers.Add(ModelPart.Box(root, "Post Right", frame, new Vector3(postX, PostHeight / 2f, 0f), new Vector3(PostSize, PostHeight, PostSize)));
-        gate.DoorRenderers.Add(ModelPart.Box(root, "Beam", frame, new Vector3(0f, PostHeight + BeamHeight / 2f, 0f),
-            new Vector3(GateWidth + 2f * PostSize + 0.1f, BeamHeight, PostSize + 0.06f)));
+        // Each part of the frame turns see-through while it stands before the runner: a pair's
+        // inner posts flank a runner running between the two gates.
+        var beamSize = new Vector3(GateWidth + 2f * PostSize + 0.1f, BeamHeight, PostSize + 0.06f);
+        gate.DoorRenderers.Add(FramePart(root, "Post Left", frame, new Vector3(-postX, PostHeight / 2f, 0f), new Vector3(PostSize, PostHeight, PostSize)));
+        gate.DoorRenderers.Add(FramePart(root, "Post Right", frame, new Vector3(postX, PostHeight / 2f, 0f), new Vector3(PostSize, PostHeight, PostSize)));
+        gate.DoorRenderers.Add(FramePart(root, "Beam", frame, new Vector3(0f, PostHeight + BeamHeight / 2f, 0f), beamSize));
 
         BuildSign(world, root, gate, signShift);
         gate.DoorGateFX = Sparkles(world, root, "DoorGateFX", new Vector3(0f, PostHeight * 0.6f, 0f), 1.9f, 10f);
@@ -125,6 +127,17 @@ public static class GateBuilder
 
         gate.PaintableTexture = BuildPad(world, parent, root.Name + PadSuffix, new Vector3(x, 0.012f, z - TriggerDepth / 2f - ApproachLength / 2f));
         return gate;
+    }
+
+    private static MeshRenderer FramePart(SceneObject root, string name, Material material, Vector3 at, Vector3 size)
+    {
+        var part = ModelPart.Box(root, name, material, at, size);
+        part.SceneObject.Add<SignFade>(f =>
+        {
+            f.Size = new Vector2(size.X, size.Y);
+            f.KeepOutOfHudBand = false;
+        });
+        return part;
     }
 
     private static void AddTrigger(SceneObject obj, Vector3 center, Vector3 size) => obj.Add<BoxCollider>(c =>

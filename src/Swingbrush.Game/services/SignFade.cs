@@ -10,13 +10,13 @@ namespace Swingbrush.Game.Services;
 /// <summary>
 /// Keeps a sign, board or label in the world out of the player's way: it turns see-through while
 /// the camera is close to it or while it stands between the camera and the runner, and fades out
-/// while any of it stands in the top band of the screen, where the HUD is. It fades over a short
-/// time instead of popping.
+/// while any of it stands in the top band of the screen, where the HUD is. Near the camera and in
+/// the band it fades over a short time instead of popping; before the runner it clears at once.
 /// </summary>
 /// <remarks>
 /// It fades the canvas group on its object (a world-space canvas), every world label on or under
 /// it through their own alpha (so colour tweens on the labels go on untouched), and the mesh
-/// renderers under it through their own material's alpha.
+/// renderers under it through their own material's alpha (their hue is left to whoever tints them).
 /// </remarks>
 public sealed class SignFade : Component
 {
@@ -63,6 +63,9 @@ public sealed class SignFade : Component
     /// <summary>The sign's width and height, world units.</summary>
     public Vector2 Size { get; set; }
 
+    /// <summary>Whether it fades out in the HUD's band: labels do; a gate's frame, which is no label, does not.</summary>
+    public bool KeepOutOfHudBand { get; set; } = true;
+
     /// <summary>The alpha given to the sign now.</summary>
     public float Alpha => mAlpha;
 
@@ -93,13 +96,16 @@ public sealed class SignFade : Component
         if (!mFound) Find();
         var runner = mGameManager?.PlayerManager?.CurrentPlayer;
         var runnerAt = runner is null || runner.IsDestroyed ? (Vector3?)null : runner.SceneObject.Transform.Position;
-        float target = TargetAlpha(camera.SceneObject.Transform, camera.FieldOfView, Aspect(), runnerAt);
+        float target = Target(camera.SceneObject.Transform, camera.FieldOfView, Aspect(), runnerAt, out bool covering);
         // Real time: a paused game still keeps its signs clear. A sign's first frame takes its place at once.
         float step = World.Clock.UnscaledDeltaTime * (1f - NEAR_ALPHA) / FADE_TIME * (target == 0f ? BAND_SPEED : 1f);
-        if (!mStarted) step = 1f;
+        // The runner darting behind a sign (the autopilot crosses the track in a third of a second)
+        // must never be hidden for a frame: that fade is at once.
+        if (!mStarted || covering) step = 1f;
         mStarted = true;
         mAlpha = target > mAlpha ? MathF.Min(target, mAlpha + step) : MathF.Max(target, mAlpha - step);
-        if (mAlpha != mApplied) Apply();
+        // While faded it holds its alpha each frame: a colour tween on a faded part keeps its hue, not its opacity.
+        if (mAlpha != mApplied || mAlpha < 1f) Apply();
     }
 
     private float Aspect()
@@ -126,14 +132,18 @@ public sealed class SignFade : Component
         for (int i = 0; i < mTexts.Count; i++) mTexts[i].Alpha = mAlpha;
         for (int i = 0; i < mRenderers.Count; i++)
         {
-            var c = mColors[i];
-            mRenderers[i].Material.Color = c.WithAlpha(c.A * mAlpha);
+            var material = mRenderers[i].Material;
+            material.Color = material.Color.WithAlpha(mColors[i].A * mAlpha);
         }
     }
 
     /// <summary>What the sign should fade to, seen from <paramref name="camera"/>, with the runner standing at <paramref name="runner"/>.</summary>
-    public float TargetAlpha(Transform camera, float fieldOfView, float aspect, Vector3? runner)
+    public float TargetAlpha(Transform camera, float fieldOfView, float aspect, Vector3? runner) =>
+        Target(camera, fieldOfView, aspect, runner, out _);
+
+    private float Target(Transform camera, float fieldOfView, float aspect, Vector3? runner, out bool covering)
     {
+        covering = false;
         var t = SceneObject.Transform;
         // A gate pulsing or shrinking takes its sign with it.
         var scale = t.LossyScale;
@@ -149,7 +159,12 @@ public sealed class SignFade : Component
 
         float tanV = MathF.Tan(fieldOfView * (MathF.PI / 360f));
         var view = new View(camera, tanV, tanV * aspect);
-        if (runner is { } feet && Covers(view, centre, right * half, up * (size.Y / 2f), feet)) return NEAR_ALPHA;
+        if (runner is { } feet && Covers(view, centre, right * half, up * (size.Y / 2f), feet))
+        {
+            covering = true;
+            return NEAR_ALPHA;
+        }
+        if (!KeepOutOfHudBand) return 1f;
         // Either top corner: a sign turned aside raises one of them.
         var top = centre + up * (size.Y / 2f);
         float highest = MathF.Min(view.FromTop(top - right * half), view.FromTop(top + right * half));

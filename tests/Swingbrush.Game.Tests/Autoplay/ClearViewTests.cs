@@ -37,7 +37,7 @@ public class ClearViewTests
         // Neither sign of the pair reaches over the middle third of the 10 m track.
         foreach (var gate in pair)
         {
-            var sign = gate.SceneObject.GetComponentInChildren<SignFade>()!;
+            var sign = gate.SceneObject.Transform.Find(GateBuilder.CanvasName)!.SceneObject.GetComponent<SignFade>()!;
             float inner = MathF.Abs(sign.SceneObject.Transform.Position.X) - sign.Size.X / 2f;
             Assert.True(inner >= 10f / 6f, $"a side gate's sign reaches {inner:F2} from the middle");
         }
@@ -174,6 +174,17 @@ public class ClearViewTests
                 return true;
             }
         }
+        // The gate frames' posts and beams too: a pair's inner posts stand in the middle of the track.
+        foreach (var d in list.Transparent.ToArray().Concat(Batched(list)))
+        {
+            if (d.Renderer is null || d.Color.A < Opaque || d.Renderer.SceneObject.GetComponentInParent<DoorGate>() is null) continue;
+            if (!d.Renderer.SceneObject.Name.StartsWith("Post") && d.Renderer.SceneObject.Name != "Beam") continue;
+            if (BoxOver(cam, p, depth, d.Transform))
+            {
+                by = d.Renderer.SceneObject.Name;
+                return true;
+            }
+        }
         foreach (var t in list.WorldLayer.Texts)
         {
             if (t.Color.A < Opaque) continue;
@@ -187,6 +198,32 @@ public class ClearViewTests
             }
         }
         return false;
+    }
+
+    private static IEnumerable<MeshDraw> Batched(DrawList list)
+    {
+        var draws = new List<MeshDraw>();
+        foreach (var batch in list.Batches)
+            for (int i = 0; i < batch.Count; i++)
+                draws.Add(new MeshDraw { Renderer = batch.Renderers[i], Transform = batch.Transforms[i], Color = batch.Color, Shape = batch.Shape });
+        return draws;
+    }
+
+    /// <summary>A unit cube placed by <paramref name="toWorld"/>, nearer than the point, whose outline on screen holds it.</summary>
+    private static bool BoxOver(in DrawCamera cam, Vector2 p, float depth, Matrix4x4 toWorld)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        float nearest = float.MaxValue;
+        for (int c = 0; c < 8; c++)
+        {
+            var corner = Vector3.Transform(new Vector3((c & 1) - 0.5f, ((c >> 1) & 1) - 0.5f, ((c >> 2) & 1) - 0.5f), toWorld);
+            if (!Project(cam, corner, out var s, out float z)) return false;
+            min = Vector2.Min(min, s);
+            max = Vector2.Max(max, s);
+            nearest = MathF.Min(nearest, z);
+        }
+        return nearest < depth && p.X > min.X && p.X < max.X && p.Y > min.Y && p.Y < max.Y;
     }
 
     private static bool Over(in DrawCamera cam, Vector2 p, float depth, Vector3 a, Vector3 b, Vector3 c, Vector3 d)
