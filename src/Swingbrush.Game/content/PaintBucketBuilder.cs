@@ -10,6 +10,8 @@ using Swingbrush.Game.Core;
 using Swingbrush.Game.Level;
 using Color = Swingbrush.Engine.Maths.Color;
 
+using Swingbrush.Game.Services;
+
 namespace Swingbrush.Game.Content;
 
 /// <summary>
@@ -146,6 +148,12 @@ public static class PaintBucketBuilder
                 ModelPart.Box(symbol, "Diamond", ink, front, new Vector3(0.46f * s, 0.46f * s, 0.03f), new Vector3(0f, 0f, 45f));
                 break;
         }
+        // Running into the pool takes the runner under its symbol: it clears while the runner is behind it.
+        symbol.Add<SignFade>(f =>
+        {
+            f.Size = new Vector2(SymbolSize, SymbolSize);
+            f.KeepOutOfHudBand = false;
+        });
         return symbol.Transform;
     }
 }
