@@ -6,9 +6,14 @@ namespace Swingbrush.Engine.Audio;
 /// </summary>
 public sealed class SilentAudioOutput : IAudioOutput
 {
-    private readonly List<AudioRecord> mRecords = new();
+    private readonly List<AudioRecord> mRecords;
 
-    public SilentAudioOutput(int capacity = 256) => Capacity = Math.Max(1, capacity);
+    // The whole capacity up front, so a long run of cues allocates nothing as the list fills.
+    public SilentAudioOutput(int capacity = 256)
+    {
+        Capacity = Math.Max(1, capacity);
+        mRecords = new List<AudioRecord>(Capacity);
+    }
 
     /// <summary>Older requests are dropped beyond this many, so a long silent run stays small.</summary>
     public int Capacity { get; }

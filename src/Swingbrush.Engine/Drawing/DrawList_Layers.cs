@@ -32,7 +32,7 @@ public sealed partial class DrawList
         for (int i = 0; i < texts.Count; i++)
         {
             var label = texts[i];
-            if (!label.IsActiveAndEnabled || label.Text.Length == 0 || label.Size <= 0f) continue;
+            if (!label.IsActiveAndEnabled || label.Text.Length == 0 || label.Size <= 0f || label.Alpha <= 0f) continue;
             AddSource(label, label.SceneObject.Transform.Position, cam);
         }
         var canvases = ui.Canvases;
@@ -100,8 +100,10 @@ public sealed partial class DrawList
         float top = row == 0 ? 0f : row == 1 ? -total * 0.5f : -total;
         float thickness = label.Outline ? label.OutlineWidth * size : 0f;
         // A label fades by its colour's alpha; its outline goes with it.
+        var color = label.Color;
+        color.A *= label.Alpha;
         var outlineColor = label.OutlineColor;
-        outlineColor.A *= label.Color.A;
+        outlineColor.A *= color.A;
         for (int i = 0; i < layout.LineCount; i++)
         {
             float width = layout.Width(i) * size;
@@ -116,7 +118,7 @@ public sealed partial class DrawList
             run.Origin = position + unitX * left + unitDown * (top + i * size);
             run.UnitX = unitX;
             run.UnitDown = unitDown;
-            run.Color = label.Color;
+            run.Color = color;
             run.OutlineWidth = thickness;
             run.OutlineColor = outlineColor;
         }

@@ -51,8 +51,12 @@ public struct Color : IEquatable<Color>
         return LerpUnclamped(a, b, t);
     }
 
-    public static Color LerpUnclamped(Color a, Color b, float t) =>
-        new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
+    // Weighted this way the ends are exact: t = 1 gives b to the last bit, so a finished colour tween lands on its value.
+    public static Color LerpUnclamped(Color a, Color b, float t)
+    {
+        float s = 1f - t;
+        return new(a.R * s + b.R * t, a.G * s + b.G * t, a.B * s + b.B * t, a.A * s + b.A * t);
+    }
 
     public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
     public static Color operator *(Color a, float k) => new(a.R * k, a.G * k, a.B * k, a.A * k);

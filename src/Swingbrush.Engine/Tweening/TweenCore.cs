@@ -72,6 +72,9 @@ internal sealed class TweenCore
     public Vector4 EndValue;
     public Vector4 Start;
     public Vector4 Change;
+
+    // The end as given (or made relative), so a finished tween lands on it to the last bit.
+    public Vector4 End;
     public Quaternion EndRotation;
     public Quaternion StartRotation;
     public Vector3 RotationAxis;

@@ -26,6 +26,7 @@ public sealed partial class TweenEngine
                 if (c.Kind != TweenKind.VirtualFloat && !TryRead(c, out c.Start)) return;
                 var end = c.Relative ? c.Start + c.EndValue : c.EndValue;
                 c.Change = end - c.Start;
+                c.End = end;
                 break;
             }
         }
@@ -120,7 +121,7 @@ public sealed partial class TweenEngine
 
     private void Apply(TweenCore c, float k)
     {
-        var v = c.Start + c.Change * k;
+        var v = k == 1f ? c.End : c.Start + c.Change * k;
         try
         {
             switch (c.Kind)

@@ -12,6 +12,7 @@ namespace Swingbrush.Engine.UI;
 public sealed class WorldText : Behaviour, IColorTarget
 {
     private string mText = "";
+    private float mAlpha = 1f;
 
     public string Text
     {
@@ -23,6 +24,13 @@ public sealed class WorldText : Behaviour, IColorTarget
     public float Size { get; set; } = 1f;
 
     public Color Color { get; set; } = Color.White;
+
+    /// <summary>Multiplies the colour's alpha, outline included: a fade that leaves the colour (and its tweens) alone. 0 to 1.</summary>
+    public float Alpha
+    {
+        get => mAlpha;
+        set => mAlpha = Math.Clamp(value, 0f, 1f);
+    }
 
     public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCenter;
 

@@ -53,7 +53,13 @@ public static class CameraRigBuilder
             a.OffsetSpace = RigSpace.World;
             a.TrackedObjectOffset = start.Angle;
         });
-        rig.AddComponent<CameraNoise>();
+        // Shakes are short and quick: a fast wobble of a few centimetres and under a degree at strength 1.
+        rig.Add<CameraNoise>(n =>
+        {
+            n.Frequency = 7f;
+            n.PositionAmplitude = new Vector3(0.06f, 0.06f, 0f);
+            n.RotationAmplitude = new Vector3(0.5f, 0.5f, 0.25f);
+        });
 
         var manager = world.CreateObject(nameof(CameraManager), gameManager.SceneObject.Transform).AddComponent<CameraManager>();
         manager.VirtualCamera = virtualCamera;

@@ -10,6 +10,7 @@ using Swingbrush.Engine.UI;
 using Swingbrush.Game.Content.Pieces;
 using Swingbrush.Game.Core;
 using Swingbrush.Game.Level;
+using Swingbrush.Game.Services;
 using Color = Swingbrush.Engine.Maths.Color;
 
 namespace Swingbrush.Game.Content;
@@ -46,17 +47,21 @@ public static class GateBuilder
     private const float PadTexelsPerUnit = 16f;
     private const float PlaneSize = 10f;
 
-    // The sign, in canvas units of 1.1 cm: as wide as the gate, so the signs of a pair do not overlap.
-    private const float CanvasScale = 0.011f;
-    private static readonly Vector2 SignSize = new(440f, 240f);
+    // The sign, in canvas units of 6.5 mm: 2.3 x 1.2 m, narrower than the gate and low over its
+    // beam, so it stays under the camera's path and well clear of the top of the screen.
+    private const float CanvasScale = 0.0065f;
+    private static readonly Vector2 SignSize = new(360f, 185f);
 
-    private static readonly Color FrameColor = Color.FromBytes(232, 238, 248);
-    private static readonly Color Board = Color.FromBytes(22, 34, 64, 210);
-    private static readonly Color Ink = Color.FromBytes(14, 22, 44);
-    private static readonly Color ValueColor = Color.FromBytes(255, 220, 70);
-    private static readonly Color BarBack = Color.FromBytes(10, 16, 34);
-    private static readonly Color BarFilled = Color.FromBytes(80, 230, 110);
-    private static readonly Color BarToFill = Color.FromBytes(110, 120, 142);
+    /// <summary>How far a side gate's sign stands out from the gate's middle, away from the track's centre.</summary>
+    public const float PairSignShift = 0.4f;
+
+    private static readonly Color FrameColor = Palette.GateFrame;
+    private static readonly Color Board = Palette.SignBoard;
+    private static readonly Color Ink = Palette.DeepInk;
+    private static readonly Color ValueColor = Palette.SignValue;
+    private static readonly Color BarBack = Palette.BarBack;
+    private static readonly Color BarFilled = Palette.BarFilled;
+    private static readonly Color BarToFill = Palette.BarToFill;
 
     /// <summary>From a gate's middle to the outer face of a post.</summary>
     public const float HalfExtent = GateWidth / 2f + PostSize;
@@ -78,7 +83,9 @@ public static class GateBuilder
     }
 
     /// <summary>One gate under <paramref name="controller"/> at track position (x, z), its zone reaching back from it.</summary>
-    public static DoorGate Build(World world, DoorController controller, float x, float z, DoorGateType type, int baseValue, int baseCost)
+    /// <param name="signShift">Sideways shift of the sign from the gate's middle (a side gate's sign keeps off the middle lane).</param>
+    public static DoorGate Build(World world, DoorController controller, float x, float z, DoorGateType type, int baseValue, int baseCost,
+        float signShift = 0f)
     {
         var parent = controller.SceneObject.Transform;
         var root = world.CreateObject($"DoorGate {type}", parent);
@@ -95,13 +102,20 @@ public static class GateBuilder
 
         var frame = new Material("Gate Frame", FrameColor);
         float postX = (GateWidth + PostSize) / 2f;
-        gate.DoorRenderers.Add(ModelPart.Box(root, "Post Left", frame, new Vector3(-postX, PostHeight / 2f, 0f), new Vector3(PostSize, PostHeight, PostSize)));
-        gate.DoorRenderers.Add(ModelPart.Box(root, "Post Right", frame, new Vector3(postX, PostHeight / 2f, 0f), new Vector3(PostSize, PostHeight, PostSize)));
-        gate.DoorRenderers.Add(ModelPart.Box(root, "Beam", frame, new Vector3(0f, PostHeight + BeamHeight / 2f, 0f),
-            new Vector3(GateWidth + 2f * PostSize + 0.1f, BeamHeight, PostSize + 0.06f)));
+        // Each part of the frame turns see-through while it stands before the runner: a pair's
+        // inner posts flank a runner running between the two gates.
+        var beamSize = new Vector3(GateWidth + 2f * PostSize + 0.1f, BeamHeight, PostSize + 0.06f);
+        gate.DoorRenderers.Add(FramePart(root, "Post Left", frame, new Vector3(-postX, PostHeight / 2f, 0f), new Vector3(PostSize, PostHeight, PostSize)));
+        gate.DoorRenderers.Add(FramePart(root, "Post Right", frame, new Vector3(postX, PostHeight / 2f, 0f), new Vector3(PostSize, PostHeight, PostSize)));
+        gate.DoorRenderers.Add(FramePart(root, "Beam", frame, new Vector3(0f, PostHeight + BeamHeight / 2f, 0f), beamSize));
 
-        BuildSign(world, root, gate);
+        BuildSign(world, root, gate, signShift);
         gate.DoorGateFX = Sparkles(world, root, "DoorGateFX", new Vector3(0f, PostHeight * 0.6f, 0f), 1.9f, 10f);
+        var burst = world.CreateObject("FX_Open", root.Transform);
+        burst.Transform.LocalPosition = new Vector3(0f, PostHeight * 0.6f, 0f);
+        gate.OpenBurst = burst.AddComponent<ParticleSystem>();
+        EffectPresets.OpeningBurst(gate.OpenBurst, 1.2f);
+        burst.AddComponent<ParticleRenderer>();
 
         var area = world.CreateObject(AreaName, root.Transform);
         area.Tag = TAGS.INTERACTABLE;
@@ -113,6 +127,17 @@ public static class GateBuilder
 
         gate.PaintableTexture = BuildPad(world, parent, root.Name + PadSuffix, new Vector3(x, 0.012f, z - TriggerDepth / 2f - ApproachLength / 2f));
         return gate;
+    }
+
+    private static MeshRenderer FramePart(SceneObject root, string name, Material material, Vector3 at, Vector3 size)
+    {
+        var part = ModelPart.Box(root, name, material, at, size);
+        part.SceneObject.Add<SignFade>(f =>
+        {
+            f.Size = new Vector2(size.X, size.Y);
+            f.KeepOutOfHudBand = false;
+        });
+        return part;
     }
 
     private static void AddTrigger(SceneObject obj, Vector3 center, Vector3 size) => obj.Add<BoxCollider>(c =>
@@ -140,28 +165,30 @@ public static class GateBuilder
         });
     }
 
-    private static void BuildSign(World world, SceneObject root, DoorGate gate)
+    private static void BuildSign(World world, SceneObject root, DoorGate gate, float shift)
     {
         var sign = world.CreateUIObject(CanvasName, root.Transform);
-        sign.Transform.LocalPosition = new Vector3(0f, PostHeight + BeamHeight + 0.05f + SignSize.Y * CanvasScale / 2f, 0f);
+        sign.Transform.LocalPosition = new Vector3(shift, PostHeight + BeamHeight + 0.03f + SignSize.Y * CanvasScale / 2f, 0f);
         sign.Transform.LocalScale = new Vector3(CanvasScale);
         sign.RectTransform!.SizeDelta = SignSize;
         sign.AddComponent<Canvas>().RenderMode = CanvasRenderMode.WorldSpace;
+        sign.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        sign.AddComponent<SignFade>().Size = SignSize * CanvasScale;
 
         var board = world.CreateUIObject("Board", sign.Transform);
         board.RectTransform!.Stretch();
         var boardImage = board.AddComponent<Image>();
-        boardImage.Sprite = UiSprites.Panel("Gate Board", SignSize, 36f, Color.White);
+        boardImage.Sprite = UiSprites.Panel("Gate Board", SignSize, 30f, Color.White);
         boardImage.Color = Board;
         boardImage.RaycastTarget = false;
 
-        gate.NameText = Text(world, sign.Transform, "Name", new Vector2(0f, 86f), new Vector2(420f, 56f), 46f, Color.White);
-        gate.CurrentValueText = Text(world, sign.Transform, "Value", new Vector2(0f, 20f), new Vector2(300f, 80f), 78f, ValueColor);
+        gate.NameText = Text(world, sign.Transform, "Name", new Vector2(0f, 64f), new Vector2(350f, 46f), 40f, Color.White);
+        gate.CurrentValueText = Text(world, sign.Transform, "Value", new Vector2(0f, 10f), new Vector2(300f, 64f), 62f, ValueColor);
 
         // The bar reads as progress: the filled part grows from the left while the part still to
         // fill (the gate's cost bar) drains towards the right.
         var bar = world.CreateUIObject("Bar", sign.Transform);
-        bar.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -70f), new Vector2(410f, 76f));
+        bar.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -56f), new Vector2(336f, 56f));
         Fill(world, bar.Transform, "Back", BarBack, 0f);
         Fill(world, bar.Transform, "Filled", BarFilled, 6f);
         var toFill = Fill(world, bar.Transform, "CostBar", BarToFill, 6f);
@@ -169,7 +196,7 @@ public static class GateBuilder
         toFill.FillMethod = FillMethod.Horizontal;
         toFill.FillOrigin = FillOrigin.Right;
         gate.CostBarImage = toFill;
-        gate.FilledCostText = Text(world, bar.Transform, "FilledCost", Vector2.Zero, new Vector2(410f, 76f), 58f, Color.White);
+        gate.FilledCostText = Text(world, bar.Transform, "FilledCost", Vector2.Zero, new Vector2(336f, 56f), 44f, Color.White);
     }
 
     private static Image Fill(World world, Transform parent, string name, Color color, float inset)
@@ -192,7 +219,7 @@ public static class GateBuilder
         label.Color = color;
         label.Outline = true;
         label.OutlineColor = Ink;
-        label.OutlineWidth = 4f;
+        label.OutlineWidth = 3f;
         label.RaycastTarget = false;
         return label;
     }

@@ -13,6 +13,8 @@ using Swingbrush.Game.Core;
 using Swingbrush.Game.Level;
 using Swingbrush.Game.Minigame;
 
+using Swingbrush.Game.Services;
+
 namespace Swingbrush.Game.Content;
 
 /// <summary>
@@ -28,7 +30,7 @@ public static class LevelEndBuilder
     /// <summary>Gap between neighbouring towers, and half of it at each rail.</summary>
     public const float TowerSeam = RunnerBuilder.BodyColliderWidth / 2f;
 
-    private static readonly Color Ink = Color.FromBytes(22, 34, 64);
+    private static readonly Color Ink = Palette.Ink;
     private static readonly Color TowerGray = Color.FromBytes(206, 212, 222);
     private static readonly Color TowerPaint = Color.FromBytes(46, 209, 90);
     private static readonly Color BillGreen = Color.FromBytes(60, 190, 90);
@@ -128,9 +130,11 @@ public static class LevelEndBuilder
         float front = -TowerDepth / 2f - 0.03f;
         var face = root.AddChild("FaceText", new Vector3(0f, TowerHeight * 0.66f, front)).AddComponent<WorldText>();
         Style(face, 0.95f);
+        face.SceneObject.AddComponent<SignFade>().Size = new Vector2(width, 0.95f);
 
         var counter = root.AddChild("TextCounter", new Vector3(0f, TowerHeight * 0.3f, front)).AddComponent<WorldText>();
         Style(counter, 0.5f);
+        counter.SceneObject.AddComponent<SignFade>().Size = new Vector2(width, 0.5f);
         tower.TextCounter = counter;
 
         var money = root.AddChild("Money", new Vector3(0f, TowerHeight + 0.02f, 0f), tag: TAGS.MONEY);

@@ -45,6 +45,14 @@ public static class MenuSprites
         new Layer(p => Segment(p, new Vector2(-0.22f, 0.5f), new Vector2(0.56f, 0.64f), 0.11f), color),
     ]);
 
+    /// <summary>A screen frame with a second one knocked off beside it, and wobble marks at its sides.</summary>
+    public static Sprite Shake(string name, float size, Color color) => Draw(name, size,
+    [
+        new Layer(p => Ring(Box(p, new Vector2(0.06f, 0.04f), new Vector2(0.46f, 0.34f), 0.08f), 0.07f), color),
+        new Layer(p => Ring(Box(p, new Vector2(-0.1f, -0.08f), new Vector2(0.46f, 0.34f), 0.08f), 0.03f), color),
+        new Layer(p => Min(Zigzag(p, -0.72f), Zigzag(p, 0.72f)), color),
+    ]);
+
     /// <summary>Laid over a toggle while it is off: the icon dimmed and struck through.</summary>
     public static Sprite OffMark(string name, Vector2 size, float radius) => Draw(name, size,
     [

@@ -12,6 +12,8 @@ using Swingbrush.Game.Core;
 using Swingbrush.Game.Minigame;
 using Swingbrush.Game.UI;
 
+using Swingbrush.Game.Services;
+
 namespace Swingbrush.Game.Content;
 
 /// <summary>
@@ -290,6 +292,8 @@ public static class MiniGameAreaBuilder
         obj.RectTransform!.SizeDelta = size;
         obj.Transform.LocalPosition = at + new Vector3(0f, 0f, -0.03f);
         obj.Transform.LocalScale = new Vector3(CanvasScale);
+        obj.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        obj.AddComponent<SignFade>().Size = size * CanvasScale;
         return obj.Transform;
     }
 

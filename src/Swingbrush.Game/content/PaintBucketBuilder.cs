@@ -10,6 +10,8 @@ using Swingbrush.Game.Core;
 using Swingbrush.Game.Level;
 using Color = Swingbrush.Engine.Maths.Color;
 
+using Swingbrush.Game.Services;
+
 namespace Swingbrush.Game.Content;
 
 /// <summary>
@@ -33,9 +35,12 @@ public static class PaintBucketBuilder
     public const float Radius = 1.25f;
     private const float RimWidth = 0.18f;
     private const float RimHeight = 0.14f;
-    private const float SymbolHeight = 1.3f;
+    private const float SymbolHeight = 1.5f;
+    private const float SymbolSize = 1.25f;
+    // Degrees the symbol leans back, to face a camera above and behind.
+    private const float SymbolLean = 28f;
 
-    private static readonly Color SymbolColor = Color.FromBytes(255, 255, 255);
+    private static readonly Color SymbolColor = Palette.Symbol;
 
     public static PaintBucket Build(World world, Transform parent, Vector3 localPosition, PaintingColors color)
     {
@@ -100,38 +105,55 @@ public static class PaintBucketBuilder
         fx.Transform.LocalPosition = new Vector3(0f, RimHeight, 0f);
         fx.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
         var ps = fx.AddComponent<ParticleSystem>();
-        ps.Looping = false;
-        ps.PlayOnEnable = false;
-        ps.Duration = 0.9f;
-        ps.RateOverTime = 0f;
-        ps.Bursts.Add(new Burst(0f, 22, 28));
-        ps.StartLifetime = new FloatRange(0.55f, 0.9f);
-        ps.StartSpeed = new FloatRange(4f, 7f);
-        ps.StartSize = new FloatRange(0.14f, 0.3f);
-        ps.GravityModifier = 1.6f;
-        ps.Shape = EmitterShape.Cone(35f, Radius * 0.6f);
-        ps.SimulationSpace = SimulationSpace.World;
-        ps.SizeOverLifetime = new LinearCurve(1f, 0.5f);
-        ps.MaxParticles = 32;
+        EffectPresets.Splash(ps, Radius);
         var renderer = fx.AddComponent<ParticleRenderer>();
         renderer.RenderMode = ParticleRenderMode.Mesh;
         renderer.Mesh = Mesh.Sphere;
         return ps;
     }
 
-    /// <summary>One shape per colour: ball, box, diamond, pillar, coin.</summary>
+    /// <summary>
+    /// One flat white shape per colour on a dark disc, standing up over the pool and leaning back
+    /// toward the camera, so it reads at play distance whatever the paint: a ring, a square, a
+    /// cross, two bars and a diamond.
+    /// </summary>
     private static Transform BuildSymbol(SceneObject root, PaintingColors color)
     {
-        var material = new Material("Bucket Symbol", SymbolColor) { Unlit = true };
-        var symbol = root.AddChild(SymbolName, new Vector3(0f, SymbolHeight, 0f));
+        var ink = new Material("Bucket Symbol", SymbolColor) { Unlit = true };
+        var disc = new Material("Bucket Symbol Disc", Palette.SymbolDisc) { Unlit = true };
+        var symbol = root.AddChild(SymbolName, new Vector3(0f, SymbolHeight, 0f), new Vector3(SymbolLean, -PaintBucket.SYMBOL_ROCK / 2f, 0f));
+        // The cylinder primitive turned to face the camera: 2 units along its axis become the thickness.
+        var facing = new Vector3(90f, 0f, 0f);
+        ModelPart.Add(symbol, "Disc", Mesh.Cylinder, disc, Vector3.Zero, new Vector3(SymbolSize, 0.02f, SymbolSize), facing);
+        var front = new Vector3(0f, 0f, -0.05f);
+        float s = SymbolSize;
         switch (color)
         {
-            case PaintingColors.Green: ModelPart.Add(symbol, "Ball", Mesh.Sphere, material, Vector3.Zero, new Vector3(0.7f)); break;
-            case PaintingColors.Orange: ModelPart.Add(symbol, "Box", Mesh.Cube, material, Vector3.Zero, new Vector3(0.55f)); break;
-            case PaintingColors.Pink: ModelPart.Add(symbol, "Diamond", Mesh.Cube, material, Vector3.Zero, new Vector3(0.5f), new Vector3(0f, 0f, 45f)); break;
-            case PaintingColors.Blue: ModelPart.Add(symbol, "Pillar", Mesh.Cylinder, material, Vector3.Zero, new Vector3(0.32f, 0.45f, 0.32f)); break;
-            default: ModelPart.Add(symbol, "Coin", Mesh.Cylinder, material, Vector3.Zero, new Vector3(0.75f, 0.07f, 0.75f), new Vector3(90f, 0f, 0f)); break;
+            case PaintingColors.Green:
+                ModelPart.Add(symbol, "Ring", Mesh.Cylinder, ink, front, new Vector3(0.62f * s, 0.01f, 0.62f * s), facing);
+                ModelPart.Add(symbol, "Ring Hole", Mesh.Cylinder, disc, front * 1.6f, new Vector3(0.32f * s, 0.01f, 0.32f * s), facing);
+                break;
+            case PaintingColors.Orange:
+                ModelPart.Box(symbol, "Square", ink, front, new Vector3(0.5f * s, 0.5f * s, 0.03f));
+                break;
+            case PaintingColors.Pink:
+                ModelPart.Box(symbol, "Cross A", ink, front, new Vector3(0.66f * s, 0.17f * s, 0.03f), new Vector3(0f, 0f, 45f));
+                ModelPart.Box(symbol, "Cross B", ink, front, new Vector3(0.66f * s, 0.17f * s, 0.03f), new Vector3(0f, 0f, -45f));
+                break;
+            case PaintingColors.Blue:
+                ModelPart.Box(symbol, "Bar Top", ink, front + new Vector3(0f, 0.14f * s, 0f), new Vector3(0.6f * s, 0.15f * s, 0.03f));
+                ModelPart.Box(symbol, "Bar Bottom", ink, front - new Vector3(0f, 0.14f * s, 0f), new Vector3(0.6f * s, 0.15f * s, 0.03f));
+                break;
+            default:
+                ModelPart.Box(symbol, "Diamond", ink, front, new Vector3(0.46f * s, 0.46f * s, 0.03f), new Vector3(0f, 0f, 45f));
+                break;
         }
+        // Running into the pool takes the runner under its symbol: it clears while the runner is behind it.
+        symbol.Add<SignFade>(f =>
+        {
+            f.Size = new Vector2(SymbolSize, SymbolSize);
+            f.KeepOutOfHudBand = false;
+        });
         return symbol.Transform;
     }
 }

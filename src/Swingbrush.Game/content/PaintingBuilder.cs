@@ -10,6 +10,8 @@ using Swingbrush.Game.Core;
 using Swingbrush.Game.Level;
 using Color = Swingbrush.Engine.Maths.Color;
 
+using Swingbrush.Game.Services;
+
 namespace Swingbrush.Game.Content;
 
 /// <summary>
@@ -53,8 +55,8 @@ public static class PaintingBuilder
 
     private static readonly Color Board = Color.White;
     private static readonly Color Mat = Color.FromBytes(96, 110, 150);
-    private static readonly Color TagYellow = Color.FromBytes(255, 214, 64);
-    private static readonly Color Ink = Color.FromBytes(22, 34, 64);
+    private static readonly Color TagYellow = Palette.TagYellow;
+    private static readonly Color Ink = Palette.Ink;
     private static readonly Color Wood = Color.FromBytes(168, 104, 58);
 
     /// <summary>The level template's paintings container, made on first use.</summary>
@@ -137,6 +139,7 @@ public static class PaintingBuilder
         float size = painting.Transform.LocalScale.X;
         tag.LocalScale = new Vector3(1f / MathF.Sqrt(size));
         painting.TagObject = tag;
+        tag.SceneObject.AddComponent<SignFade>().Size = new Vector2(1.7f, 0.62f) * tag.LocalScale.X;
         ModelPart.Add(flight.SceneObject, "Post", Mesh.Cylinder, new Material("Painting Tag Post", Wood),
             new Vector3(0f, TagHeight / 2f, FarEdge + 0.25f), new Vector3(0.07f, TagHeight / 2f, 0.07f));
 

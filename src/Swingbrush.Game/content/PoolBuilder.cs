@@ -24,8 +24,8 @@ public static class PoolBuilder
 
     private static readonly Color BillGreen = Color.FromBytes(60, 190, 90);
     private static readonly Color BillRed = Color.FromBytes(225, 70, 60);
-    private static readonly Color TagYellow = Color.FromBytes(255, 214, 64);
-    private static readonly Color Ink = Color.FromBytes(22, 34, 64);
+    private static readonly Color TagYellow = Palette.TagYellow;
+    private static readonly Color Ink = Palette.Ink;
 
     public static PoolManager Build(World world, GameManager gameManager)
     {
@@ -75,6 +75,7 @@ public static class PoolBuilder
         text.FontStyle = FontStyle.Bold;
         text.Color = Ink;
         tag.Text = text;
+        root.AddComponent<SignFade>().Size = new Vector2(0.8f, 0.5f);
         return root;
     }
 

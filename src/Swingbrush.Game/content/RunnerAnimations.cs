@@ -14,6 +14,7 @@ internal static class RunnerAnimations
 {
     public const string SwingPath = "Swing";
     public const string HeadPath = "Swing/Head";
+    public const string LookPath = "Swing/Head/" + RunnerBuilder.BrushLookName;
     public const string HairPath = "Hair";
     public const string FigurePath = "Figure";
     public const string SlapTrigger = "Slap";
@@ -34,8 +35,11 @@ internal static class RunnerAnimations
     // The head turns back against the sweep, so a wide brush stays roughly across the track.
     private const float HeadCounterTurn = 0.5f;
 
-    /// <summary>Highest rise of the head between strikes.</summary>
-    public const float Lift = 0.16f;
+    /// <summary>Highest rise of the head between strikes: the wind-up.</summary>
+    public const float Lift = 0.5f;
+
+    /// <summary>How far the head cocks back against the sweep at the top of the wind-up, degrees.</summary>
+    public const float WindUpTilt = 24f;
 
     /// <summary>How high the brush is held while not swinging: out of the paint's reach.</summary>
     public const float RestLift = 0.45f;
@@ -47,7 +51,8 @@ internal static class RunnerAnimations
     private static float HeadGround => -HandsFromBrush.Y;
 
     private const float Squash = 0.2f;
-    private const float SquashDecay = 0.06f; // phase units, about 50 ms at speed 1
+    // Phase units the squash takes to spring back: about 0.12 s at swing speed 1.
+    private const float SquashLength = 0.15f;
     private const float BristleBend = 28f;
     private const int Samples = 96;
 
@@ -55,8 +60,11 @@ internal static class RunnerAnimations
     {
         var swing = new AnimationClip("Swing", SwingLength, loop: true)
             .Rotation(SwingPath, y: Bake(p => SweepAngle * Sweep(p)))
-            .Position(HeadPath, y: Bake(p => HeadGround + Lift * Rise(p)))
+            // The head and its paint stay down, so the stroke runs on; the brush drawn on it winds up.
+            .Position(HeadPath, y: AnimationCurve.Constant(HeadGround))
             .Rotation(HeadPath, y: Bake(p => -HeadCounterTurn * SweepAngle * Sweep(p)))
+            .Position(LookPath, y: Bake(p => Lift * Rise(p)))
+            .Rotation(LookPath, z: Bake(p => WindUpTilt * Cock(p)))
             .Scale(HeadPath, Bake(p => 1f + Squash * Impact(p)), Bake(p => 1f - Squash * Impact(p)), Bake(p => 1f + Squash * Impact(p)))
             .AddEvent(RightStrike, nameof(Player.Brush.BrushCollideWithGround))
             .AddEvent(RightStrike, nameof(Player.Brush.PlayFXSplash), 1)
@@ -66,7 +74,9 @@ internal static class RunnerAnimations
             .Rotation(SwingPath, y: AnimationCurve.Constant(RestTurn))
             .Position(HeadPath, y: AnimationCurve.Smooth((0f, HeadGround + RestLift), (0.5f, HeadGround + RestLift + 0.04f), (1f, HeadGround + RestLift)))
             .UniformScale(HeadPath, AnimationCurve.Constant(1f))
-            .Rotation(HeadPath, y: AnimationCurve.Constant(-RestTurn));
+            .Rotation(HeadPath, y: AnimationCurve.Constant(-RestTurn))
+            .Position(LookPath, y: AnimationCurve.Constant(0f))
+            .Rotation(LookPath, z: AnimationCurve.Constant(0f));
         var colorChange = new AnimationClip("ColorChange", 0.45f)
             .Rotation(HeadPath, y: AnimationCurve.Smooth((0f, 0f), (1f, 360f)));
         return new AnimatorController("Brush")
@@ -189,11 +199,22 @@ internal static class RunnerAnimations
         return MathF.Sin(MathF.PI * MathF.Pow(q, 1.357f));
     }
 
-    /// <summary>1 at the moment of a strike, fading quickly.</summary>
+    /// <summary>1 at the moment of a strike, springing back to 0 over <see cref="SquashLength"/>.</summary>
     private static float Impact(float p)
     {
         var (q, _) = Half(p);
-        return MathF.Exp(-q * 0.5f / SquashDecay);
+        float t = q * 0.5f / SquashLength;
+        return t >= 1f ? 0f : (1f - t) * (1f - t);
+    }
+
+    /// <summary>
+    /// The head's roll: it tips its leading edge up as it leaves a strike and rises, cocked back
+    /// at the top of the wind-up, then rolls flat as it slams down. 0 at the strikes.
+    /// </summary>
+    private static float Cock(float p)
+    {
+        var (q, dir) = Half(p);
+        return dir * Rise(p) * (1f - q);
     }
 
     private static float Bend(float p)

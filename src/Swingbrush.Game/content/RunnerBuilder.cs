@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swingbrush.Engine.Animation;
+using Swingbrush.Engine.Audio;
 using Swingbrush.Engine.Core;
 using Swingbrush.Engine.Painting;
 using Swingbrush.Engine.Particles;
@@ -25,6 +26,7 @@ public static class RunnerBuilder
     public const string BrushName = "Brush";
     public const string BristleHolderName = "BristleHolder";
     public const string BrushStuffName = "BrushStuff";
+    public const string BrushLookName = "Look";
     public const string PaintControllerName = "PaintController";
     public const string PaintControllerSignName = "PaintControllerSign";
     public const string SplashName = "FX Splash";
@@ -58,12 +60,20 @@ public static class RunnerBuilder
     private const float BristleDiameterX = 0.11f;
     private const float BristleDiameterZ = 0.13f;
     private const float BodyMargin = 0.06f;
+    // Across, the block stands well out past the outer bristles: a broad brush even at three columns.
+    private const float BodyMarginX = 0.24f;
     private const float CoreHeight = 0.24f;
     private const float FerruleHeight = 0.1f;
     private const float StockHeight = 0.14f;
 
-    // The paint footprint at the start size is about the brush's own half-width.
-    private const float PaintRadius = 0.24f;
+    /// <summary>
+    /// The brush's body and bristles are drawn this much larger than their grid (across, up,
+    /// along), so a starting brush reads as a brush from the camera, not as a tool at the hip.
+    /// </summary>
+    public static readonly Vector3 BrushLookScale = new(2f, 1.3f, 2f);
+
+    // The paint footprint at the start size is about the drawn brush's half-width.
+    private const float PaintRadius = 0.42f;
     private const float PaintReach = 0.3f;
 
     private static readonly Color Suit = Color.FromBytes(255, 100, 70);
@@ -202,10 +212,14 @@ public static class RunnerBuilder
 
         var wood = new Material("Brush Wood", Wood);
         var bristleMaterial = new Material("Bristles", Color.White);
+        // Body and bristles hang under one node drawn larger than the grid; the paint tools and
+        // the splash stay under the head, at the grid's own size.
+        var look = world.CreateObject(BrushLookName, head).Transform;
+        look.LocalScale = BrushLookScale;
         BuildHandle(world, swing, head, wood);
-        brush.BrushStuff = BuildBody(world, head, startWidth, startLenght, wood, bristleMaterial);
+        brush.BrushStuff = BuildBody(world, look, startWidth, startLenght, wood, bristleMaterial);
 
-        var holder = world.CreateObject(BristleHolderName, head).Transform;
+        var holder = world.CreateObject(BristleHolderName, look).Transform;
         holder.LocalPosition = new Vector3(0f, BristleLength, 0f);
         brush.BristleHolder = holder;
         var template = BuildBristleTemplate(world, bristleMaterial);
@@ -220,16 +234,39 @@ public static class RunnerBuilder
             }
         }
 
+        brush.Ghosts = BuildGhosts(world, brushObject, runner, brush.BrushStuff.Find("Core")!);
+        brush.StrikeSource = brushObject.AddComponent<AudioSource>();
+        brush.StrikeSource.Volume = 0.35f;
+        brush.StrikeClips = BrushSounds.Strikes;
+
         brush.PaintController = BuildPaintController(world, head, PaintControllerName, sign: false);
         brush.PaintControllerSign = BuildPaintController(world, head, PaintControllerSignName, sign: true);
         brush.EffectSplash = BuildSplash(world, head);
         return brush;
     }
 
+    /// <summary>Three see-through blocks under the runner that trail the brush's bristle block along its swing.</summary>
+    private static BrushGhosts BuildGhosts(World world, SceneObject brushObject, Transform runner, Transform core)
+    {
+        var ghosts = brushObject.AddComponent<BrushGhosts>();
+        ghosts.Source = core;
+        ghosts.Anchor = runner;
+        for (int i = 0; i < 3; i++)
+        {
+            var obj = world.CreateObject($"Brush Ghost {i + 1}", runner);
+            var renderer = obj.AddComponent<MeshRenderer>();
+            renderer.Mesh = Mesh.Cube;
+            renderer.SharedMaterial = new Material($"Brush Ghost {i + 1}", Color.White.WithAlpha(0f)) { Unlit = true };
+            renderer.Enabled = false;
+            ghosts.Ghosts.Add(renderer);
+        }
+        return ghosts;
+    }
+
     private static void BuildHandle(World world, Transform swing, Transform head, Material wood)
     {
         // From the top of the body up to the hands, which sit at the swing's pivot.
-        var top = new Vector3(0f, BristleLength + FerruleHeight + StockHeight, 0f) + head.LocalPosition;
+        var top = new Vector3(0f, (BristleLength + FerruleHeight + StockHeight) * BrushLookScale.Y, 0f) + head.LocalPosition;
         var along = -top;
         float length = along.Length() + 0.15f;
         var handle = world.CreateObject("Handle", swing).Transform;
@@ -246,7 +283,7 @@ public static class RunnerBuilder
     {
         var body = world.CreateObject(BrushStuffName, head).Transform;
         body.LocalScale = new Vector3(
-            7f * (0.12f * (startWidth - 1) + BristleDiameterX + 2f * BodyMargin),
+            7f * (0.12f * (startWidth - 1) + BristleDiameterX + 2f * BodyMarginX),
             1f,
             3f * (0.15f * (startLenght - 1) + BristleDiameterZ + 2f * BodyMargin));
         const float ux = 1f / 7f, uz = 1f / 3f;
@@ -316,19 +353,7 @@ public static class RunnerBuilder
         fx.Transform.LocalPosition = new Vector3(0.3f, 0.05f, 0f);
         fx.Transform.LocalEulerAngles = new Vector3(-60f, 30f, 0f);
         var ps = fx.AddComponent<ParticleSystem>();
-        ps.PlayOnEnable = false;
-        ps.Looping = false;
-        ps.Duration = 0.3f;
-        ps.RateOverTime = 0f;
-        ps.Bursts.Add(new Burst(0f, 5, 7));
-        ps.StartLifetime = new FloatRange(0.2f, 0.32f);
-        ps.StartSpeed = new FloatRange(2f, 3.6f);
-        ps.StartSize = new FloatRange(0.11f, 0.2f);
-        ps.GravityModifier = 1.4f;
-        ps.Shape = EmitterShape.Cone(40f, 0.15f);
-        ps.SimulationSpace = SimulationSpace.World;
-        ps.SizeOverLifetime = new LinearCurve(1f, 0.4f);
-        ps.MaxParticles = 40;
+        EffectPresets.StrikeBurst(ps);
         var renderer = fx.AddComponent<ParticleRenderer>();
         renderer.RenderMode = ParticleRenderMode.Mesh;
         renderer.Mesh = Mesh.Sphere;

@@ -8,7 +8,7 @@ namespace Swingbrush.Game.Content;
 
 /// <summary>
 /// The main menu's settings button, a gear in the top left corner, and the bar of sound,
-/// vibration and music switches that drops down under it, closed at first. Each switch is an
+/// vibration, music and screen-shake switches that drops down under it, closed at first. Each switch is an
 /// icon on a light tile; a dark, struck-through mark covers it while the switch is off.
 /// </summary>
 public static class SettingsBarBuilder
@@ -37,7 +37,7 @@ public static class SettingsBarBuilder
         button.TargetGraphic = gearImage;
         menu.ButtonSettings = button;
 
-        float height = 3f * TileSize + 4f * Gap;
+        float height = 4f * TileSize + 5f * Gap;
         var barObject = UiPieces.Element(world, t, "SettingsBar", TopLeft, GearPosition - new Vector2(0f, TileSize / 2f + Gap), new Vector2(TileSize + 2f * Gap, height), pivot: Top);
         UiPieces.AddImage(barObject, UiSprites.Panel("Settings Bar", new Vector2(TileSize + 2f * Gap, height), 40f, MenuSprites.Shade));
         barObject.Transform.LocalScale = new Vector3(1f, 0f, 1f);
@@ -46,6 +46,7 @@ public static class SettingsBarBuilder
         bar.ToggleSound = Toggle(world, bt, "Sound", new Vector2(0f, -(Gap + TileSize / 2f)), MenuSprites.Speaker("Sound Icon", TileSize, IconColor), Top);
         bar.ToggleVibration = Toggle(world, bt, "Vibration", new Vector2(0f, -(2f * Gap + 1.5f * TileSize)), MenuSprites.Vibration("Vibration Icon", TileSize, IconColor), Top);
         bar.ToggleMusic = Toggle(world, bt, "Music", new Vector2(0f, -(3f * Gap + 2.5f * TileSize)), MenuSprites.Note("Music Icon", TileSize, IconColor), Top);
+        bar.ToggleShake = Toggle(world, bt, "Shake", new Vector2(0f, -(4f * Gap + 3.5f * TileSize)), MenuSprites.Shake("Shake Icon", TileSize, IconColor), Top);
         menu.SettingsBar = bar;
     }
 

@@ -9,6 +9,7 @@ public static class Constants
     public const string SOUND_STATE = "SoundState";
     public const string VIBRATION_STATE = "VibrationState";
     public const string MUSIC_STATE = "MusicState";
+    public const string SHAKE_STATE = "ShakeState";
     public const string SWIPE_TO_PLAY = "SWIPE TO PLAY";
     public const string TAP_TO_PLAY = "TAP TO PLAY";
     public const string LEVEL = "LEVEL";

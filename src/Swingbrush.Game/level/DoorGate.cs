@@ -10,6 +10,8 @@ using Swingbrush.Game.Core;
 using Swingbrush.Game.Player;
 using Color = Swingbrush.Engine.Maths.Color;
 
+using Swingbrush.Game.Services;
+
 namespace Swingbrush.Game.Level;
 
 /// <summary>
@@ -52,6 +54,9 @@ public class DoorGate : CustomBehaviour, IInteractable<Player.Player>
     public List<MeshRenderer> DoorRenderers = new();
     public ParticleRenderer DoorGateFX = null!;
     public ParticleRenderer DoorGateAreaFX = null!;
+
+    /// <summary>The big burst as the gate opens; without one the gate's sparkles puff instead.</summary>
+    public ParticleSystem? OpenBurst;
     public PaintableSurface PaintableTexture = null!;
 
     private bool mInteracted;
@@ -185,8 +190,10 @@ public class DoorGate : CustomBehaviour, IInteractable<Player.Player>
         TintFrame(OpenColor);
         mFilledCostText.SceneObject.SetActive(false);
         // A puff of the gate's sparkles and a chime mark the moment it opens.
-        DoorGateFX.SceneObject.GetComponent<ParticleSystem>()?.Emit(OPEN_BURST);
+        if (OpenBurst is not null) OpenBurst.Play();
+        else DoorGateFX.SceneObject.GetComponent<ParticleSystem>()?.Emit(OPEN_BURST);
         Play(OpenClip);
+        GameManager.CameraManager?.ShakeCamera(CameraManager.GATE_OPENED_SHAKE, CameraManager.GATE_OPENED_SHAKE_TIME);
     }
 
     private void TintFrame(Color color)
@@ -218,9 +225,7 @@ public class DoorGate : CustomBehaviour, IInteractable<Player.Player>
     {
         var source = AudioSource;
         if (clip is null || source is null) return;
-        var sound = GameManager.SoundManager;
-        if (sound is null || !sound.IsSoundOn) return;
-        source.PlayOneShot(clip);
+        GameManager.SoundManager?.PlayCue(source, clip);
     }
 
     private void AddValue(Player.Player player)

@@ -149,8 +149,7 @@ public class LevelEnd : CustomBehaviour, IInteractable<Player.Player>
     internal void OnTowerFinished(LevelEndTower tower)
     {
         GameManager.VibrationsManager?.PlayVibration(HapticKind.LightImpact);
-        if (TowerFinishedClip is not null && GameManager.SoundManager is { IsSoundOn: true } && AudioSource is { } source)
-            source.PlayOneShot(TowerFinishedClip);
+        GameManager.SoundManager?.PlayCue(AudioSource, TowerFinishedClip);
     }
 
     private MiniGameAreas? ActiveMiniGameAreas()

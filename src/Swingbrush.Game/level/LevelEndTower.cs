@@ -6,6 +6,8 @@ using Swingbrush.Engine.Tweening;
 using Swingbrush.Engine.UI;
 using Swingbrush.Game.Core;
 
+using Swingbrush.Game.Services;
+
 namespace Swingbrush.Game.Level;
 
 /// <summary>
@@ -64,6 +66,7 @@ public class LevelEndTower : CustomBehaviour, IInteractable<Player.Player>
             {
                 burst.SceneObject.Transform.SetParent(Transform.Parent, keepWorldPose: true);
                 burst.Play();
+                GameManager?.CameraManager?.ShakeCamera(CameraManager.TOWER_BURST_SHAKE, CameraManager.TOWER_BURST_SHAKE_TIME);
             }
             Step?.LevelEnd?.OnTowerFinished(this);
         }

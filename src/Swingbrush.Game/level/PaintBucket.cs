@@ -30,6 +30,9 @@ public class PaintBucket : Behaviour, IInteractable<Player.Player>
 
     private AudioClip? mSplashClip;
     private Transform? mSymbol;
+
+    /// <summary>Degrees the symbol rocks through, about the upright.</summary>
+    public const float SYMBOL_ROCK = 30f;
     private SceneObject? mAim;
 
     public GameManager GameManager { get; set; } = null!;
@@ -55,7 +58,8 @@ public class PaintBucket : Behaviour, IInteractable<Player.Player>
     {
         GameManager = gameManager;
         UpdateColor();
-        mSymbol?.TweenRotate(new Vector3(0f, 360f, 0f), 2.4f, RotateMode.WorldAxisAdd).SetEase(Ease.Linear).SetLoops(-1);
+        // A flat symbol rocks a little instead of spinning, so it never turns edge-on to the camera.
+        mSymbol?.TweenRotate(new Vector3(0f, SYMBOL_ROCK, 0f), 1.2f, RotateMode.WorldAxisAdd).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
     }
 
     private void UpdateColor()
@@ -93,10 +97,7 @@ public class PaintBucket : Behaviour, IInteractable<Player.Player>
 
     private void PlaySound()
     {
-        var source = GetComponent<AudioSource>();
-        var sound = GameManager.SoundManager;
-        if (mSplashClip is null || source is null || sound is null || !sound.IsSoundOn) return;
-        source.PlayOneShot(mSplashClip);
+        GameManager.SoundManager?.PlayCue(GetComponent<AudioSource>(), mSplashClip);
     }
 
     public void Activate() { }

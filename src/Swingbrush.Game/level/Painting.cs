@@ -189,12 +189,5 @@ public class Painting : CustomBehaviour, IInteractable<Player.Player>
         mNextGainClip = (mNextGainClip + 1) % mGainClips.Length;
     }
 
-    private void Play(AudioClip? clip)
-    {
-        var source = AudioSource;
-        if (clip is null || source is null) return;
-        var sound = GameManager.SoundManager;
-        if (sound is null || !sound.IsSoundOn) return;
-        source.PlayOneShot(clip);
-    }
+    private void Play(AudioClip? clip) => GameManager.SoundManager?.PlayCue(AudioSource, clip);
 }

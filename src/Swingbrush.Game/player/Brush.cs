@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swingbrush.Engine.Audio;
 using Swingbrush.Engine.Core;
 using Swingbrush.Engine.Particles;
 using Swingbrush.Engine.Rendering;
@@ -33,6 +34,17 @@ public class Brush : CustomBehaviour
     private Vector3 mScaleBrushStuffOnStart;
     private ParticleSystem mEffectSplash = null!;
     private Player mPlayer = null!;
+
+    /// <summary>Fading copies along the swing; optional.</summary>
+    public BrushGhosts? Ghosts;
+
+    /// <summary>Where the strike's thump sounds, and its variants, each a little higher or lower.</summary>
+    public AudioSource? StrikeSource;
+
+    public AudioClip[] StrikeClips = Array.Empty<AudioClip>();
+
+    private int mLastStrikeClip = -1;
+    private uint mStrikeCount;
 
     /// <summary>Rows, at most <see cref="Constants.BRUSH_MAX_LENGHT"/>.</summary>
     public int Lenght { get; private set; }
@@ -182,6 +194,7 @@ public class Brush : CustomBehaviour
         }
         PaintController.UpdateColor(color);
         mEffectSplash.Renderer?.Material.SetColor(TINT_COLOR, color);
+        Ghosts?.Tint(color);
     }
 
     public void ColorChangeAnimation() =>
@@ -211,6 +224,20 @@ public class Brush : CustomBehaviour
         t.LocalEulerAngles = new Vector3(euler.X, turn == 1 ? 30f : 210f, euler.Z);
         t.LocalPosition = DefaultSplashPosition + new Vector3(-0.1f * (Width - 2), 0f, 0f);
         mEffectSplash.Play();
+        PlayStrikeSound();
+    }
+
+    // A different pitch from the last strike's every time, so the constant strikes never drone.
+    // Picked by a hash of the strike's number, so the world's random numbers stay the game's.
+    private void PlayStrikeSound()
+    {
+        int count = StrikeClips.Length;
+        if (count == 0 || GameManager?.SoundManager is not { } sound) return;
+        uint h = ++mStrikeCount * 0x9E3779B9u;
+        int pick = (int)((h ^ (h >> 15)) % (uint)count);
+        if (count > 1 && pick == mLastStrikeClip) pick = (pick + 1) % count;
+        mLastStrikeClip = pick;
+        sound.PlayCue(StrikeSource, StrikeClips[pick]);
     }
 
     public float GetWidthOfIndex(int index) => Offset(index, mHorizantolBristleSize);

@@ -13,6 +13,11 @@ namespace Swingbrush.Game.Services;
 /// </summary>
 public class CameraManager : CustomBehaviour
 {
+    // The big beats that shake the view, as (strength, seconds to settle); nothing else shakes it.
+    public const float GATE_OPENED_SHAKE = 1f, GATE_OPENED_SHAKE_TIME = 0.2f;
+    public const float TOWER_BURST_SHAKE = 1.4f, TOWER_BURST_SHAKE_TIME = 0.3f;
+    public const float LEVEL_COMPLETED_SHAKE = 2f, LEVEL_COMPLETED_SHAKE_TIME = 0.4f;
+
     public CameraTypes CurrentCameraType;
     public List<CameraOption> CameraOptions = new();
 
@@ -33,17 +38,47 @@ public class CameraManager : CustomBehaviour
         set => mVirtualCamera = value;
     }
 
+    /// <summary>The screen-shake switch, stored like the sound and vibration switches; off, the camera never moves off its pose.</summary>
+    public bool IsShakeOn { get; private set; } = true;
+
     public override void Initialize(GameManager gameManager)
     {
         base.Initialize(gameManager);
+        InitializeShakeState();
         CustomInitialize();
         GameManager.OnResetToMainMenu += OnResetToMainMenu;
+        GameManager.OnLevelCompleted += OnLevelCompleted;
     }
 
     protected override void OnDestroy()
     {
-        if (GameManager is not null) GameManager.OnResetToMainMenu -= OnResetToMainMenu;
+        if (GameManager is null) return;
+        GameManager.OnResetToMainMenu -= OnResetToMainMenu;
+        GameManager.OnLevelCompleted -= OnLevelCompleted;
     }
+
+    /// <summary>On when the stored switch is 1 or absent; any other value is off.</summary>
+    public void InitializeShakeState()
+    {
+        IsShakeOn = World.Store.GetInt(Constants.SHAKE_STATE, 1) == 1;
+        if (!IsShakeOn) StopShake();
+    }
+
+    public void SaveShakeChangeState()
+    {
+        var store = World.Store;
+        store.SetInt(Constants.SHAKE_STATE, IsShakeOn ? 1 : 0);
+        store.Flush();
+    }
+
+    public void ToggleShake()
+    {
+        IsShakeOn = !IsShakeOn;
+        SaveShakeChangeState();
+        if (!IsShakeOn) StopShake();
+    }
+
+    private void OnLevelCompleted() => ShakeCamera(LEVEL_COMPLETED_SHAKE, LEVEL_COMPLETED_SHAKE_TIME);
 
     private void CustomInitialize()
     {
@@ -156,11 +191,27 @@ public class CameraManager : CustomBehaviour
         OnSetOffset(new Vector3(x, offset.Y + size.Y, offset.Z - size.Z));
     }
 
+    /// <summary>Shakes the view from <paramref name="intensity"/> down to still over <paramref name="time"/> seconds; nothing while shake is off.</summary>
     public void ShakeCamera(float intensity, float time)
     {
-        if (mVirtualCamera.NoisePart is not { } noise) return;
+        if (mVirtualCamera?.NoisePart is not { } noise) return;
+        if (!IsShakeOn)
+        {
+            StopShake();
+            return;
+        }
+        World.Tweens.Kill(noise);
         noise.AmplitudeGain = intensity;
-        noise.TweenAmplitudeGain(0f, time).SetEase(Ease.Linear);
+        // A static setter with the noise as its state: a shake on a beat allocates nothing.
+        World.Tweens.Float(intensity, 0f, time, static (state, gain) => ((CameraNoise)state!).AmplitudeGain = gain, noise)
+            .SetEase(Ease.Linear).SetTarget(noise);
+    }
+
+    private void StopShake()
+    {
+        if (mVirtualCamera?.NoisePart is not { } noise) return;
+        World.Tweens.Kill(noise);
+        noise.AmplitudeGain = 0f;
     }
 
     public void SwitchCamera() => TranslateCamera(CameraTypes.MiniGame);

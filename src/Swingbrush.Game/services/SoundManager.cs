@@ -96,6 +96,16 @@ public class SoundManager : CustomBehaviour
 
     public void PlayPlayerInteractionSound(PlayerInteractionSounds snd) => Play(PlayerInteractionAudioSource, PlayerInteractionAudioClips, (int)snd);
 
+    /// <summary>
+    /// Plays a cue of the track's pieces (a gate, a bucket, a strike) over whatever the source
+    /// already plays, while sound is on. Every one-shot of the game goes through here.
+    /// </summary>
+    public void PlayCue(AudioSource? source, AudioClip? clip, float volumeScale = 1f)
+    {
+        if (!IsSoundOn || source is null || clip is null || source.IsDestroyed) return;
+        source.PlayOneShot(clip, volumeScale);
+    }
+
     // A new clip replaces the one playing on that source; with sound off nothing starts and nothing stops.
     private void Play(AudioSource source, AudioClip[] clips, int index)
     {

@@ -7,7 +7,7 @@ using Swingbrush.Game.Core;
 namespace Swingbrush.Game.UI;
 
 /// <summary>
-/// The drop-down strip of sound, vibration and music toggles under the main menu's settings
+/// The drop-down strip of sound, vibration, music and screen-shake toggles under the main menu's settings
 /// button. Every opening re-reads the stored switches; it closes itself a few seconds after it
 /// was opened or last used.
 /// </summary>
@@ -20,11 +20,15 @@ public class SettingsBar : CustomBehaviour
     public CustomToggle ToggleVibration = null!;
     public CustomToggle ToggleMusic = null!;
 
+    /// <summary>The screen-shake switch; optional.</summary>
+    public CustomToggle? ToggleShake;
+
     /// <summary>Off marker of the sound toggle.</summary>
     public Image? mToggleSound;
 
     private Image? mToggleVibration;
     private Image? mToggleMusic;
+    private Image? mToggleShake;
 
     /// <summary>true while the bar is open.</summary>
     public bool isOn;
@@ -41,6 +45,11 @@ public class SettingsBar : CustomBehaviour
         mToggleSound = MarkerOf(ToggleSound);
         mToggleVibration = MarkerOf(ToggleVibration);
         mToggleMusic = MarkerOf(ToggleMusic);
+        if (ToggleShake is not null)
+        {
+            ToggleShake.Initialize(ui, OnToggleClickedShake, true);
+            mToggleShake = MarkerOf(ToggleShake);
+        }
     }
 
     /// <summary>A close timer is running.</summary>
@@ -81,6 +90,11 @@ public class SettingsBar : CustomBehaviour
         ShowMarker(mToggleSound, ToggleSound);
         ShowMarker(mToggleVibration, ToggleVibration);
         ShowMarker(mToggleMusic, ToggleMusic);
+        if (ToggleShake is not null && GameManager.CameraManager is { } camera)
+        {
+            ToggleShake.IsOn = camera.IsShakeOn;
+            ShowMarker(mToggleShake, ToggleShake);
+        }
     }
 
     private IEnumerator CloseTimer()
@@ -124,6 +138,16 @@ public class SettingsBar : CustomBehaviour
         sound.ToggleMusic();
         ToggleMusic.SetIsOnWithoutNotify(sound.IsMusicOn);
         ShowMarker(mToggleMusic, ToggleMusic);
+        RestartCloseTimer();
+    }
+
+    private void OnToggleClickedShake()
+    {
+        GameManager.SoundManager.PlayClickSound(ClickSounds.Click);
+        if (ToggleShake is null || GameManager.CameraManager is not { } camera) return;
+        camera.ToggleShake();
+        ToggleShake.SetIsOnWithoutNotify(camera.IsShakeOn);
+        ShowMarker(mToggleShake, ToggleShake);
         RestartCloseTimer();
     }
 

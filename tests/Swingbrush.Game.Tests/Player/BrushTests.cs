@@ -1,6 +1,7 @@
 using System.Numerics;
 using Swingbrush.Game.Content;
 using Swingbrush.Game.Core;
+using Swingbrush.Game.Tests.Core;
 
 namespace Swingbrush.Game.Tests.Player;
 
@@ -122,6 +123,50 @@ public class BrushTests
         Assert.Equal(210f, splash.LocalEulerAngles.Y, 3);
         brush.PlayFXSplash(0);
         Assert.Equal(210f, splash.LocalEulerAngles.Y, 3);
+    }
+
+    [Fact]
+    public void EveryStrikeThumpsInAnotherPitchThanTheLastAndNoneWhileSoundIsOff()
+    {
+        var kit = new RunnerKit();
+        var sounds = kit.World.State<Swingbrush.Engine.Audio.AudioMixer>().Silent;
+        kit.GameManager.StartGame();
+        sounds.Clear();
+        kit.Run(3f);
+        var thumps = sounds.Records
+            .Where(r => r.Kind == Swingbrush.Engine.Audio.AudioEventKind.PlayOneShot && BrushSounds.Strikes.Contains(r.Clip))
+            .Select(r => r.Clip!).ToList();
+        // Two strikes per swing cycle.
+        float expected = 3f * 2f * kit.Runner.PaintRate / RunnerAnimations.SwingLength;
+        Assert.InRange(thumps.Count, expected - 1.5f, expected + 1.5f);
+        Assert.All(thumps.Zip(thumps.Skip(1)), pair => Assert.NotSame(pair.First, pair.Second));
+        Assert.True(thumps.Distinct().Count() >= 3, $"{thumps.Distinct().Count()} pitches in {thumps.Count} strikes");
+        Assert.All(BrushSounds.Pitches, p => Assert.InRange(p, 0.9f, 1.1f));
+
+        kit.GameManager.SoundManager.IsSoundOn = false;
+        sounds.Clear();
+        kit.Run(1f);
+        Assert.DoesNotContain(sounds.Records, r => r.Clip is not null && BrushSounds.Strikes.Contains(r.Clip));
+    }
+
+    [Fact]
+    public void GhostsTrailTheSwingAndGoWithTheBrushWhenItIsPutAway()
+    {
+        var kit = new RunnerKit();
+        var ghosts = kit.Runner.Brush.Ghosts!;
+        Assert.All(ghosts.Ghosts, g => Assert.False(g.Enabled));
+        kit.GameManager.StartGame();
+        int seen = 0;
+        for (int i = 0; i < 48; i++)
+        {
+            kit.World.Step(SpineKit.Frame);
+            seen = Math.Max(seen, ghosts.Ghosts.Count(g => g.Enabled));
+        }
+        Assert.Equal(3, seen);
+
+        kit.Runner.Brush.SceneObject.SetActive(false);
+        kit.World.Step(SpineKit.Frame);
+        Assert.All(ghosts.Ghosts, g => Assert.False(g.Enabled));
     }
 
     private static Swingbrush.Engine.Particles.Burst SplashBurst(Swingbrush.Game.Player.Brush brush) =>

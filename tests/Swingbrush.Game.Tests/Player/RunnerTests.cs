@@ -128,6 +128,7 @@ public class RunnerTests
         float z1 = kit.Runner.Transform.Position.Z;
 
         var ground = kit.Ground;
+        var paint = kit.GameManager.ColorManager.GetBrushColorOfLevel((int)PaintingColors.Green);
         float brushWidth = 0.12f * (width - 1) + 0.11f;
         float minCentre = float.MaxValue, maxCentre = float.MinValue;
         // Rows well behind the brush, past the grown bristles' flight: every one is crossed by paint.
@@ -137,7 +138,7 @@ public class RunnerTests
             int first = -1, last = -1, longest = 0, run = 0;
             for (int x = 0; x < ground.Width; x++)
             {
-                bool painted = IsPainted(ground, x, y);
+                bool painted = IsPainted(ground, x, y, paint);
                 run = painted ? run + 1 : 0;
                 longest = Math.Max(longest, run);
                 if (!painted) continue;
@@ -204,9 +205,10 @@ public class RunnerTests
         return Math.Clamp((int)((z - z0) / (z1 - z0) * ground.Height), 0, ground.Height - 1);
     }
 
-    private static bool IsPainted(PaintableSurface ground, int x, int y)
+    // The starting paint, whatever the colour table makes it.
+    private static bool IsPainted(PaintableSurface ground, int x, int y, Swingbrush.Engine.Maths.Color paint)
     {
         var c = ground.GetColor(x, y);
-        return c.G > 0.5f && c.R < 0.5f && c.B < 0.5f;
+        return MathF.Abs(c.R - paint.R) < 0.1f && MathF.Abs(c.G - paint.G) < 0.1f && MathF.Abs(c.B - paint.B) < 0.1f;
     }
 }

@@ -174,6 +174,41 @@ public class CameraManagerTests
     }
 
     [Fact]
+    public void WithShakeSwitchedOffTheCameraNeverLeavesItsPoseAndTheSwitchIsStored()
+    {
+        var rig = Start(Option(CameraTypes.Runner, true, true, true, true, 1f));
+        Assert.True(rig.Manager.IsShakeOn);
+        float Offset() => Vector3.Distance(rig.Camera.OutputPosition, rig.Camera.SceneObject.Transform.Position)
+            + (1f - MathF.Abs(Quaternion.Dot(rig.Camera.OutputRotation, rig.Camera.SceneObject.Transform.Rotation)));
+
+        rig.Manager.ShakeCamera(CameraManager.LEVEL_COMPLETED_SHAKE, CameraManager.LEVEL_COMPLETED_SHAKE_TIME);
+        float most = 0f;
+        for (int i = 0; i < 10; i++)
+        {
+            rig.Run(SpineKit.Frame);
+            most = MathF.Max(most, Offset());
+        }
+        Assert.True(most > 1e-3f, "a big beat shakes the view while shake is on");
+
+        // Switched off in the middle of a shake: it stops at once, and later beats move nothing.
+        rig.Manager.ToggleShake();
+        Assert.False(rig.Manager.IsShakeOn);
+        Assert.Equal(0, rig.World.Store.GetInt(Constants.SHAKE_STATE, -1));
+        rig.Manager.ShakeCamera(CameraManager.TOWER_BURST_SHAKE, CameraManager.TOWER_BURST_SHAKE_TIME);
+        for (int i = 0; i < 40; i++)
+        {
+            rig.Run(SpineKit.Frame);
+            Assert.Equal(0f, Offset());
+        }
+
+        // Read back as off on the next start from the same store; on again stores 1.
+        rig.Manager.InitializeShakeState();
+        Assert.False(rig.Manager.IsShakeOn);
+        rig.Manager.ToggleShake();
+        Assert.Equal(1, rig.World.Store.GetInt(Constants.SHAKE_STATE, -1));
+    }
+
+    [Fact]
     public void APhaseWithoutASettingIsAnAllZeroOne()
     {
         var rig = Start(Option(CameraTypes.Runner, true, true, true, true, 1f));

@@ -62,7 +62,7 @@ public class SettingsBarTests
     }
 
     [Fact]
-    public void TheThreeSwitchesAreStoredAtEveryClickAndReadBackOnTheNextStart()
+    public void TheFourSwitchesAreStoredAtEveryClickAndReadBackOnTheNextStart()
     {
         var store = KeyValueStore.InMemory();
         var kit = SceneKit.Start(540, 960, store: store);
@@ -73,29 +73,29 @@ public class SettingsBarTests
 
         ClickGear(kit);
         Wait(kit, 0.3f);
-        var toggles = new[] { bar.ToggleSound, bar.ToggleVibration, bar.ToggleMusic };
+        var toggles = new[] { bar.ToggleSound, bar.ToggleVibration, bar.ToggleMusic, bar.ToggleShake! };
         Assert.All(toggles, t => Assert.True(t.IsOn && !MarkerShown(t)));
         foreach (var toggle in toggles) ClickToggle(kit, toggle);
 
-        Assert.Equal([0, 0, 0], new[] { Constants.SOUND_STATE, Constants.VIBRATION_STATE, Constants.MUSIC_STATE }.Select(k => store.GetInt(k, -1)));
-        Assert.False(gm.SoundManager.IsSoundOn || gm.VibrationsManager.IsVibrationOn || gm.SoundManager.IsMusicOn);
+        Assert.Equal([0, 0, 0, 0], new[] { Constants.SOUND_STATE, Constants.VIBRATION_STATE, Constants.MUSIC_STATE, Constants.SHAKE_STATE }.Select(k => store.GetInt(k, -1)));
+        Assert.False(gm.SoundManager.IsSoundOn || gm.VibrationsManager.IsVibrationOn || gm.SoundManager.IsMusicOn || gm.CameraManager.IsShakeOn);
         Assert.False(music.IsPlaying);
         Assert.All(toggles, t => Assert.True(!t.IsOn && MarkerShown(t)));
 
         // A new start reads them back: the managers, the silent music and the bar all show off.
         var again = SceneKit.Start(540, 960, store: store);
         var gm2 = again.GameManager;
-        Assert.False(gm2.SoundManager.IsSoundOn || gm2.VibrationsManager.IsVibrationOn || gm2.SoundManager.IsMusicOn);
+        Assert.False(gm2.SoundManager.IsSoundOn || gm2.VibrationsManager.IsVibrationOn || gm2.SoundManager.IsMusicOn || gm2.CameraManager.IsShakeOn);
         Assert.False(gm2.SoundManager.MusicAudioSource!.IsPlaying);
         var bar2 = Menu(again).SettingsBar;
         ClickGear(again);
         Wait(again, 0.3f);
-        var toggles2 = new[] { bar2.ToggleSound, bar2.ToggleVibration, bar2.ToggleMusic };
+        var toggles2 = new[] { bar2.ToggleSound, bar2.ToggleVibration, bar2.ToggleMusic, bar2.ToggleShake! };
         Assert.All(toggles2, t => Assert.True(!t.IsOn && MarkerShown(t)));
 
         // And back on: music starts again at once.
         foreach (var toggle in toggles2) ClickToggle(again, toggle);
-        Assert.Equal([1, 1, 1], new[] { Constants.SOUND_STATE, Constants.VIBRATION_STATE, Constants.MUSIC_STATE }.Select(k => store.GetInt(k, -1)));
+        Assert.Equal([1, 1, 1, 1], new[] { Constants.SOUND_STATE, Constants.VIBRATION_STATE, Constants.MUSIC_STATE, Constants.SHAKE_STATE }.Select(k => store.GetInt(k, -1)));
         Assert.True(gm2.SoundManager.MusicAudioSource.IsPlaying);
         Assert.All(toggles2, t => Assert.True(t.IsOn && !MarkerShown(t)));
     }

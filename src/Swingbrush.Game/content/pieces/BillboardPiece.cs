@@ -1,9 +1,12 @@
 using System.ComponentModel.DataAnnotations;
 using System.Numerics;
+using Swingbrush.Engine.Core;
 using Swingbrush.Engine.Maths;
 using Swingbrush.Engine.Rendering.Models;
 using Swingbrush.Engine.UI;
 using Swingbrush.Game.Level;
+
+using Swingbrush.Game.Services;
 
 namespace Swingbrush.Game.Content.Pieces;
 
@@ -13,7 +16,7 @@ public sealed record BillboardPiece : LevelPiece
     private static readonly Color Board = Color.FromBytes(255, 250, 240);
     private static readonly Color Frame = Color.FromBytes(255, 110, 80);
     private static readonly Color Post = Color.FromBytes(120, 90, 70);
-    private static readonly Color Ink = Color.FromBytes(22, 34, 64);
+    private static readonly Color Ink = Palette.Ink;
 
     [Required, MaxLength(14)] public required string Text { get; init; }
 
@@ -23,6 +26,11 @@ public sealed record BillboardPiece : LevelPiece
         var root = world.CreateObject("Billboard", context.Root.Transform);
         root.Transform.LocalPosition = PieceContext.PlaceOf(this);
         root.AddComponent<Billboard>();
+        root.Add<SignFade>(f =>
+        {
+            f.CentreOffset = new Vector3(0f, 2.7f, 0f);
+            f.Size = new Vector2(3.1f, 1.3f);
+        });
 
         var post = new Engine.Rendering.Material("Billboard Post", Post);
         ModelPart.Box(root, "Post", post, new Vector3(-1.1f, 1.1f, 0f), new Vector3(0.16f, 2.2f, 0.16f));

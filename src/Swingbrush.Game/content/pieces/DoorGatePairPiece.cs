@@ -15,7 +15,7 @@ public sealed record DoorGatePairPiece : LevelPiece
         GateBuilder.CheckOnTrack(X, GateBuilder.PairLane, context.TrackWidth);
         var controller = GateBuilder.ControllerUnder(context.World, context.Root);
         context.Prefab.DoorController = controller;
-        GateBuilder.Build(context.World, controller, X - GateBuilder.PairLane, Z, Left.Type, Left.BaseValue, Left.BaseCost);
-        GateBuilder.Build(context.World, controller, X + GateBuilder.PairLane, Z, Right.Type, Right.BaseValue, Right.BaseCost);
+        GateBuilder.Build(context.World, controller, X - GateBuilder.PairLane, Z, Left.Type, Left.BaseValue, Left.BaseCost, -GateBuilder.PairSignShift);
+        GateBuilder.Build(context.World, controller, X + GateBuilder.PairLane, Z, Right.Type, Right.BaseValue, Right.BaseCost, GateBuilder.PairSignShift);
     }
 }
