@@ -1,4 +1,5 @@
 using Swingbrush.Engine.Core;
+using Swingbrush.Engine.Painting;
 using Swingbrush.Game.Autoplay;
 using Swingbrush.Game.Content;
 using Swingbrush.Game.Core;
@@ -36,22 +37,48 @@ public sealed class GameLevel
         for (int i = 0; i < 600 && !Started(world, out _); i++) level.Step();
         if (!Started(world, out var gameManager)) throw new InvalidOperationException("The game scene did not start.");
         level.GameManager = gameManager;
+        level.GrowFullBrush();
         var player = level.Runner;
-        player.AddWidth(Constants.BRUSH_MAX_WIDTH - player.Brush.Width);
-        player.AddLenght(Constants.BRUSH_MAX_LENGHT - player.Brush.Lenght);
         // The menu's play, the tutorial's before the first levels, the countdown.
         for (int i = 0; i < 900 && !player.CanMove; i++) level.Step();
         if (!player.CanMove) throw new InvalidOperationException("The autopilot did not start the run.");
         return level;
     }
 
+    public const int FullBristles = Constants.BRUSH_MAX_WIDTH * Constants.BRUSH_MAX_LENGHT;
+
+    private readonly List<PaintableSurface> mSurfaces = new();
+
+    /// <summary>Grows the current runner's brush to its full size, and notes the surfaces of its level.</summary>
+    public void GrowFullBrush()
+    {
+        var player = Runner;
+        player.AddWidth(Constants.BRUSH_MAX_WIDTH - player.Brush.Width);
+        player.AddLenght(Constants.BRUSH_MAX_LENGHT - player.Brush.Lenght);
+        mSurfaces.Clear();
+        mSurfaces.AddRange(World.FindObjectsOfType<PaintableSurface>());
+    }
+
+    /// <summary>Texels changed so far on the surfaces of the current level.</summary>
+    public long TexelsChanged()
+    {
+        long sum = 0;
+        for (int i = 0; i < mSurfaces.Count; i++) sum += mSurfaces[i].TexelsChanged;
+        return sum;
+    }
+
     /// <summary>One frame as the headless host runs it.</summary>
     public void Step()
     {
         World.Input.SetScreenSize(Width, Height);
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         Autopilot.Feed(World);
+        LastAutopilotTicks = System.Diagnostics.Stopwatch.GetTimestamp() - start;
         World.Step(FrameTime);
     }
+
+    /// <summary>Stopwatch ticks the autopilot took in the last <see cref="Step"/>.</summary>
+    public long LastAutopilotTicks { get; private set; }
 
     private static bool Started(World world, out GameManager gameManager)
     {
