@@ -21,6 +21,10 @@ public abstract class Component
     // Set while a builder configures a fresh component: it comes to life only afterwards.
     internal bool mConfiguring;
 
+    // The hooks its type overrides, looked up once (copies share the type, so they keep it).
+    internal Hooks mHooks;
+    internal bool mHooksKnown;
+
     // Where the world's live index keeps it while live; -1 otherwise.
     internal int mIndexSlot = -1;
 

@@ -177,7 +177,12 @@ internal sealed class Lifecycle
 
     public void Call(Component c, Hooks hook)
     {
-        if ((HooksOf(c.GetType()) & hook) == 0) return;
+        if (!c.mHooksKnown)
+        {
+            c.mHooks = HooksOf(c.GetType());
+            c.mHooksKnown = true;
+        }
+        if ((c.mHooks & hook) == 0) return;
         try
         {
             c.RunHook(hook);
