@@ -15,7 +15,9 @@ public static class FrameBench
         // `frame game` runs only the game's levels: quicker to repeat, and a clean profile.
         if (args.Length > 0 && args[0] == "game")
         {
-            RunGameLevel(inv);
+            // A count after it measures that many frames (a longer profile).
+            int frames = args.Length > 1 ? int.Parse(args[1], inv) : GameMeasuredFrames;
+            RunGameLevel(inv, frames);
             return 0;
         }
         var world = FrameWorld.Build();
@@ -38,7 +40,7 @@ public static class FrameBench
         Console.WriteLine(string.Format(inv, "frame_ms_p99: {0:0.0000}", times[(int)(MeasuredFrames * 0.99)]));
         Console.WriteLine(string.Format(inv, "alloc_bytes_per_frame: {0}", allocated / MeasuredFrames));
         RunLevel(inv);
-        RunGameLevel(inv);
+        RunGameLevel(inv, GameMeasuredFrames);
         return 0;
     }
 
@@ -54,13 +56,13 @@ public static class FrameBench
     /// The game's levels in a row under the autopilot, every runner's brush grown to its full
     /// 15 x 12, stepped as the headless host steps it; only frames of a full brush running are measured.
     /// </summary>
-    private static void RunGameLevel(CultureInfo inv)
+    private static void RunGameLevel(CultureInfo inv, int frames)
     {
         // A whole pass first, in a world of its own, so every path of the run is compiled
         // optimised before the pass that is measured.
-        PlayGame(new GamePass());
+        PlayGame(new GamePass(GameMeasuredFrames));
         JitSettle.Idle();
-        var pass = new GamePass();
+        var pass = new GamePass(frames);
         var runner = PlayGame(pass);
 
         var times = pass.Times;
@@ -83,11 +85,16 @@ public static class FrameBench
 
     private sealed class GamePass
     {
-        public readonly double[] Times = new double[GameMeasuredFrames];
-        public readonly double[] Autopilot = new double[GameMeasuredFrames];
+        public readonly double[] Times, Autopilot;
         public int Measured, Levels = 1;
         public long Allocated, Texels;
         public double Seconds;
+
+        public GamePass(int frames)
+        {
+            Times = new double[frames];
+            Autopilot = new double[frames];
+        }
     }
 
     private static Swingbrush.Game.Player.Player PlayGame(GamePass pass)
@@ -96,7 +103,7 @@ public static class FrameBench
         for (int i = 0; i < GameWarmUpFrames; i++) level.Step();
         var runner = level.Runner;
         int stepped = 0;
-        while (pass.Measured < GameMeasuredFrames && stepped < GameFrameLimit)
+        while (pass.Measured < pass.Times.Length && stepped < GameFrameLimit + 20 * pass.Times.Length)
         {
             if (!ReferenceEquals(level.Runner, runner))
             {

@@ -1,5 +1,7 @@
 using Swingbrush.Engine.Core;
 using Swingbrush.Engine.Painting;
+using Swingbrush.Engine.Storage;
+using Swingbrush.Game.Data;
 using Swingbrush.Game.Autoplay;
 using Swingbrush.Game.Content;
 using Swingbrush.Game.Core;
@@ -14,6 +16,27 @@ namespace Swingbrush.Bench;
 public sealed class GameLevel
 {
     public const float FrameTime = 1f / 60f;
+
+    /// <summary>The authored level with the most pieces (its number, from 1), from the level list in the content folder.</summary>
+    public static int HeaviestLevel(out string file)
+    {
+        var folder = Path.Combine(AppContext.BaseDirectory, "content", "data", "levels");
+        using var list = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "levels.json")));
+        int best = 1, most = -1, number = 0;
+        file = "";
+        foreach (var entry in list.RootElement.GetProperty("Levels").EnumerateArray())
+        {
+            number++;
+            string name = entry.GetString()!;
+            using var level = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, name)));
+            int pieces = level.RootElement.TryGetProperty("Pieces", out var p) ? p.GetArrayLength() : 0;
+            if (pieces <= most) continue;
+            most = pieces;
+            best = number;
+            file = name;
+        }
+        return best;
+    }
     public const int Width = 540, Height = 960;
 
     private GameLevel(World world) => World = world;
@@ -27,9 +50,17 @@ public sealed class GameLevel
     public Swingbrush.Game.Player.Player Runner => GameManager.PlayerManager.CurrentPlayer!;
 
     /// <summary>Loads the game, brings the runner up with a full brush and steps until the autopilot has started the run.</summary>
-    public static GameLevel Start(int seed = 1)
+    public static GameLevel Start(int seed = 1, int levelNumber = 1)
     {
-        var level = new GameLevel(new World(new WorldOptions { Seed = seed }));
+        var store = KeyValueStore.InMemory();
+        if (levelNumber > 1)
+        {
+            // A player who has come this far: the game opens on that level.
+            var data = PlayerData.CreateFirstRun();
+            data.LevelNumber = levelNumber;
+            store.SetString(Constants.PLAYER_DATA, Swingbrush.Game.Data.JsonConverter.Serialize(data));
+        }
+        var level = new GameLevel(new World(new WorldOptions { Seed = seed, Store = store }));
         var world = level.World;
         world.Log.WriteToStderr(false);
         GameScenes.Register(world);
@@ -68,9 +99,12 @@ public sealed class GameLevel
     }
 
     /// <summary>One frame as the headless host runs it.</summary>
-    public void Step()
+    public void Step() => Step(Width, Height);
+
+    /// <summary>One frame for a window of this size.</summary>
+    public void Step(int width, int height)
     {
-        World.Input.SetScreenSize(Width, Height);
+        World.Input.SetScreenSize(width, height);
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         Autopilot.Feed(World);
         LastAutopilotTicks = System.Diagnostics.Stopwatch.GetTimestamp() - start;

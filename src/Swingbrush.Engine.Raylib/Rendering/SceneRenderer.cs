@@ -77,6 +77,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public TextureCache Textures => mTextures;
 
+    /// <summary>The GPU meshes of the shapes, for a bench that draws the same geometry again.</summary>
+    public PrimitiveMeshes Meshes => mMeshes;
+
     /// <summary>Particles drawn by the last <see cref="Draw"/>.</summary>
     public int ParticlesDrawn => mParticles.ParticlesDrawn;
 

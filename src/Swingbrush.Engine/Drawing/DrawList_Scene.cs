@@ -167,7 +167,7 @@ public sealed partial class DrawList
         PrimitiveShape.Cube => 0.8661f,
         PrimitiveShape.Plane => 7.0711f,
         PrimitiveShape.Quad => 0.7072f,
-        PrimitiveShape.Cylinder => 1.1181f,
+        PrimitiveShape.Cylinder or PrimitiveShape.Prism => 1.1181f,
         _ => 0.5001f,
     };
 
