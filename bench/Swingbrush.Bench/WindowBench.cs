@@ -152,6 +152,9 @@ public static class WindowBench
             parts.Add(($"batch {g.Shape} x{g.Count} {g.Color}", f => Without(f, m => m.Count > 1 && (m.Shape, m.Color, m.Unlit) == key)));
         }
         parts.Add(("textured singles", f => Without(f, m => m.Texture != null)));
+        parts.Add(("spheres", f => Without(f, m => m.Shape == Swingbrush.Engine.Rendering.PrimitiveShape.Sphere)));
+        parts.Add(("planes", f => Without(f, m => m.Shape == Swingbrush.Engine.Rendering.PrimitiveShape.Plane)));
+        parts.Add(("cylinders", f => Without(f, m => m.Shape == Swingbrush.Engine.Rendering.PrimitiveShape.Cylinder)));
         parts.Add(("untextured singles", f => Without(f, m => m.Texture == null && m.Count == 1)));
         parts.Add(("all meshes", f => Without(f, _ => true)));
         parts.Add(("particles", f => Copy(f, particles: false)));
@@ -160,6 +163,8 @@ public static class WindowBench
         parts.Add(("world texts", f => { var c = Copy(f); c.WorldTexts.Clear(); return c; }));
         parts.Add(("world text outlines", f => { var c = Copy(f); c.WorldTexts.Clear(); c.WorldTexts.AddRange(f.WorldTexts.Select(t => t with { OutlineWidth = 0f })); return c; }));
         parts.Add(("screen layer", f => Copy(f, screen: false)));
+        foreach (var kind in first.Meshes.GroupBy(m => (m.Shape, Textured: m.Texture != null)).OrderByDescending(k => k.Sum(m => m.Count)))
+            Console.WriteLine($"scene_meshes: {kind.Key.Shape}{(kind.Key.Textured ? " textured" : "")}: {kind.Sum(m => m.Count)} in {kind.Count()} draws");
         var frames = recording.Frames;
         int n = Math.Min(frames.Count, 200);
         var whole = new double[n];
