@@ -66,7 +66,7 @@ public static class WindowBench
         var recording = new WindowRecording();
         var floor = new WindowFloor(renderer.Meshes);
         var floorTimes = new double[frames];
-        long allocated = 0;
+        long allocated = 0, allocatedSim = 0, allocatedGather = 0;
         int measured = 0, stepped = 0, warm = 0;
         while (measured < frames && stepped < 20 * frames + 5000)
         {
@@ -74,8 +74,10 @@ public static class WindowBench
             long t0 = Stopwatch.GetTimestamp();
             level.Step(RL.GetScreenWidth(), RL.GetScreenHeight());
             long t1 = Stopwatch.GetTimestamp();
+            long simBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             list.Gather(level.World, RL.GetScreenWidth(), RL.GetScreenHeight());
             long t2 = Stopwatch.GetTimestamp();
+            long gatherBytes = GC.GetAllocatedBytesForCurrentThread() - bytes - simBytes;
             RL.BeginDrawing();
             renderer.Draw(list, fonts);
             canvas.Draw(list.ScreenLayer, fonts, renderer.Textures, RL.GetScreenHeight());
@@ -92,6 +94,8 @@ public static class WindowBench
             draw[measured] = Ms(t2, t3);
             total[measured] = Ms(t0, t3);
             allocated += bytes;
+            allocatedSim += simBytes;
+            allocatedGather += gatherBytes;
             recording.Record(list, renderer, RL.GetScreenWidth(), RL.GetScreenHeight());
             // The floor draws the same frame at once, so a machine whose speed drifts moves both alike.
             long f0 = Stopwatch.GetTimestamp();
@@ -119,12 +123,19 @@ public static class WindowBench
 
         Console.WriteLine($"window: {RL.GetScreenWidth()} x {RL.GetScreenHeight()}, level {levelNumber} ({levelFile}), brush {runner.Brush.Width} x {runner.Brush.Lenght}, {measured} frames measured while running, uncapped");
         Console.WriteLine($"window_scene: {list.MeshCount} meshes in {list.Batches.Length} batches, {list.Opaque.Length} single, {list.Transparent.Length} see-through; {renderer.DrawCalls} draw calls; {renderer.ParticlesDrawn} particles");
+        if (split)
+        {
+            var singles = list.Opaque.ToArray().Concat(list.Transparent.ToArray());
+            foreach (var g in singles.GroupBy(d => (d.Shape, Texture: d.Texture?.Name ?? "-", d.Texture?.Width, d.Texture?.Height)).OrderByDescending(g => g.Count()))
+                Console.WriteLine($"scene_singles: {g.Key.Shape} {g.Key.Texture} {g.Key.Width}x{g.Key.Height}: {g.Count()}");
+        }
         Print(inv, "window_sim_ms", sim, measured);
         Print(inv, "window_gather_ms", gather, measured);
         Print(inv, "window_draw_ms", draw, measured);
         Print(inv, "window_frame_ms", total, measured);
         Console.WriteLine(string.Format(inv, "window_fps_median: {0:0.0}", 1000.0 / Median(total, measured)));
-        Console.WriteLine(string.Format(inv, "window_alloc_bytes_per_frame: {0}", allocated / measured));
+        Console.WriteLine(string.Format(inv, "window_alloc_bytes_per_frame: {0} (simulation {1}, gathering {2}, drawing {3})",
+            allocated / measured, allocatedSim / measured, allocatedGather / measured, (allocated - allocatedSim - allocatedGather) / measured));
 
         Print(inv, "floor_frame_ms", floorTimes, measured);
         Console.WriteLine(string.Format(inv, "window_to_floor_ratio: {0:0.00}", Median(total, measured) / Median(floorTimes, measured)));

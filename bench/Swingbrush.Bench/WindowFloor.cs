@@ -17,7 +17,7 @@ internal sealed unsafe class WindowFloor : IDisposable
     private readonly PrimitiveMeshes mMeshes;
     private readonly Shader mLit, mInstanced;
     private Raylib_cs.Material mLitMaterial, mInstancedMaterial;
-    private readonly int mLitOffset, mLitUnlit, mLitShade, mInstancedUnlit, mInstancedShade;
+    private readonly int mLitOffset, mLitUnlit, mLitShade, mInstancedUnlit, mInstancedShade, mInstancedOffset;
     private readonly Texture2D mWhite;
 
     public WindowFloor(PrimitiveMeshes meshes)
@@ -32,7 +32,7 @@ internal sealed unsafe class WindowFloor : IDisposable
         mLitShade = RL.GetShaderLocation(mLit, "shadeColor");
         mInstancedUnlit = RL.GetShaderLocation(mInstanced, "unlit");
         mInstancedShade = RL.GetShaderLocation(mInstanced, "shadeColor");
-        RL.SetShaderValue(mInstanced, RL.GetShaderLocation(mInstanced, "uvOffset"), Vector2.Zero, ShaderUniformDataType.Vec2);
+        mInstancedOffset = RL.GetShaderLocation(mInstanced, "uvOffset");
         mLitMaterial = RL.LoadMaterialDefault();
         mLitMaterial.Shader = mLit;
         mInstancedMaterial = RL.LoadMaterialDefault();
@@ -79,10 +79,11 @@ internal sealed unsafe class WindowFloor : IDisposable
         ref readonly var mesh = ref mMeshes.Get(group.Shape);
         var color = ToRaylib(group.Color);
         var shade = new Vector4(group.Shade.R, group.Shade.G, group.Shade.B, group.Shade.A);
-        if (group.Texture == null && group.Count >= 8)
+        if (group.Count >= SceneRenderer.InstancingThreshold)
         {
             mInstancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = color;
-            mInstancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = mWhite;
+            mInstancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = group.Texture ?? mWhite;
+            RL.SetShaderValue(mInstanced, mInstancedOffset, group.TextureOffset, ShaderUniformDataType.Vec2);
             RL.SetShaderValue(mInstanced, mInstancedUnlit, group.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
             RL.SetShaderValue(mInstanced, mInstancedShade, shade, ShaderUniformDataType.Vec4);
             fixed (Matrix4x4* m = group.Matrices) RL.DrawMeshInstanced(mesh, mInstancedMaterial, m, group.Count);

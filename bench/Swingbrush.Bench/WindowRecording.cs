@@ -62,29 +62,42 @@ internal sealed class WindowRecording
             for (int i = 0; i < batch.Count; i++) group.Matrices[i] = Matrix4x4.Transpose(meshes.ShapeMatrix(batch.Shape) * transforms[i]);
             frame.Meshes.Add(group);
         }
-        AddSingles(frame, list.Opaque, renderer);
-        AddSingles(frame, list.Transparent, renderer);
+        AddSingles(frame, list.Opaque, renderer, group: true);
+        AddSingles(frame, list.Transparent, renderer, group: false);
         foreach (var p in list.Particles) AddParticles(frame, p, renderer);
         AddLayer(list.WorldLayer, frame.WorldQuads, frame.WorldTexts, renderer);
         AddLayer(list.ScreenLayer, frame.ScreenQuads, frame.ScreenTexts, renderer);
         Frames.Add(frame);
     }
 
-    private static void AddSingles(Frame frame, ReadOnlySpan<MeshDraw> draws, SceneRenderer renderer)
+    // Opaque ones alike in all but place go together, as the renderer draws them; see-through ones stay apart.
+    private static void AddSingles(Frame frame, ReadOnlySpan<MeshDraw> draws, SceneRenderer renderer, bool group)
     {
+        var groups = new Dictionary<(PrimitiveShape, uint, EngineColor, EngineColor, Vector2, bool), MeshGroup>();
         foreach (ref readonly var d in draws)
         {
-            frame.Meshes.Add(new MeshGroup
+            Texture2D? texture = d.Texture != null ? renderer.Textures.Get(d.Texture) : null;
+            var matrix = Matrix4x4.Transpose(renderer.Meshes.ShapeMatrix(d.Shape) * d.Transform);
+            var key = (d.Shape, texture?.Id ?? 0u, d.Color, d.Shade, d.TextureOffset, d.Unlit);
+            if (group && texture != null && groups.TryGetValue(key, out var g))
+            {
+                if (g.Count == g.Matrices.Length) Array.Resize(ref g.Matrices, g.Count * 2);
+                g.Matrices[g.Count++] = matrix;
+                continue;
+            }
+            g = new MeshGroup
             {
                 Shape = d.Shape,
                 Color = d.Color,
                 Shade = d.Shade,
                 Unlit = d.Unlit,
-                Texture = d.Texture != null ? renderer.Textures.Get(d.Texture) : null,
+                Texture = texture,
                 TextureOffset = d.TextureOffset,
-                Matrices = [Matrix4x4.Transpose(renderer.Meshes.ShapeMatrix(d.Shape) * d.Transform)],
+                Matrices = [matrix, default, default, default],
                 Count = 1,
-            });
+            };
+            frame.Meshes.Add(g);
+            if (group && texture != null) groups[key] = g;
         }
     }
 

@@ -5,6 +5,7 @@ using Swingbrush.Engine.Raylib.Text;
 using Swingbrush.Engine.Rendering;
 using RL = Raylib_cs.Raylib;
 using EngineColor = Swingbrush.Engine.Maths.Color;
+using EngineTexture = Swingbrush.Engine.Rendering.Texture;
 
 namespace Swingbrush.Engine.Raylib.Rendering;
 
@@ -20,8 +21,11 @@ namespace Swingbrush.Engine.Raylib.Rendering;
 /// </remarks>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    /// <summary>Batches smaller than this are cheaper drawn one by one than set up as instances.</summary>
-    private const int InstancingThreshold = 8;
+    /// <summary>
+    /// Batches smaller than this are drawn one by one. Under a software renderer every draw call
+    /// has a fixed cost of tens of microseconds, so even two alike are cheaper as one instanced call.
+    /// </summary>
+    internal const int InstancingThreshold = 2;
 
     private readonly PrimitiveMeshes mMeshes = new();
     private readonly TextureCache mTextures = new();
@@ -119,7 +123,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(0);
 
         DrawBatches(list.Batches);
-        DrawSingles(list.Opaque);
+        DrawOpaqueGrouped(list.Opaque);
         DrawSingles(list.Transparent);
         mParticles.Draw(list.Particles, mTextures, cam.Right, cam.Up, list.Light.Direction, list.Light.Ambient);
         mWorldLayer.Draw(list.WorldLayer, fonts, mTextures, null);
@@ -189,6 +193,93 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 RL.DrawMeshInstanced(mesh, mInstancedMaterial, instances, count);
             DrawCalls++;
         }
+    }
+
+    /// <summary>Opaque textured meshes that share shape, texture, colours and offset, drawn as one.</summary>
+    private sealed class TexturedGroup
+    {
+        public PrimitiveShape Shape;
+        public EngineTexture Texture = null!;
+        public EngineColor Color, Shade;
+        public Vector2 Offset;
+        public bool Unlit;
+        public Matrix4x4[] Matrices = new Matrix4x4[8];
+        public int Count;
+        public long LastUsedFrame;
+    }
+
+    // Not the offset: a scrolling texture moves every frame, and its pieces all move alike.
+    private readonly record struct TexturedKey(PrimitiveShape Shape, EngineTexture Texture, EngineColor Color, EngineColor Shade, bool Unlit);
+
+    private readonly Dictionary<TexturedKey, TexturedGroup> mTexturedGroups = new();
+    private readonly List<TexturedGroup> mActiveTextured = new();
+    private readonly List<TexturedKey> mStaleTextured = new();
+    private long mFrame;
+    private const int ForgetGroupAfterFrames = 120;
+
+    // Opaque things need no order: a conveyor's belt pieces or a row of pads, one texture each, go in one call.
+    private void DrawOpaqueGrouped(ReadOnlySpan<MeshDraw> draws)
+    {
+        for (int i = 0; i < draws.Length; i++)
+        {
+            ref readonly var d = ref draws[i];
+            if (d.Texture == null)
+            {
+                DrawSingles(draws.Slice(i, 1));
+                continue;
+            }
+            var key = new TexturedKey(d.Shape, d.Texture, d.Color, d.Shade, d.Unlit);
+            if (!mTexturedGroups.TryGetValue(key, out var group))
+            {
+                group = new TexturedGroup { Shape = d.Shape, Texture = d.Texture, Color = d.Color, Shade = d.Shade, Unlit = d.Unlit };
+                mTexturedGroups[key] = group;
+            }
+            if (group.Count == 0)
+            {
+                mActiveTextured.Add(group);
+                group.Offset = d.TextureOffset;
+            }
+            else if (group.Offset != d.TextureOffset)
+            {
+                DrawSingles(draws.Slice(i, 1));
+                continue;
+            }
+            group.LastUsedFrame = mFrame;
+            if (group.Count == group.Matrices.Length) Array.Resize(ref group.Matrices, group.Count * 2);
+            group.Matrices[group.Count++] = ToRaylibMatrix(d.Shape, d.Transform);
+        }
+        for (int g = 0; g < mActiveTextured.Count; g++)
+        {
+            var group = mActiveTextured[g];
+            var texture = mTextures.Get(group.Texture);
+            ref readonly var mesh = ref mMeshes.Get(group.Shape);
+            ObjectsDrawn += group.Count;
+            if (group.Count < InstancingThreshold)
+            {
+                SetLitMaterial(ToRaylib(group.Color), group.Shade, texture, group.Offset, group.Unlit);
+                RL.DrawMesh(mesh, mLitMaterial, group.Matrices[0]);
+            }
+            else
+            {
+                mInstancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(group.Color);
+                mInstancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+                RL.SetShaderValue(mInstancedShader, mInstancedOffsetLoc, group.Offset, ShaderUniformDataType.Vec2);
+                RL.SetShaderValue(mInstancedShader, mInstancedUnlitLoc, group.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
+                RL.SetShaderValue(mInstancedShader, mInstancedShadeLoc, ToVector(group.Shade), ShaderUniformDataType.Vec4);
+                fixed (Matrix4x4* instances = group.Matrices)
+                    RL.DrawMeshInstanced(mesh, mInstancedMaterial, instances, group.Count);
+                RL.SetShaderValue(mInstancedShader, mInstancedOffsetLoc, Vector2.Zero, ShaderUniformDataType.Vec2);
+            }
+            DrawCalls++;
+            group.Count = 0;
+        }
+        mActiveTextured.Clear();
+        // Groups not drawn for a while go, so a texture let go of is not kept alive here.
+        if (++mFrame % ForgetGroupAfterFrames != 0) return;
+        foreach (var pair in mTexturedGroups)
+            if (mFrame - pair.Value.LastUsedFrame > ForgetGroupAfterFrames) mStaleTextured.Add(pair.Key);
+        for (int i = 0; i < mStaleTextured.Count; i++) mTexturedGroups.Remove(mStaleTextured[i]);
+        mStaleTextured.Clear();
     }
 
     private void DrawSingles(ReadOnlySpan<MeshDraw> draws)
