@@ -156,17 +156,12 @@ public static class WindowBench
     {
         var first = recording.Frames[0];
         var parts = new List<(string Name, Func<WindowRecording.Frame, WindowRecording.Frame> Skip)>();
-        var groups = first.Meshes.Where(g => g.Count > 1).OrderByDescending(g => g.Count).Take(6).ToList();
-        foreach (var g in groups)
-        {
-            var key = (g.Shape, g.Color, g.Unlit);
-            parts.Add(($"batch {g.Shape} x{g.Count} {g.Color}", f => Without(f, m => m.Count > 1 && (m.Shape, m.Color, m.Unlit) == key)));
-        }
         parts.Add(("textured singles", f => Without(f, m => m.Texture != null)));
         parts.Add(("spheres", f => Without(f, m => m.Shape == Swingbrush.Engine.Rendering.PrimitiveShape.Sphere)));
         parts.Add(("planes", f => Without(f, m => m.Shape == Swingbrush.Engine.Rendering.PrimitiveShape.Plane)));
         parts.Add(("cylinders", f => Without(f, m => m.Shape == Swingbrush.Engine.Rendering.PrimitiveShape.Cylinder)));
-        parts.Add(("untextured singles", f => Without(f, m => m.Texture == null && m.Count == 1)));
+        parts.Add(("prisms", f => Without(f, m => m.Shape == Swingbrush.Engine.Rendering.PrimitiveShape.Prism)));
+        parts.Add(("cubes", f => Without(f, m => m.Shape == Swingbrush.Engine.Rendering.PrimitiveShape.Cube)));
         parts.Add(("all meshes", f => Without(f, _ => true)));
         parts.Add(("particles", f => Copy(f, particles: false)));
         parts.Add(("world layer", f => Copy(f, world: false)));

@@ -15,8 +15,8 @@ namespace Swingbrush.Bench;
 internal sealed unsafe class WindowFloor : IDisposable
 {
     private readonly PrimitiveMeshes mMeshes;
-    private readonly Shader mLit, mInstanced;
-    private Raylib_cs.Material mLitMaterial, mInstancedMaterial;
+    private readonly Shader mLit, mInstanced, mPacked;
+    private Raylib_cs.Material mLitMaterial, mInstancedMaterial, mPackedMaterial;
     private readonly int mLitOffset, mLitUnlit, mLitShade, mInstancedUnlit, mInstancedShade, mInstancedOffset;
     private readonly Texture2D mWhite;
 
@@ -33,6 +33,10 @@ internal sealed unsafe class WindowFloor : IDisposable
         mInstancedUnlit = RL.GetShaderLocation(mInstanced, "unlit");
         mInstancedShade = RL.GetShaderLocation(mInstanced, "shadeColor");
         mInstancedOffset = RL.GetShaderLocation(mInstanced, "uvOffset");
+        mPacked = RL.LoadShaderFromMemory(ShaderSources.PackedInstancedVertex, ShaderSources.PackedFragment);
+        mPacked.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocationAttrib(mPacked, "instanceTransform");
+        mPackedMaterial = RL.LoadMaterialDefault();
+        mPackedMaterial.Shader = mPacked;
         mLitMaterial = RL.LoadMaterialDefault();
         mLitMaterial.Shader = mLit;
         mInstancedMaterial = RL.LoadMaterialDefault();
@@ -46,6 +50,7 @@ internal sealed unsafe class WindowFloor : IDisposable
         RL.ClearBackground(ToRaylib(cam.Background));
         RL.SetShaderValue(mLit, RL.GetShaderLocation(mLit, "lightDirection"), frame.Light.Direction, ShaderUniformDataType.Vec3);
         RL.SetShaderValue(mInstanced, RL.GetShaderLocation(mInstanced, "lightDirection"), frame.Light.Direction, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(mPacked, RL.GetShaderLocation(mPacked, "lightDirection"), frame.Light.Direction, ShaderUniformDataType.Vec3);
         RL.BeginMode3D(new Camera3D
         {
             Position = cam.Position,
@@ -77,6 +82,11 @@ internal sealed unsafe class WindowFloor : IDisposable
     private void DrawGroup(WindowRecording.MeshGroup group)
     {
         ref readonly var mesh = ref mMeshes.Get(group.Shape);
+        if (group.Packed)
+        {
+            fixed (Matrix4x4* m = group.Matrices) RL.DrawMeshInstanced(mesh, mPackedMaterial, m, group.Count);
+            return;
+        }
         var color = ToRaylib(group.Color);
         var shade = new Vector4(group.Shade.R, group.Shade.G, group.Shade.B, group.Shade.A);
         if (group.Count >= SceneRenderer.InstancingThreshold)
@@ -172,5 +182,6 @@ internal sealed unsafe class WindowFloor : IDisposable
         mInstancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = mWhite;
         RL.UnloadMaterial(mLitMaterial);
         RL.UnloadMaterial(mInstancedMaterial);
+        RL.UnloadMaterial(mPackedMaterial);
     }
 }

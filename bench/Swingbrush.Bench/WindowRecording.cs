@@ -23,6 +23,9 @@ internal sealed class WindowRecording
         public Vector2 TextureOffset;
         public Matrix4x4[] Matrices = [];
         public int Count;
+
+        /// <summary>Untextured, colours in the matrices.</summary>
+        public bool Packed;
     }
 
     public struct Quad
@@ -53,14 +56,22 @@ internal sealed class WindowRecording
     {
         var frame = new Frame { Camera = list.Camera, Light = list.Light, Width = width, Height = height };
         var meshes = renderer.Meshes;
+        // The batches as the renderer draws them: one call per shape, colours packed into the matrices.
+        var byShape = new Dictionary<PrimitiveShape, MeshGroup>();
         foreach (var batch in list.Batches)
         {
             if (batch.Count == 0) continue;
-            var group = new MeshGroup { Shape = batch.Shape, Color = batch.Color, Shade = batch.Shade, Unlit = batch.Unlit, Count = batch.Count };
-            group.Matrices = new Matrix4x4[batch.Count];
+            if (!byShape.TryGetValue(batch.Shape, out var group))
+            {
+                group = new MeshGroup { Shape = batch.Shape, Packed = true, Matrices = new Matrix4x4[16] };
+                byShape[batch.Shape] = group;
+                frame.Meshes.Add(group);
+            }
+            if (group.Matrices.Length < group.Count + batch.Count) Array.Resize(ref group.Matrices, 2 * (group.Count + batch.Count));
             var transforms = batch.Transforms;
-            for (int i = 0; i < batch.Count; i++) group.Matrices[i] = Matrix4x4.Transpose(meshes.ShapeMatrix(batch.Shape) * transforms[i]);
-            frame.Meshes.Add(group);
+            for (int i = 0; i < batch.Count; i++)
+                group.Matrices[group.Count++] = SceneRenderer.PackInstance(
+                    Matrix4x4.Transpose(meshes.ShapeMatrix(batch.Shape) * transforms[i]), batch.Color, batch.Shade, batch.Unlit);
         }
         AddSingles(frame, list.Opaque, renderer, group: true);
         AddSingles(frame, list.Transparent, renderer, group: false);

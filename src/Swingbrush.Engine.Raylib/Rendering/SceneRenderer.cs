@@ -33,6 +33,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LayerDrawer mWorldLayer = new();
     private readonly Shader mLitShader;
     private readonly Shader mInstancedShader;
+    private readonly Shader mPackedShader;
+    private Raylib_cs.Material mPackedMaterial;
     private Raylib_cs.Material mLitMaterial;
     private Raylib_cs.Material mInstancedMaterial;
     private readonly int mLitOffsetLoc, mLitUnlitLoc, mLitShadeLoc, mInstancedUnlitLoc, mInstancedOffsetLoc, mInstancedShadeLoc;
@@ -64,6 +66,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         mLitShadeLoc = RL.GetShaderLocation(mLitShader, "shadeColor");
         mInstancedShadeLoc = RL.GetShaderLocation(mInstancedShader, "shadeColor");
         RL.SetShaderValue(mInstancedShader, mInstancedOffsetLoc, Vector2.Zero, ShaderUniformDataType.Vec2);
+
+        mPackedShader = RL.LoadShaderFromMemory(ShaderSources.PackedInstancedVertex, ShaderSources.PackedFragment);
+        mPackedShader.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocationAttrib(mPackedShader, "instanceTransform");
+        mPackedMaterial = RL.LoadMaterialDefault();
+        mPackedMaterial.Shader = mPackedShader;
 
         mLitMaterial = RL.LoadMaterialDefault();
         mLitMaterial.Shader = mLitShader;
@@ -140,6 +147,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         mLightSet = true;
         RL.SetShaderValue(mLitShader, RL.GetShaderLocation(mLitShader, "lightDirection"), light.Direction, ShaderUniformDataType.Vec3);
         RL.SetShaderValue(mInstancedShader, RL.GetShaderLocation(mInstancedShader, "lightDirection"), light.Direction, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(mPackedShader, RL.GetShaderLocation(mPackedShader, "lightDirection"), light.Direction, ShaderUniformDataType.Vec3);
     }
 
     /// <summary>Raylib's perspective (its own column layout) with x negated: the left-handed world's +x shows on the right.</summary>
@@ -161,38 +169,66 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     // ---- drawing ----------------------------------------------------------------------------
 
+    // Per shape, every untextured opaque mesh of the frame with its colours packed in (see PackInstance).
+    private readonly Matrix4x4[][] mPacked = NewPackedBuffers();
+    private readonly int[] mPackedCounts = new int[Enum.GetValues<PrimitiveShape>().Length];
+
+    private static Matrix4x4[][] NewPackedBuffers()
+    {
+        var buffers = new Matrix4x4[Enum.GetValues<PrimitiveShape>().Length][];
+        for (int i = 0; i < buffers.Length; i++) buffers[i] = new Matrix4x4[16];
+        return buffers;
+    }
+
+    /// <summary>
+    /// The batches, one instanced call per shape whatever their colours: under a software
+    /// renderer each draw call costs tens of microseconds, and a level has dozens of colours.
+    /// </summary>
     private void DrawBatches(ReadOnlySpan<MeshBatch> batches)
     {
+        Array.Clear(mPackedCounts);
         for (int b = 0; b < batches.Length; b++)
         {
             var batch = batches[b];
             int count = batch.Count;
             if (count == 0) continue;
-            ObjectsDrawn += count;
-            var shape = batch.Shape;
+            int shape = (int)batch.Shape;
+            ref var buffer = ref mPacked[shape];
+            int at = mPackedCounts[shape];
+            if (buffer.Length < at + count) Array.Resize(ref buffer, Math.Max(at + count, buffer.Length * 2));
             var transforms = batch.Transforms;
-            ref readonly var mesh = ref mMeshes.Get(shape);
-            var color = ToRaylib(batch.Color);
-            if (count < InstancingThreshold)
-            {
-                SetLitMaterial(color, batch.Shade, mWhite, Vector2.Zero, batch.Unlit);
-                for (int i = 0; i < count; i++)
-                {
-                    RL.DrawMesh(mesh, mLitMaterial, ToRaylibMatrix(shape, transforms[i]));
-                    DrawCalls++;
-                }
-                continue;
-            }
-            if (mInstances.Length < count) mInstances = new Matrix4x4[Math.Max(count, mInstances.Length * 2)];
-            for (int i = 0; i < count; i++) mInstances[i] = ToRaylibMatrix(shape, transforms[i]);
-            mInstancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = color;
-            mInstancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = mWhite;
-            RL.SetShaderValue(mInstancedShader, mInstancedUnlitLoc, batch.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
-            RL.SetShaderValue(mInstancedShader, mInstancedShadeLoc, ToVector(batch.Shade), ShaderUniformDataType.Vec4);
-            fixed (Matrix4x4* instances = mInstances)
-                RL.DrawMeshInstanced(mesh, mInstancedMaterial, instances, count);
+            for (int i = 0; i < count; i++)
+                buffer[at + i] = PackInstance(ToRaylibMatrix(batch.Shape, transforms[i]), batch.Color, batch.Shade, batch.Unlit);
+            mPackedCounts[shape] = at + count;
+            ObjectsDrawn += count;
+        }
+        for (int shape = 0; shape < mPackedCounts.Length; shape++)
+        {
+            int count = mPackedCounts[shape];
+            if (count == 0) continue;
+            fixed (Matrix4x4* instances = mPacked[shape])
+                RL.DrawMeshInstanced(mMeshes.Get((PrimitiveShape)shape), mPackedMaterial, instances, count);
             DrawCalls++;
         }
+    }
+
+    /// <summary>
+    /// A Raylib instance matrix carrying its colours in the bottom row, which an affine transform
+    /// leaves (0, 0, 0, 1): lit and shade colours as 0xRRGGBB (exact in a float), then the unlit flag.
+    /// </summary>
+    internal static Matrix4x4 PackInstance(Matrix4x4 raylibMatrix, EngineColor lit, EngineColor shade, bool unlit)
+    {
+        raylibMatrix.M41 = Rgb(lit);
+        raylibMatrix.M42 = Rgb(shade);
+        raylibMatrix.M43 = unlit ? 1f : 0f;
+        raylibMatrix.M44 = 1f;
+        return raylibMatrix;
+    }
+
+    private static float Rgb(EngineColor c)
+    {
+        var (r, g, b, _) = c.ToBytes();
+        return r * 65536 + g * 256 + b;
     }
 
     /// <summary>Opaque textured meshes that share shape, texture, colours and offset, drawn as one.</summary>
@@ -323,5 +359,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         mInstancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = mWhite;
         RL.UnloadMaterial(mLitMaterial);
         RL.UnloadMaterial(mInstancedMaterial);
+        RL.UnloadMaterial(mPackedMaterial);
     }
 }
