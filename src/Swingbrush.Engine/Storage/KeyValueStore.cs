@@ -39,6 +39,11 @@ public sealed partial class KeyValueStore
     private readonly IStoreFileSystem mFiles;
     private readonly Func<DateTime> mUtcNow;
     private readonly List<string> mSortedKeys = new();
+    private readonly string mTempPath = "", mFolder = ".";
+
+    // Kept from save to save: a save writes through at every change, so it must cost little.
+    private readonly ArrayBufferWriter<byte> mEncoded = new(1024);
+    private Utf8JsonWriter? mWriter;
     private bool mDirty;
     private bool mFolderSyncWarned;
     private int mFailedFlushes;
@@ -46,6 +51,11 @@ public sealed partial class KeyValueStore
     private KeyValueStore(string? path, Log? log, IStoreFileSystem? files, Func<DateTime>? utcNow)
     {
         mPath = path;
+        if (path != null)
+        {
+            mTempPath = path + TempSuffix;
+            mFolder = Path.GetDirectoryName(path) ?? ".";
+        }
         mLog = log;
         mFiles = files ?? DiskStoreFileSystem.Instance;
         mUtcNow = utcNow ?? (() => DateTime.UtcNow);
@@ -150,7 +160,7 @@ public sealed partial class KeyValueStore
             return true;
         }
 
-        string temp = mPath + TempSuffix;
+        string temp = mTempPath;
         try
         {
             mFiles.CreateFolder(Folder);
@@ -169,7 +179,7 @@ public sealed partial class KeyValueStore
         return true;
     }
 
-    private string Folder => Path.GetDirectoryName(mPath) ?? ".";
+    private string Folder => mFolder;
 
     private static bool IsFileSystemError(Exception e) =>
         e is IOException or UnauthorizedAccessException or NotSupportedException;
@@ -240,26 +250,28 @@ public sealed partial class KeyValueStore
         _ => "the file system refused",
     };
 
-    private byte[] Encode()
+    /// <summary>The store as the file holds it; valid until the next call.</summary>
+    private ReadOnlySpan<byte> Encode()
     {
         mSortedKeys.Clear();
         foreach (var key in mValues.Keys) mSortedKeys.Add(key);
         mSortedKeys.Sort(StringComparer.Ordinal);
 
-        var buffer = new ArrayBufferWriter<byte>(256);
-        using (var writer = NewWriter(buffer))
+        mEncoded.ResetWrittenCount();
+        if (mWriter == null) mWriter = NewWriter(mEncoded);
+        else mWriter.Reset(mEncoded);
+        var writer = mWriter;
+        writer.WriteStartObject();
+        foreach (var key in mSortedKeys)
         {
-            writer.WriteStartObject();
-            foreach (var key in mSortedKeys)
-            {
-                var v = mValues[key];
-                if (v.Text != null) writer.WriteString(key, v.Text);
-                else writer.WriteNumber(key, v.Number);
-            }
-            writer.WriteEndObject();
+            var v = mValues[key];
+            if (v.Text != null) writer.WriteString(key, v.Text);
+            else writer.WriteNumber(key, v.Number);
         }
-        buffer.Write("\n"u8);
-        return buffer.WrittenSpan.ToArray();
+        writer.WriteEndObject();
+        writer.Flush();
+        mEncoded.Write("\n"u8);
+        return mEncoded.WrittenSpan;
     }
 
     private static Utf8JsonWriter NewWriter(IBufferWriter<byte> buffer) => new(buffer, new JsonWriterOptions
