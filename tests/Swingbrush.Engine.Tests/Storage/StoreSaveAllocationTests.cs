@@ -41,4 +41,31 @@ public sealed class StoreSaveAllocationTests : IDisposable
         Assert.True(perSave <= 1024, $"a save allocated {perSave} bytes");
         Assert.Equal(records[1], KeyValueStore.Open(Path.Combine(mFolder, "store.json"), new Log()).GetString("PlayerData"));
     }
+
+    [Fact]
+    public void ATextSetAsUtf8IsTheSameTextInTheFileAndToReaders()
+    {
+        string viaString = Path.Combine(mFolder, "string.json"), viaBytes = Path.Combine(mFolder, "bytes.json");
+        const string text = "{\"Name\":\"Ayşe <3 \\\" ğ\"}";
+        var a = KeyValueStore.Open(viaString, new Log());
+        var b = KeyValueStore.Open(viaBytes, new Log());
+        a.SetString("PlayerData", text);
+        b.SetUtf8String("PlayerData", System.Text.Encoding.UTF8.GetBytes(text));
+        Assert.True(a.Flush() && b.Flush());
+
+        Assert.Equal(File.ReadAllBytes(viaString), File.ReadAllBytes(viaBytes));
+        Assert.Equal(text, b.GetString("PlayerData"));
+        Assert.Equal(-1, b.GetInt("PlayerData", -1));
+        Assert.Equal(text, KeyValueStore.Open(viaBytes, new Log()).GetString("PlayerData"));
+
+        // A shorter text reuses the key's buffer and reads as itself; bytes that are not UTF-8 are refused.
+        b.SetUtf8String("PlayerData", System.Text.Encoding.UTF8.GetBytes(text));
+        b.SetUtf8String("PlayerData", "{}"u8);
+        Assert.Equal("{}", b.GetString("PlayerData"));
+        Assert.Throws<ArgumentException>(() => b.SetUtf8String("PlayerData", [0xC3, 0x28]));
+        Assert.Equal("{}", b.GetString("PlayerData"));
+        b.SetInt("PlayerData", 5);
+        Assert.Equal(5, b.GetInt("PlayerData"));
+        Assert.Equal("", b.GetString("PlayerData"));
+    }
 }
