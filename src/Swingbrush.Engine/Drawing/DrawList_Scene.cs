@@ -61,7 +61,8 @@ public sealed partial class DrawList
         var key = new BatchKey(shape, MeshBatch.Pack(lit), MeshBatch.Pack(shade), material.Unlit);
         if (!mBatchLookup.TryGetValue(key, out var batch))
         {
-            batch = new MeshBatch(key);
+            // A colour being tweened is a new key every frame: its batch comes from those let go of.
+            batch = mSpareBatches.Count > 0 ? mSpareBatches.Pop().Rekey(key) : new MeshBatch(key);
             mBatchLookup[key] = batch;
             mBatches.Add(batch);
         }
