@@ -20,6 +20,9 @@ public static class FrameBench
             RunGameLevel(inv, frames);
             return 0;
         }
+        // The game first: code shared with the synthetic worlds below is compiled with what the
+        // runtime saw running first, and the game is what a player runs alone in its process.
+        RunGameLevel(inv, GameMeasuredFrames);
         var world = FrameWorld.Build();
         for (int i = 0; i < WarmUpFrames; i++) FrameWorld.Step(world);
         JitSettle.WhileStepping(() => FrameWorld.Step(world));
@@ -40,7 +43,6 @@ public static class FrameBench
         Console.WriteLine(string.Format(inv, "frame_ms_p99: {0:0.0000}", times[(int)(MeasuredFrames * 0.99)]));
         Console.WriteLine(string.Format(inv, "alloc_bytes_per_frame: {0}", allocated / MeasuredFrames));
         RunLevel(inv);
-        RunGameLevel(inv, GameMeasuredFrames);
         return 0;
     }
 
