@@ -42,6 +42,9 @@ public sealed class RaylibHost : IGameHost
     /// </summary>
     public bool KeepWindowOpen { get; init; }
 
+    /// <summary>Frame-time statistics of the last run: written to the log when it ends and shown under the debug panel.</summary>
+    public FrameTimes FrameTimes { get; private set; } = new();
+
     /// <summary>What to do when no window can be opened, after the reason.</summary>
     public const string NoDisplayAdvice =
         "Run with --headless, or under a virtual display: xvfb-run -a dotnet run --project src/Swingbrush -c Release";
@@ -111,7 +114,9 @@ public sealed class RaylibHost : IGameHost
             fonts = new FontLibrary(options.FontPath, world.Log);
             DrawList.Of(world).TextMeasure = new FontMeasure(fonts);
             overlay = new DebugOverlay();
+            FrameTimes = new FrameTimes();
             shotFailed = !Loop(world, options, renderer, canvas, fonts, overlay, audio, drawableLimit);
+            world.Log.Info(FrameTimes.Describe());
             world.Log.Debug($"Last frame: {renderer.ObjectsDrawn} objects in {renderer.DrawCalls} draw calls, {renderer.ObjectsCulled} culled, {renderer.ParticlesDrawn} particles, {renderer.WorldItemsDrawn} world label lines and canvas pieces, {canvas.ItemsDrawn} screen canvas pieces; {renderer.Textures.Count} textures on the GPU.");
         }
         finally
@@ -152,13 +157,14 @@ public sealed class RaylibHost : IGameHost
 
         while (true)
         {
+            long frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
             if (RL.WindowShouldClose())
             {
                 // The last frame shown is already swapped away: draw it again to keep it.
                 if ((options.ScreenshotPath != null || LastFrameReadback != null) && frame > 0 && !Oversized(world, drawableLimit, ref toldOversize))
                 {
                     string? closing = Writable(world, options.ScreenshotPath);
-                    string? closingSaved = Render(world, renderer, canvas, fonts, overlay, closing, LastFrameReadback);
+                    string? closingSaved = Render(world, renderer, canvas, fonts, overlay, closing, out _, LastFrameReadback);
                     if (options.ScreenshotPath != null) shotSaved = Saved(world, closing, closingSaved);
                 }
                 break;
@@ -215,7 +221,9 @@ public sealed class RaylibHost : IGameHost
             if (last && options.ScreenshotPath != null && capture == null) shotSaved = false;
             string? userShot = screenshotKey ? Writable(world, UserScreenshotPath(options.DataDirectory)) : null;
             string? momentShot = moments != null ? TakeMoment(moments, options.ShotsDirectory!) : null;
-            string? saved = Render(world, renderer, canvas, fonts, overlay, capture ?? userShot ?? momentShot, last ? LastFrameReadback : null);
+            string? saved = Render(world, renderer, canvas, fonts, overlay, capture ?? userShot ?? momentShot, out long swapStart, last ? LastFrameReadback : null);
+            long frameEnd = System.Diagnostics.Stopwatch.GetTimestamp();
+            FrameTimes.Add(Milliseconds(frameStart, swapStart), Milliseconds(swapStart, frameEnd));
             if (momentShot != null)
             {
                 // Another capture of this frame may have taken the picture already.
@@ -269,6 +277,8 @@ public sealed class RaylibHost : IGameHost
         return true;
     }
 
+    private static double Milliseconds(long from, long to) => (to - from) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+
     /// <summary><paramref name="path"/> when a screenshot can be written there, else null with the reason in the log.</summary>
     private static string? Writable(World world, string? path)
     {
@@ -289,8 +299,9 @@ public sealed class RaylibHost : IGameHost
     }
 
     /// <summary>Draws one frame; when <paramref name="capturePath"/> is set, saves it there before it is shown.</summary>
-    private static string? Render(World world, SceneRenderer renderer, LayerDrawer canvas, FontLibrary fonts, DebugOverlay overlay,
-        string? capturePath, Action<int, int, byte[]>? readback = null)
+    /// <param name="swapStart">When the frame was handed to the swap (and the frame-rate cap): the work ends there.</param>
+    private string? Render(World world, SceneRenderer renderer, LayerDrawer canvas, FontLibrary fonts, DebugOverlay overlay,
+        string? capturePath, out long swapStart, Action<int, int, byte[]>? readback = null)
     {
         int width = RL.GetScreenWidth();
         int height = RL.GetScreenHeight();
@@ -300,7 +311,7 @@ public sealed class RaylibHost : IGameHost
         // 3D scene, particles and the world layer; then the screen canvases; then the overlays on top.
         renderer.Draw(list, fonts);
         canvas.Draw(list.ScreenLayer, fonts, renderer.Textures, height);
-        overlay.Draw(world, fonts, width, height, RL.GetTime(), RL.GetMousePosition());
+        overlay.Draw(world, fonts, width, height, RL.GetTime(), RL.GetMousePosition(), FrameTimes);
         DrawOverlay(fonts, width, height);
         string? saved = capturePath != null ? ScreenCapture.Save(capturePath) : null;
         if (readback != null)
@@ -308,6 +319,7 @@ public sealed class RaylibHost : IGameHost
             var pixels = ScreenCapture.Read(out int w, out int h);
             readback(w, h, pixels);
         }
+        swapStart = System.Diagnostics.Stopwatch.GetTimestamp();
         RL.EndDrawing();
         return saved;
     }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using Swingbrush.Engine.Core;
+using Swingbrush.Engine.Hosting;
 using Swingbrush.Engine.Raylib.Text;
 using Swingbrush.Engine.Services;
 using RL = Raylib_cs.Raylib;
@@ -68,14 +69,40 @@ internal sealed class DebugOverlay : IDisposable
     }
 
     /// <summary>Draws in window pixels; call inside the frame, after the scene.</summary>
-    public void Draw(World world, FontLibrary fonts, int width, int height, double now, Vector2 mouse)
+    public void Draw(World world, FontLibrary fonts, int width, int height, double now, Vector2 mouse, FrameTimes? frameTimes = null)
     {
         var platform = world.Platform();
         mToast.Watch(platform.Haptics);
-        if (IsShown(world)) DrawPanel(platform.DebugPanel, fonts, width, height, mouse);
+        if (IsShown(world))
+        {
+            DrawPanel(platform.DebugPanel, fonts, width, height, mouse);
+            if (frameTimes != null) DrawFrameTimes(frameTimes, fonts, width, height);
+        }
         float opacity = mToast.Opacity(now);
         // The note is a developer's aid: a player without the debug panel never sees it.
         if (opacity > 0f && platform.DebugPanel.IsInitialized) DrawToast(fonts, width, height, opacity);
+    }
+
+    // Read again twice a second: a line that changes every frame cannot be read, and need not allocate every frame.
+    private const int FrameTimesEvery = 30;
+    private string mFrameTimesLine = "";
+    private long mFrameTimesAt = long.MinValue;
+
+    /// <summary>One line under the panel: frame, work and wait (median / 99th percentile / worst).</summary>
+    private void DrawFrameTimes(FrameTimes times, FontLibrary fonts, int width, int height)
+    {
+        if (times.Count - mFrameTimesAt >= FrameTimesEvery || times.Count < mFrameTimesAt)
+        {
+            mFrameTimesAt = times.Count;
+            mFrameTimesLine = string.Create(CultureInfo.InvariantCulture,
+                $"ms med/p99/worst  frame {times.Frame}  work {times.Work}  wait {times.Wait}");
+        }
+        var box = mLayout.Panel;
+        float size = MathF.Round(Math.Clamp(height / 60f, 12f, 22f));
+        float y = MathF.Min(height - size * 1.4f, box.Y + box.Height + size * 0.3f);
+        var extent = fonts.MeasureText(mFrameTimesLine, size);
+        RL.DrawRectangleRec(new Rectangle(box.X, y - size * 0.2f, MathF.Min(width - box.X, extent.X + size), size * 1.4f), sBackground);
+        fonts.DrawText(mFrameTimesLine, new Vector2(box.X + size * 0.5f, y), size, sText);
     }
 
     private void DrawPanel(DebugPanel panel, FontLibrary fonts, int width, int height, Vector2 mouse)

@@ -10,7 +10,7 @@ namespace Swingbrush.Engine.Raylib.Rendering;
 /// </summary>
 internal sealed class PrimitiveMeshes : IDisposable
 {
-    private const int ShapeCount = (int)PrimitiveShape.Sphere + 1;
+    private static readonly int ShapeCount = Enum.GetValues<PrimitiveShape>().Length;
 
     private readonly Raylib_cs.Mesh[] mMeshes = new Raylib_cs.Mesh[ShapeCount];
     private readonly Matrix4x4[] mShapeMatrices = new Matrix4x4[ShapeCount];
@@ -22,8 +22,15 @@ internal sealed class PrimitiveMeshes : IDisposable
         Add(PrimitiveShape.Plane, RL.GenMeshPlane(10f, 10f, 1, 1), Matrix4x4.Identity);
         // The generated plane faces +y with v along +z; turned about x it faces -z with v up.
         Add(PrimitiveShape.Quad, RL.GenMeshPlane(1f, 1f, 1, 1), Matrix4x4.CreateRotationX(-MathF.PI / 2f));
-        Add(PrimitiveShape.Cylinder, RL.GenMeshCylinder(0.5f, 2f, 24), Matrix4x4.Identity);
+        Add(PrimitiveShape.Cylinder, Uploaded(RoundMeshes.Upright(24)), Matrix4x4.Identity);
         Add(PrimitiveShape.Sphere, RL.GenMeshSphere(0.5f, 16, 24), Matrix4x4.Identity);
+        Add(PrimitiveShape.Prism, Uploaded(RoundMeshes.Upright(6)), Matrix4x4.Identity);
+    }
+
+    private static Raylib_cs.Mesh Uploaded(Raylib_cs.Mesh mesh)
+    {
+        RL.UploadMesh(ref mesh, false);
+        return mesh;
     }
 
     public ref readonly Raylib_cs.Mesh Get(PrimitiveShape shape) => ref mMeshes[(int)shape];

@@ -5,6 +5,7 @@ using Swingbrush.Engine.Raylib.Text;
 using Swingbrush.Engine.Rendering;
 using RL = Raylib_cs.Raylib;
 using EngineColor = Swingbrush.Engine.Maths.Color;
+using EngineTexture = Swingbrush.Engine.Rendering.Texture;
 
 namespace Swingbrush.Engine.Raylib.Rendering;
 
@@ -20,8 +21,11 @@ namespace Swingbrush.Engine.Raylib.Rendering;
 /// </remarks>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    /// <summary>Batches smaller than this are cheaper drawn one by one than set up as instances.</summary>
-    private const int InstancingThreshold = 8;
+    /// <summary>
+    /// Batches smaller than this are drawn one by one. Under a software renderer every draw call
+    /// has a fixed cost of tens of microseconds, so even two alike are cheaper as one instanced call.
+    /// </summary>
+    internal const int InstancingThreshold = 2;
 
     private readonly PrimitiveMeshes mMeshes = new();
     private readonly TextureCache mTextures = new();
@@ -29,6 +33,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LayerDrawer mWorldLayer = new();
     private readonly Shader mLitShader;
     private readonly Shader mInstancedShader;
+    private readonly Shader mPackedShader;
+    private Raylib_cs.Material mPackedMaterial;
     private Raylib_cs.Material mLitMaterial;
     private Raylib_cs.Material mInstancedMaterial;
     private readonly int mLitOffsetLoc, mLitUnlitLoc, mLitShadeLoc, mInstancedUnlitLoc, mInstancedOffsetLoc, mInstancedShadeLoc;
@@ -61,6 +67,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         mInstancedShadeLoc = RL.GetShaderLocation(mInstancedShader, "shadeColor");
         RL.SetShaderValue(mInstancedShader, mInstancedOffsetLoc, Vector2.Zero, ShaderUniformDataType.Vec2);
 
+        mPackedShader = RL.LoadShaderFromMemory(ShaderSources.PackedInstancedVertex, ShaderSources.PackedFragment);
+        mPackedShader.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocationAttrib(mPackedShader, "instanceTransform");
+        mPackedMaterial = RL.LoadMaterialDefault();
+        mPackedMaterial.Shader = mPackedShader;
+
         mLitMaterial = RL.LoadMaterialDefault();
         mLitMaterial.Shader = mLitShader;
         mInstancedMaterial = RL.LoadMaterialDefault();
@@ -76,6 +87,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public int ObjectsCulled { get; private set; }
 
     public TextureCache Textures => mTextures;
+
+    /// <summary>The GPU meshes of the shapes, for a bench that draws the same geometry again.</summary>
+    public PrimitiveMeshes Meshes => mMeshes;
 
     /// <summary>Particles drawn by the last <see cref="Draw"/>.</summary>
     public int ParticlesDrawn => mParticles.ParticlesDrawn;
@@ -116,7 +130,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(0);
 
         DrawBatches(list.Batches);
-        DrawSingles(list.Opaque);
+        DrawOpaqueGrouped(list.Opaque);
         DrawSingles(list.Transparent);
         mParticles.Draw(list.Particles, mTextures, cam.Right, cam.Up, list.Light.Direction, list.Light.Ambient);
         mWorldLayer.Draw(list.WorldLayer, fonts, mTextures, null);
@@ -133,6 +147,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         mLightSet = true;
         RL.SetShaderValue(mLitShader, RL.GetShaderLocation(mLitShader, "lightDirection"), light.Direction, ShaderUniformDataType.Vec3);
         RL.SetShaderValue(mInstancedShader, RL.GetShaderLocation(mInstancedShader, "lightDirection"), light.Direction, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(mPackedShader, RL.GetShaderLocation(mPackedShader, "lightDirection"), light.Direction, ShaderUniformDataType.Vec3);
     }
 
     /// <summary>Raylib's perspective (its own column layout) with x negated: the left-handed world's +x shows on the right.</summary>
@@ -154,38 +169,153 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     // ---- drawing ----------------------------------------------------------------------------
 
+    // Per shape, every untextured opaque mesh of the frame with its colours packed in (see PackInstance).
+    private readonly Matrix4x4[][] mPacked = NewPackedBuffers();
+    private readonly int[] mPackedCounts = new int[Enum.GetValues<PrimitiveShape>().Length];
+
+    private static Matrix4x4[][] NewPackedBuffers()
+    {
+        var buffers = new Matrix4x4[Enum.GetValues<PrimitiveShape>().Length][];
+        for (int i = 0; i < buffers.Length; i++) buffers[i] = new Matrix4x4[16];
+        return buffers;
+    }
+
+    /// <summary>
+    /// The batches, one instanced call per shape whatever their colours: under a software
+    /// renderer each draw call costs tens of microseconds, and a level has dozens of colours.
+    /// </summary>
     private void DrawBatches(ReadOnlySpan<MeshBatch> batches)
     {
+        Array.Clear(mPackedCounts);
         for (int b = 0; b < batches.Length; b++)
         {
             var batch = batches[b];
             int count = batch.Count;
             if (count == 0) continue;
-            ObjectsDrawn += count;
-            var shape = batch.Shape;
+            int shape = (int)batch.Shape;
+            ref var buffer = ref mPacked[shape];
+            int at = mPackedCounts[shape];
+            if (buffer.Length < at + count) Array.Resize(ref buffer, Math.Max(at + count, buffer.Length * 2));
             var transforms = batch.Transforms;
-            ref readonly var mesh = ref mMeshes.Get(shape);
-            var color = ToRaylib(batch.Color);
-            if (count < InstancingThreshold)
-            {
-                SetLitMaterial(color, batch.Shade, mWhite, Vector2.Zero, batch.Unlit);
-                for (int i = 0; i < count; i++)
-                {
-                    RL.DrawMesh(mesh, mLitMaterial, ToRaylibMatrix(shape, transforms[i]));
-                    DrawCalls++;
-                }
-                continue;
-            }
-            if (mInstances.Length < count) mInstances = new Matrix4x4[Math.Max(count, mInstances.Length * 2)];
-            for (int i = 0; i < count; i++) mInstances[i] = ToRaylibMatrix(shape, transforms[i]);
-            mInstancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = color;
-            mInstancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = mWhite;
-            RL.SetShaderValue(mInstancedShader, mInstancedUnlitLoc, batch.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
-            RL.SetShaderValue(mInstancedShader, mInstancedShadeLoc, ToVector(batch.Shade), ShaderUniformDataType.Vec4);
-            fixed (Matrix4x4* instances = mInstances)
-                RL.DrawMeshInstanced(mesh, mInstancedMaterial, instances, count);
+            for (int i = 0; i < count; i++)
+                buffer[at + i] = PackInstance(ToRaylibMatrix(batch.Shape, transforms[i]), batch.Color, batch.Shade, batch.Unlit);
+            mPackedCounts[shape] = at + count;
+            ObjectsDrawn += count;
+        }
+        for (int shape = 0; shape < mPackedCounts.Length; shape++)
+        {
+            int count = mPackedCounts[shape];
+            if (count == 0) continue;
+            fixed (Matrix4x4* instances = mPacked[shape])
+                RL.DrawMeshInstanced(mMeshes.Get((PrimitiveShape)shape), mPackedMaterial, instances, count);
             DrawCalls++;
         }
+    }
+
+    /// <summary>
+    /// A Raylib instance matrix carrying its colours in the bottom row, which an affine transform
+    /// leaves (0, 0, 0, 1): lit and shade colours as 0xRRGGBB (exact in a float), then the unlit flag.
+    /// </summary>
+    internal static Matrix4x4 PackInstance(Matrix4x4 raylibMatrix, EngineColor lit, EngineColor shade, bool unlit)
+    {
+        raylibMatrix.M41 = Rgb(lit);
+        raylibMatrix.M42 = Rgb(shade);
+        raylibMatrix.M43 = unlit ? 1f : 0f;
+        raylibMatrix.M44 = 1f;
+        return raylibMatrix;
+    }
+
+    private static float Rgb(EngineColor c)
+    {
+        var (r, g, b, _) = c.ToBytes();
+        return r * 65536 + g * 256 + b;
+    }
+
+    /// <summary>Opaque textured meshes that share shape, texture, colours and offset, drawn as one.</summary>
+    private sealed class TexturedGroup
+    {
+        public PrimitiveShape Shape;
+        public EngineTexture Texture = null!;
+        public EngineColor Color, Shade;
+        public Vector2 Offset;
+        public bool Unlit;
+        public Matrix4x4[] Matrices = new Matrix4x4[8];
+        public int Count;
+        public long LastUsedFrame;
+    }
+
+    // Not the offset: a scrolling texture moves every frame, and its pieces all move alike.
+    private readonly record struct TexturedKey(PrimitiveShape Shape, EngineTexture Texture, EngineColor Color, EngineColor Shade, bool Unlit);
+
+    private readonly Dictionary<TexturedKey, TexturedGroup> mTexturedGroups = new();
+    private readonly List<TexturedGroup> mActiveTextured = new();
+    private readonly List<TexturedKey> mStaleTextured = new();
+    private long mFrame;
+    private const int ForgetGroupAfterFrames = 120;
+
+    // Opaque things need no order: a conveyor's belt pieces or a row of pads, one texture each, go in one call.
+    private void DrawOpaqueGrouped(ReadOnlySpan<MeshDraw> draws)
+    {
+        for (int i = 0; i < draws.Length; i++)
+        {
+            ref readonly var d = ref draws[i];
+            if (d.Texture == null)
+            {
+                DrawSingles(draws.Slice(i, 1));
+                continue;
+            }
+            var key = new TexturedKey(d.Shape, d.Texture, d.Color, d.Shade, d.Unlit);
+            if (!mTexturedGroups.TryGetValue(key, out var group))
+            {
+                group = new TexturedGroup { Shape = d.Shape, Texture = d.Texture, Color = d.Color, Shade = d.Shade, Unlit = d.Unlit };
+                mTexturedGroups[key] = group;
+            }
+            if (group.Count == 0)
+            {
+                mActiveTextured.Add(group);
+                group.Offset = d.TextureOffset;
+            }
+            else if (group.Offset != d.TextureOffset)
+            {
+                DrawSingles(draws.Slice(i, 1));
+                continue;
+            }
+            group.LastUsedFrame = mFrame;
+            if (group.Count == group.Matrices.Length) Array.Resize(ref group.Matrices, group.Count * 2);
+            group.Matrices[group.Count++] = ToRaylibMatrix(d.Shape, d.Transform);
+        }
+        for (int g = 0; g < mActiveTextured.Count; g++)
+        {
+            var group = mActiveTextured[g];
+            var texture = mTextures.Get(group.Texture);
+            ref readonly var mesh = ref mMeshes.Get(group.Shape);
+            ObjectsDrawn += group.Count;
+            if (group.Count < InstancingThreshold)
+            {
+                SetLitMaterial(ToRaylib(group.Color), group.Shade, texture, group.Offset, group.Unlit);
+                RL.DrawMesh(mesh, mLitMaterial, group.Matrices[0]);
+            }
+            else
+            {
+                mInstancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(group.Color);
+                mInstancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+                RL.SetShaderValue(mInstancedShader, mInstancedOffsetLoc, group.Offset, ShaderUniformDataType.Vec2);
+                RL.SetShaderValue(mInstancedShader, mInstancedUnlitLoc, group.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
+                RL.SetShaderValue(mInstancedShader, mInstancedShadeLoc, ToVector(group.Shade), ShaderUniformDataType.Vec4);
+                fixed (Matrix4x4* instances = group.Matrices)
+                    RL.DrawMeshInstanced(mesh, mInstancedMaterial, instances, group.Count);
+                RL.SetShaderValue(mInstancedShader, mInstancedOffsetLoc, Vector2.Zero, ShaderUniformDataType.Vec2);
+            }
+            DrawCalls++;
+            group.Count = 0;
+        }
+        mActiveTextured.Clear();
+        // Groups not drawn for a while go, so a texture let go of is not kept alive here.
+        if (++mFrame % ForgetGroupAfterFrames != 0) return;
+        foreach (var pair in mTexturedGroups)
+            if (mFrame - pair.Value.LastUsedFrame > ForgetGroupAfterFrames) mStaleTextured.Add(pair.Key);
+        for (int i = 0; i < mStaleTextured.Count; i++) mTexturedGroups.Remove(mStaleTextured[i]);
+        mStaleTextured.Clear();
     }
 
     private void DrawSingles(ReadOnlySpan<MeshDraw> draws)
@@ -229,5 +359,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         mInstancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = mWhite;
         RL.UnloadMaterial(mLitMaterial);
         RL.UnloadMaterial(mInstancedMaterial);
+        RL.UnloadMaterial(mPackedMaterial);
     }
 }

@@ -18,6 +18,10 @@ public sealed partial class Animator : Component
     private int[] mInts = Array.Empty<int>();
     private LayerPlayback[] mLayers = Array.Empty<LayerPlayback>();
     private Dictionary<AnimationClip, BoundTarget[]>? mBindings;
+
+    // The clip asked for last and its targets: most frames ask for the same one again.
+    private AnimationClip? mLastClip;
+    private BoundTarget[]? mLastTargets;
     private int mFadeSerial;
 
     // Owned by the world's animator system.
@@ -58,7 +62,7 @@ public sealed partial class Animator : Component
     /// <summary>Every layer back to its default state at time 0, every parameter back to its default.</summary>
     public void Rebind()
     {
-        mBindings = null;
+        ForgetTargets();
         var c = mController;
         if (c == null)
         {
@@ -79,7 +83,14 @@ public sealed partial class Animator : Component
     }
 
     /// <summary>Finds the transforms clips drive again, after children were added, renamed or moved.</summary>
-    public void RefreshTargets() => mBindings = null;
+    public void RefreshTargets() => ForgetTargets();
+
+    private void ForgetTargets()
+    {
+        mBindings = null;
+        mLastClip = null;
+        mLastTargets = null;
+    }
 
     private void ResetParameter(AnimatorParameter p)
     {
@@ -363,7 +374,7 @@ public sealed partial class Animator : Component
     {
         var src = (Animator)source;
         mSystemIndex = -1;
-        mBindings = null;
+        ForgetTargets();
         mBools = (bool[])src.mBools.Clone();
         mFloats = (float[])src.mFloats.Clone();
         mInts = (int[])src.mInts.Clone();

@@ -352,8 +352,13 @@ public sealed partial class Animator
     // Paths are resolved once per clip; RefreshTargets() resolves them again after the hierarchy changed.
     private BoundTarget[] TargetsFor(AnimationClip clip)
     {
+        if (ReferenceEquals(clip, mLastClip)) return mLastTargets!;
         mBindings ??= new Dictionary<AnimationClip, BoundTarget[]>(ReferenceEqualityComparer.Instance);
-        if (mBindings.TryGetValue(clip, out var targets)) return targets;
+        if (mBindings.TryGetValue(clip, out var targets))
+        {
+            mLastClip = clip;
+            return mLastTargets = targets;
+        }
         var bindings = clip.Bindings;
         targets = new BoundTarget[bindings.Count];
         var own = SceneObject.Transform;
@@ -366,6 +371,7 @@ public sealed partial class Animator
             targets[i].Transform = t;
         }
         mBindings[clip] = targets;
-        return targets;
+        mLastClip = clip;
+        return mLastTargets = targets;
     }
 }

@@ -28,19 +28,21 @@ public sealed class SilentAudioOutput : IAudioOutput
     public void Play(AudioSource source, AudioClip clip, float volume, bool loop)
     {
         PlayCount++;
-        Add(new AudioRecord(AudioEventKind.Play, source, clip, volume, loop));
+        Add(new AudioRecord(AudioEventKind.Play, NameOf(source), clip, volume, loop));
     }
 
     public void PlayOneShot(AudioSource source, AudioClip clip, float volume)
     {
         PlayCount++;
-        Add(new AudioRecord(AudioEventKind.PlayOneShot, source, clip, volume, false));
+        Add(new AudioRecord(AudioEventKind.PlayOneShot, NameOf(source), clip, volume, false));
     }
 
-    public void Stop(AudioSource source) => Add(new AudioRecord(AudioEventKind.Stop, source, null, 0f, false));
+    public void Stop(AudioSource source) => Add(new AudioRecord(AudioEventKind.Stop, NameOf(source), null, 0f, false));
 
     public void SetVolume(AudioSource source, float volume) =>
-        Add(new AudioRecord(AudioEventKind.SetVolume, source, null, volume, false));
+        Add(new AudioRecord(AudioEventKind.SetVolume, NameOf(source), null, volume, false));
+
+    private static string NameOf(AudioSource source) => source.Name;
 
     private void Add(AudioRecord record)
     {

@@ -21,6 +21,13 @@ public abstract class Component
     // Set while a builder configures a fresh component: it comes to life only afterwards.
     internal bool mConfiguring;
 
+    // The hooks its type overrides, looked up once (copies share the type, so they keep it).
+    internal Hooks mHooks;
+    internal bool mHooksKnown;
+
+    // Where the world's live index keeps it while live; -1 otherwise.
+    internal int mIndexSlot = -1;
+
     public SceneObject SceneObject => mSceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
 
     public World World => SceneObject.World;
@@ -85,6 +92,7 @@ public abstract class Component
         var copy = (Component)MemberwiseClone();
         copy.mSceneObject = null;
         copy.mAwoken = copy.mLive = copy.mStarted = copy.mDestroyed = copy.mEnding = copy.mStartQueued = copy.mRegistered = copy.mConfiguring = false;
+        copy.mIndexSlot = -1;
         return copy;
     }
 

@@ -24,6 +24,9 @@ internal sealed class Lifecycle
 
     public Lifecycle(World world) => mWorld = world;
 
+    /// <summary>What is live, by type and by tag.</summary>
+    public LiveIndex Index { get; } = new();
+
     public int UpdaterCount => mUpdaters.Count;
 
     public int PendingStartCount => mPendingStart.Count;
@@ -82,6 +85,7 @@ internal sealed class Lifecycle
         if (shouldBeLive && !c.mLive)
         {
             c.mLive = true;
+            Index.Add(c);
             Register(c);
             Call(c, Hooks.OnEnable);
         }
@@ -94,6 +98,7 @@ internal sealed class Lifecycle
     private void GoDormant(Component c, bool destroyed)
     {
         c.mLive = false;
+        Index.Remove(c);
         mListsNeedCompaction = true;
         c.LiveChanged(false);
         Call(c, Hooks.OnDisable);
@@ -172,7 +177,12 @@ internal sealed class Lifecycle
 
     public void Call(Component c, Hooks hook)
     {
-        if ((HooksOf(c.GetType()) & hook) == 0) return;
+        if (!c.mHooksKnown)
+        {
+            c.mHooks = HooksOf(c.GetType());
+            c.mHooksKnown = true;
+        }
+        if ((c.mHooks & hook) == 0) return;
         try
         {
             c.RunHook(hook);

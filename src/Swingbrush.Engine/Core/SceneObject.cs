@@ -29,7 +29,22 @@ public sealed class SceneObject
 
     public string Name { get; set; }
 
-    public string Tag { get; set; } = "Untagged";
+    private string mTag = "Untagged";
+
+    // Where the world's live index keeps it while its transform is live; -1 otherwise.
+    internal int mTagSlot = -1;
+
+    public string Tag
+    {
+        get => mTag;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (string.Equals(mTag, value, StringComparison.Ordinal)) return;
+            World.Lifecycle.Index.Retag(this, value);
+            mTag = value;
+        }
+    }
 
     /// <summary>The scene the object lives in; null for templates and their children.</summary>
     public Scene? Scene { get; internal set; }

@@ -47,6 +47,8 @@ public sealed class World
         mSystems = new List<IFrameSystem>[Enum.GetValues<FramePhase>().Length];
         for (int i = 0; i < mSystems.Length; i++) mSystems[i] = new List<IFrameSystem>();
         ActiveScene = new Scene("Untitled") { IsLoaded = true };
+        mOutsideActiveScene = c => !ReferenceEquals(c.SceneObject.Scene, ActiveScene);
+        mObjectOutsideActiveScene = o => !ReferenceEquals(o.Scene, ActiveScene);
     }
 
     public bool RethrowExceptions { get; set; }
@@ -160,6 +162,8 @@ public sealed class World
         var obj = new SceneObject(this, name, scene, rect);
         if (parent != null) parent.AttachCopiedChild(obj.Transform);
         else scene?.AddRoot(obj);
+        // A live transform is what puts the object in the live index (searches by tag).
+        if (obj.ActiveInHierarchy) Lifecycle.Refresh(obj.Transform);
         return obj;
     }
 
@@ -231,50 +235,29 @@ public sealed class World
         return null;
     }
 
-    /// <summary>Fills <paramref name="results"/> with the enabled components of <paramref name="type"/> (or derived from it) on active objects of the active scene.</summary>
+    /// <summary>
+    /// Fills <paramref name="results"/> with the enabled components of <paramref name="type"/> (or
+    /// derived from it) on active objects of the active scene, in no particular order. It costs
+    /// what it finds, not the size of the scene.
+    /// </summary>
     public void FindComponentsOfType(Type type, List<Component> results)
     {
         results.Clear();
-        var roots = ActiveScene.Roots;
-        for (int i = 0; i < roots.Count; i++)
-            if (roots[i].ActiveSelf) CollectOfType(roots[i], type, results);
+        Lifecycle.Index.CollectOfType(type, results);
+        results.RemoveAll(mOutsideActiveScene);
     }
 
-    private static void CollectOfType(SceneObject obj, Type type, List<Component> results)
-    {
-        var components = obj.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            var c = components[i];
-            if (c.Enabled && type.IsInstanceOfType(c)) results.Add(c);
-        }
-        var children = obj.Transform.Children;
-        for (int i = 0; i < children.Count; i++)
-        {
-            var child = children[i].SceneObject;
-            if (child.ActiveSelf) CollectOfType(child, type, results);
-        }
-    }
-
-    /// <summary>Fills <paramref name="results"/> with the active objects of the active scene that carry <paramref name="tag"/>.</summary>
+    /// <summary>Fills <paramref name="results"/> with the active objects of the active scene that carry <paramref name="tag"/>, in no particular order.</summary>
     public void FindObjectsWithTag(string tag, List<SceneObject> results)
     {
         results.Clear();
-        var roots = ActiveScene.Roots;
-        for (int i = 0; i < roots.Count; i++)
-            if (roots[i].ActiveSelf) CollectTagged(roots[i], tag, results);
+        Lifecycle.Index.CollectTagged(tag, results);
+        results.RemoveAll(mObjectOutsideActiveScene);
     }
 
-    private static void CollectTagged(SceneObject obj, string tag, List<SceneObject> results)
-    {
-        if (obj.CompareTag(tag)) results.Add(obj);
-        var children = obj.Transform.Children;
-        for (int i = 0; i < children.Count; i++)
-        {
-            var child = children[i].SceneObject;
-            if (child.ActiveSelf) CollectTagged(child, tag, results);
-        }
-    }
+    // A scene being loaded beside the active one may already have live objects. Made once.
+    private readonly Predicate<Component> mOutsideActiveScene;
+    private readonly Predicate<SceneObject> mObjectOutsideActiveScene;
 
     /// <summary>The first object with this name anywhere in the active scene.</summary>
     public SceneObject? Find(string name)

@@ -22,10 +22,16 @@ namespace Swingbrush.Engine.Drawing;
 public sealed partial class DrawList
 {
     private const int EvictInterval = 60;
-    private const int EvictAfterFrames = 300;
+
+    // Batches of a colour not drawn for half a second become spares for new colours (a colour being
+    // tweened is a new one every frame), checked every tenth of a second.
+    private const int BatchEvictInterval = 6;
+    private const int EvictAfterFrames = 30;
 
     private readonly Dictionary<BatchKey, MeshBatch> mBatchLookup = new();
     private readonly List<MeshBatch> mBatches = new();
+    private readonly Stack<MeshBatch> mSpareBatches = new();
+    private const int MaxSpareBatches = 64;
     private MeshBatch[] mActive = new MeshBatch[16];
     private int mActiveCount;
     private MeshDraw[] mOpaque = new MeshDraw[32];
@@ -122,7 +128,8 @@ public sealed partial class DrawList
             GatherWorldLayer(world);
         }
         GatherScreenLayer(world);
-        if (Frame % EvictInterval == 0) EvictIdle();
+        if (Frame % BatchEvictInterval == 0) EvictIdleBatches();
+        if (Frame % EvictInterval == 0) EvictLayouts();
     }
 
     /// <summary>Empties the list and lets go of everything it referred to.</summary>
@@ -167,7 +174,7 @@ public sealed partial class DrawList
         return MathF.Abs(x) <= depth * mTanHalfH + radius * mSecHalfH;
     }
 
-    private void EvictIdle()
+    private void EvictIdleBatches()
     {
         for (int i = mBatches.Count - 1; i >= 0; i--)
         {
@@ -175,8 +182,8 @@ public sealed partial class DrawList
             if (Frame - batch.LastUsedFrame <= EvictAfterFrames) continue;
             mBatchLookup.Remove(batch.Key);
             mBatches.RemoveAt(i);
+            if (mSpareBatches.Count < MaxSpareBatches) mSpareBatches.Push(batch);
         }
-        EvictLayouts();
     }
 
     private static ref T Append<T>(ref T[] array, ref int count)

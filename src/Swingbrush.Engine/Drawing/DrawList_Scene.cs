@@ -61,7 +61,8 @@ public sealed partial class DrawList
         var key = new BatchKey(shape, MeshBatch.Pack(lit), MeshBatch.Pack(shade), material.Unlit);
         if (!mBatchLookup.TryGetValue(key, out var batch))
         {
-            batch = new MeshBatch(key);
+            // A colour being tweened is a new key every frame: its batch comes from those let go of.
+            batch = mSpareBatches.Count > 0 ? mSpareBatches.Pop().Rekey(key) : new MeshBatch(key);
             mBatchLookup[key] = batch;
             mBatches.Add(batch);
         }
@@ -167,7 +168,7 @@ public sealed partial class DrawList
         PrimitiveShape.Cube => 0.8661f,
         PrimitiveShape.Plane => 7.0711f,
         PrimitiveShape.Quad => 0.7072f,
-        PrimitiveShape.Cylinder => 1.1181f,
+        PrimitiveShape.Cylinder or PrimitiveShape.Prism => 1.1181f,
         _ => 0.5001f,
     };
 

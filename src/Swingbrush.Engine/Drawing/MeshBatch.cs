@@ -13,21 +13,25 @@ public sealed class MeshBatch
     private Matrix4x4[] mTransforms = new Matrix4x4[16];
     private Renderer[] mRenderers = new Renderer[16];
 
-    internal MeshBatch(BatchKey key)
+    internal MeshBatch(BatchKey key) => Rekey(key);
+
+    /// <summary>Takes another key: a batch let go of is reused, arrays and all, for a new colour.</summary>
+    internal MeshBatch Rekey(BatchKey key)
     {
         Key = key;
         Color = Unpack(key.Color);
         Shade = Unpack(key.Shade);
+        return this;
     }
 
-    internal BatchKey Key { get; }
+    internal BatchKey Key { get; private set; }
 
     public PrimitiveShape Shape => Key.Shape;
 
     /// <summary>The colour where the light falls fully, as RGBA8 would show it.</summary>
-    public Color Color { get; }
+    public Color Color { get; private set; }
 
-    public Color Shade { get; }
+    public Color Shade { get; private set; }
 
     public bool Unlit => Key.Unlit;
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Swingbrush.Engine.Maths;
 
 namespace Swingbrush.Engine.Painting;
@@ -26,6 +27,7 @@ internal static class PackedColor
     }
 
     /// <summary>Each channel moved from <paramref name="from"/> toward <paramref name="to"/> by alpha/255, rounded.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static uint Lerp(uint from, uint to, uint alpha)
     {
         // Two channels per multiply: every 16-bit lane stays below 65536.

@@ -101,6 +101,8 @@ public sealed partial class PaintableSurface
 
                         ref uint texel = ref pixels[row + x];
                         uint before = texel;
+                        // Most of a stroke goes over paint of its own colour, which a blend leaves as it is.
+                        if (before == target) continue;
                         uint after = PackedColor.Lerp(before, target, alpha);
                         if (after == before) continue;
                         texel = after;

@@ -12,6 +12,7 @@ public sealed class Mesh
     public static Mesh Quad { get; } = new(PrimitiveShape.Quad);
     public static Mesh Cylinder { get; } = new(PrimitiveShape.Cylinder);
     public static Mesh Sphere { get; } = new(PrimitiveShape.Sphere);
+    public static Mesh Prism { get; } = new(PrimitiveShape.Prism);
 
     public static Mesh Of(PrimitiveShape shape) => shape switch
     {
@@ -19,6 +20,7 @@ public sealed class Mesh
         PrimitiveShape.Plane => Plane,
         PrimitiveShape.Quad => Quad,
         PrimitiveShape.Cylinder => Cylinder,
+        PrimitiveShape.Prism => Prism,
         _ => Sphere,
     };
 

@@ -17,11 +17,16 @@ public sealed partial class DiskStoreFileSystem : IStoreFileSystem
     {
     }
 
-    public void CreateFolder(string path) => Directory.CreateDirectory(path);
+    public void CreateFolder(string path)
+    {
+        // Asked at every save: the folder is nearly always there, and making one allocates.
+        if (!Directory.Exists(path)) Directory.CreateDirectory(path);
+    }
 
     public void WriteSynced(string path, ReadOnlySpan<byte> bytes, bool mustBeNew)
     {
-        var fs = new FileStream(path, mustBeNew ? FileMode.CreateNew : FileMode.Create, FileAccess.Write, FileShare.None);
+        // Unbuffered: the bytes go in one write, and a buffer would be 4 KB allocated per save.
+        var fs = new FileStream(path, mustBeNew ? FileMode.CreateNew : FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
         try
         {
             using (fs)

@@ -42,6 +42,11 @@ public sealed partial class KeyValueStore
     private readonly IStoreFileSystem mFiles;
     private readonly Func<DateTime> mUtcNow;
     private readonly List<string> mSortedKeys = new();
+    private readonly string mTempPath = "", mFolder = ".";
+
+    // Kept from save to save: a save writes through at every change, so it must cost little.
+    private readonly ArrayBufferWriter<byte> mEncoded = new(1024);
+    private Utf8JsonWriter? mWriter;
     private bool mDirty;
     private bool mFolderSyncWarned;
     private int mFailedFlushes;
@@ -49,6 +54,11 @@ public sealed partial class KeyValueStore
     private KeyValueStore(string? path, Log? log, IStoreFileSystem? files, Func<DateTime>? utcNow)
     {
         mPath = path;
+        if (path != null)
+        {
+            mTempPath = path + TempSuffix;
+            mFolder = Path.GetDirectoryName(path) ?? ".";
+        }
         mLog = log;
         mFiles = files ?? DiskStoreFileSystem.Instance;
         mUtcNow = utcNow ?? (() => DateTime.UtcNow);
@@ -91,7 +101,12 @@ public sealed partial class KeyValueStore
     public string GetString(string key, string defaultValue = "")
     {
         ArgumentNullException.ThrowIfNull(key);
-        return mValues.TryGetValue(key, out var v) && v.Text != null ? v.Text : defaultValue;
+        if (!mValues.TryGetValue(key, out var v) || !v.IsText) return defaultValue;
+        if (v.Text != null) return v.Text;
+        // Set as UTF-8: made a string on the first read only.
+        string text = System.Text.Encoding.UTF8.GetString(v.Utf8!, 0, v.Utf8Length);
+        mValues[key] = v with { Text = text };
+        return text;
     }
 
     public void SetString(string key, string value)
@@ -103,16 +118,33 @@ public sealed partial class KeyValueStore
         mDirty = true;
     }
 
+    /// <summary>
+    /// Sets a text given as UTF-8, for a caller that saves often (a record written through at every
+    /// change): the bytes are copied into a buffer the key keeps, so a save of a new value allocates
+    /// nothing once the buffer is big enough, and the text is only made a string when it is read.
+    /// </summary>
+    public void SetUtf8String(string key, ReadOnlySpan<byte> utf8)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!System.Text.Unicode.Utf8.IsValid(utf8)) throw new ArgumentException($"The text for '{key}' is not valid UTF-8.", nameof(utf8));
+        mValues.TryGetValue(key, out var old);
+        if (old.Utf8 != null && old.Utf8.AsSpan(0, old.Utf8Length).SequenceEqual(utf8)) return;
+        var buffer = old.Utf8 != null && old.Utf8.Length >= utf8.Length ? old.Utf8 : new byte[Math.Max(utf8.Length, 2 * (old.Utf8?.Length ?? 0))];
+        utf8.CopyTo(buffer);
+        mValues[key] = new Value(null, 0, buffer, utf8.Length);
+        mDirty = true;
+    }
+
     public int GetInt(string key, int defaultValue = 0)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return mValues.TryGetValue(key, out var v) && v.Text == null ? v.Number : defaultValue;
+        return mValues.TryGetValue(key, out var v) && !v.IsText ? v.Number : defaultValue;
     }
 
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (mValues.TryGetValue(key, out var old) && old.Text == null && old.Number == value) return;
+        if (mValues.TryGetValue(key, out var old) && !old.IsText && old.Number == value) return;
         mValues[key] = new Value(null, value);
         mDirty = true;
     }
@@ -160,7 +192,7 @@ public sealed partial class KeyValueStore
             return true;
         }
 
-        string temp = mPath + TempSuffix;
+        string temp = mTempPath;
         try
         {
             mFiles.CreateFolder(Folder);
@@ -191,7 +223,7 @@ public sealed partial class KeyValueStore
         }
     }
 
-    private string Folder => Path.GetDirectoryName(mPath) ?? ".";
+    private string Folder => mFolder;
 
     private static bool IsFileSystemError(Exception e) =>
         e is IOException or UnauthorizedAccessException or NotSupportedException;
@@ -262,26 +294,29 @@ public sealed partial class KeyValueStore
         _ => "the file system refused",
     };
 
-    private byte[] Encode()
+    /// <summary>The store as the file holds it; valid until the next call.</summary>
+    private ReadOnlySpan<byte> Encode()
     {
         mSortedKeys.Clear();
         foreach (var key in mValues.Keys) mSortedKeys.Add(key);
         mSortedKeys.Sort(StringComparer.Ordinal);
 
-        var buffer = new ArrayBufferWriter<byte>(256);
-        using (var writer = NewWriter(buffer))
+        mEncoded.ResetWrittenCount();
+        if (mWriter == null) mWriter = NewWriter(mEncoded);
+        else mWriter.Reset(mEncoded);
+        var writer = mWriter;
+        writer.WriteStartObject();
+        foreach (var key in mSortedKeys)
         {
-            writer.WriteStartObject();
-            foreach (var key in mSortedKeys)
-            {
-                var v = mValues[key];
-                if (v.Text != null) writer.WriteString(key, v.Text);
-                else writer.WriteNumber(key, v.Number);
-            }
-            writer.WriteEndObject();
+            var v = mValues[key];
+            if (v.Utf8 != null) writer.WriteString(key, v.Utf8.AsSpan(0, v.Utf8Length));
+            else if (v.Text != null) writer.WriteString(key, v.Text);
+            else writer.WriteNumber(key, v.Number);
         }
-        buffer.Write("\n"u8);
-        return buffer.WrittenSpan.ToArray();
+        writer.WriteEndObject();
+        writer.Flush();
+        mEncoded.Write("\n"u8);
+        return mEncoded.WrittenSpan;
     }
 
     private static Utf8JsonWriter NewWriter(IBufferWriter<byte> buffer) => new(buffer, new JsonWriterOptions
@@ -292,6 +327,12 @@ public sealed partial class KeyValueStore
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     });
 
-    /// <summary>A string when <see cref="Text"/> is set, otherwise the integer <see cref="Number"/>.</summary>
-    private readonly record struct Value(string? Text, int Number);
+    /// <summary>
+    /// A text when <see cref="Text"/> or <see cref="Utf8"/> is set (the UTF-8 bytes, when set, are the
+    /// value and the text their cached string), otherwise the integer <see cref="Number"/>.
+    /// </summary>
+    private readonly record struct Value(string? Text, int Number, byte[]? Utf8 = null, int Utf8Length = 0)
+    {
+        public bool IsText => Text != null || Utf8 != null;
+    }
 }

@@ -305,7 +305,7 @@ public static class RunnerBuilder
         var template = world.CreateTemplate("Bristle");
         var bristle = template.AddComponent<Bristle>();
         var hair = world.CreateObject(RunnerAnimations.HairPath, template.Transform).Transform;
-        bristle.BristleRenderer = Part(world, hair, "Tuft", Mesh.Cylinder, material, new Vector3(0f, -BristleLength / 2f, 0f),
+        bristle.BristleRenderer = Part(world, hair, "Tuft", Mesh.Prism, material, new Vector3(0f, -BristleLength / 2f, 0f),
             new Vector3(BristleDiameterX, BristleLength / 2f, BristleDiameterZ));
         bristle._Animator = template.AddComponent<Animator>();
         bristle._Animator.Controller = RunnerAnimations.Bristle();

@@ -27,6 +27,10 @@ public class JsonConverter : CustomBehaviour
 
     public PlayerData PlayerData = null!;
 
+    // Kept from save to save: every coin change saves the whole record.
+    private readonly System.Buffers.ArrayBufferWriter<byte> mSaveBuffer = new(2048);
+    private Utf8JsonWriter? mSaveWriter;
+
     public override void Initialize(GameManager gameManager)
     {
         base.Initialize(gameManager);
@@ -37,7 +41,8 @@ public class JsonConverter : CustomBehaviour
     public void SavePlayerData()
     {
         var store = World.Store;
-        store.SetString(Constants.PLAYER_DATA, Serialize(PlayerData));
+        PlayerData.FillAbsentValues();
+        store.SetUtf8String(Constants.PLAYER_DATA, JsonRecords.SerializeInto(PlayerData, mRecordJson.PlayerData, mSaveBuffer, ref mSaveWriter));
         store.Flush();
     }
 

@@ -202,4 +202,29 @@ public class AudioSourceTests
         Assert.False(copy.IsPlaying);
         Assert.True(source.IsPlaying);
     }
+
+    [Fact]
+    public void TheSilentOutputKeepsNoDestroyedObjectAlive()
+    {
+        var w = NewWorld();
+        var gone = PlayFromAnObjectThenDestroyIt(w);
+        Run(w, 0.1f);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(gone.IsAlive, "a destroyed level's object stays alive through the silent output's records");
+        var record = w.State<AudioMixer>().Silent.Records[0];
+        Assert.Equal((AudioEventKind.PlayOneShot, "level piece", "ping"), (record.Kind, record.SourceName, record.Clip!.Name));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference PlayFromAnObjectThenDestroyIt(World w)
+    {
+        var obj = w.CreateObject("level piece");
+        var source = obj.AddComponent<AudioSource>();
+        source.PlayOneShot(Clip("ping", 0.05f));
+        w.Destroy(obj);
+        return new WeakReference(obj);
+    }
 }

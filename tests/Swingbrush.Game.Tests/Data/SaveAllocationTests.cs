@@ -1,0 +1,49 @@
+using Swingbrush.Engine.Core;
+using Swingbrush.Engine.Logging;
+using Swingbrush.Engine.Storage;
+using Swingbrush.Game.Core;
+using Swingbrush.Game.Data;
+using Swingbrush.Game.Tests.Core;
+
+namespace Swingbrush.Game.Tests.Data;
+
+/// <summary>A coin change saves the whole record through the file store at once; that must stay cheap.</summary>
+[Collection(AllocationMeasurement.Name)]
+public sealed class SaveAllocationTests : IDisposable
+{
+    private readonly string mFolder = Path.Combine(Path.GetTempPath(), "swingbrush-save-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(mFolder)) Directory.Delete(mFolder, recursive: true);
+    }
+
+    [Fact]
+    public void ASaveOfTheRecordWithUpgradesAllocatesAtMostAKilobyteAndReadsBack()
+    {
+        string file = Path.Combine(mFolder, "store.json");
+        var world = new World(new WorldOptions { RethrowExceptions = true, Store = KeyValueStore.Open(file, new Log()) });
+        // The whole game manager, so the record carries its upgrade entries as a player's does.
+        var converter = SpineKit.Start(world).JsonConverter;
+        var data = converter.PlayerData;
+        for (int i = 0; i < 10; i++)
+        {
+            data.CoinCount = 100 + i;
+            converter.SavePlayerData();
+        }
+
+        const int saves = 40;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < saves; i++)
+        {
+            data.CoinCount = 1000 + i;
+            converter.SavePlayerData();
+        }
+        long perSave = (GC.GetAllocatedBytesForCurrentThread() - before) / saves;
+
+        Assert.True(perSave <= 1024, $"a save allocated {perSave} bytes");
+        var reread = KeyValueStore.Open(file, new Log()).GetString(Constants.PLAYER_DATA);
+        Assert.Equal(JsonConverter.Serialize(data), reread);
+        Assert.True(JsonConverter.TryParse(reread, out var back, out _) && back.CoinCount == 1000 + saves - 1);
+    }
+}
