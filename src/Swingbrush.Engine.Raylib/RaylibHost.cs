@@ -42,10 +42,6 @@ public sealed class RaylibHost : IGameHost
     /// </summary>
     public bool KeepWindowOpen { get; init; }
 
-    /// <summary>What to do when no window can be opened, after the reason.</summary>
-    public const string NoDisplayAdvice =
-        "Run with --headless, or under a virtual display: xvfb-run -a dotnet run --project src/Swingbrush -c Release";
-
     /// <summary>
     /// Whether a window can be opened: a display is named and answers. Checked before any native
     /// call: opening a window without a usable display crashes the process instead of failing.
@@ -58,7 +54,7 @@ public sealed class RaylibHost : IGameHost
             return true;
         }
         string? problem = DisplayProbe.Problem(Environment.GetEnvironmentVariable);
-        reason = problem == null ? "" : $"{problem} {NoDisplayAdvice}";
+        reason = problem ?? "";
         return problem == null;
     }
 
@@ -108,7 +104,7 @@ public sealed class RaylibHost : IGameHost
             if (audio != null) mixer.Output = audio;
             renderer = new SceneRenderer();
             canvas = new LayerDrawer();
-            fonts = new FontLibrary(options.FontPath, world.Log);
+            fonts = new FontLibrary(options.FontPath, world.Log, options.FontVariable);
             DrawList.Of(world).TextMeasure = new FontMeasure(fonts);
             overlay = new DebugOverlay();
             shotFailed = !Loop(world, options, renderer, canvas, fonts, overlay, audio, drawableLimit);
@@ -213,7 +209,7 @@ public sealed class RaylibHost : IGameHost
             bool last = world.QuitRequested || (limit.HasValue && frame >= limit.Value) || options.Replay?.Finished == true;
             string? capture = last ? Writable(world, options.ScreenshotPath) : null;
             if (last && options.ScreenshotPath != null && capture == null) shotSaved = false;
-            string? userShot = screenshotKey ? Writable(world, UserScreenshotPath(options.DataDirectory)) : null;
+            string? userShot = screenshotKey ? Writable(world, UserScreenshotPath(options)) : null;
             string? momentShot = moments != null ? TakeMoment(moments, options.ShotsDirectory!) : null;
             string? saved = Render(world, renderer, canvas, fonts, overlay, capture ?? userShot ?? momentShot, last ? LastFrameReadback : null);
             if (momentShot != null)
@@ -321,8 +317,8 @@ public sealed class RaylibHost : IGameHost
         fonts.DrawTextOutlined(Hint, position, size, EngineColor.White, new EngineColor(0.05f, 0.05f, 0.08f, 0.9f), MathF.Max(1.5f, size / 12f));
     }
 
-    private static string UserScreenshotPath(string dataDirectory) =>
-        Path.Combine(dataDirectory, "screenshots", $"swingbrush-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+    private static string UserScreenshotPath(HostOptions options) =>
+        Path.Combine(options.DataDirectory, "screenshots", $"{options.Title.ToLowerInvariant()}-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
 
     private static string? CopyScreenshot(World world, string from, string to)
     {
