@@ -96,7 +96,7 @@ public sealed class RaylibHost : IGameHost
         FontLibrary? fonts = null;
         RaylibAudioOutput? audio = null;
         DebugOverlay? overlay = null;
-        var mixer = world.State<AudioMixer>();
+        var mixer = world.Audio;
         bool shotFailed;
         try
         {
@@ -105,7 +105,7 @@ public sealed class RaylibHost : IGameHost
             renderer = new SceneRenderer();
             canvas = new LayerDrawer();
             fonts = new FontLibrary(options.FontPath, world.Log, options.FontVariable);
-            DrawList.Of(world).TextMeasure = new FontMeasure(fonts);
+            world.DrawList.TextMeasure = new FontMeasure(fonts);
             overlay = new DebugOverlay();
             shotFailed = !Loop(world, options, renderer, canvas, fonts, overlay, audio, drawableLimit);
             world.Log.Debug($"Last frame: {renderer.ObjectsDrawn} objects in {renderer.DrawCalls} draw calls, {renderer.ObjectsCulled} culled, {renderer.ParticlesDrawn} particles, {renderer.WorldItemsDrawn} world label lines and canvas pieces, {canvas.ItemsDrawn} screen canvas pieces; {renderer.Textures.Count} textures on the GPU.");
@@ -120,7 +120,7 @@ public sealed class RaylibHost : IGameHost
             {
                 overlay?.Dispose();
                 // The font goes with the window.
-                DrawList.Of(world).TextMeasure = EstimatedTextMeasure.Instance;
+                world.DrawList.TextMeasure = EstimatedTextMeasure.Instance;
                 // Sources that play after this go to the silent output, not to a closed device.
                 if (audio != null && ReferenceEquals(mixer.Output, audio)) mixer.Output = mixer.Silent;
                 audio?.Dispose();
@@ -290,7 +290,7 @@ public sealed class RaylibHost : IGameHost
     {
         int width = RL.GetScreenWidth();
         int height = RL.GetScreenHeight();
-        var list = DrawList.Of(world);
+        var list = world.DrawList;
         list.Gather(world, width, height);
         RL.BeginDrawing();
         // 3D scene, particles and the world layer; then the screen canvases; then the overlays on top.

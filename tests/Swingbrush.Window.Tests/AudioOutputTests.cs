@@ -35,7 +35,7 @@ public class AudioOutputTests
             }
             else if (frame == 4)
             {
-                var mixer = World.State<AudioMixer>();
+                var mixer = World.Audio;
                 OutputDuringRun = mixer.Output;
                 if (mixer.Output is RaylibAudioOutput device) Sounds = device.SoundCount;
                 source.Stop();
@@ -68,7 +68,7 @@ public class AudioOutputTests
 
         WindowRun.Run(world, frames: 6);
 
-        var mixer = world.State<AudioMixer>();
+        var mixer = world.Audio;
         Assert.True(mixer.IsSilent, "the host gives the silent output back when it closes the device");
         bool silentLine = HasLine(world.Log, "No audio device: silent.");
         if (device)

@@ -55,7 +55,7 @@ public class FrameAllocationTests
 
         WindowRun.Run(world, frames: AllocationProbe.To + 2);
 
-        Assert.Equal(600, world.State<ParticleSimulation>().ParticleCount);
+        Assert.Equal(600, world.Particles.ParticleCount);
         Assert.Equal(0, probe.Bytes);
     }
 
