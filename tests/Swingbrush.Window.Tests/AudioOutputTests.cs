@@ -50,7 +50,7 @@ public class AudioOutputTests
     [WindowTheory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Sound_goes_to_the_device_when_one_opens_and_the_game_runs_on_silently_when_none_does(bool device)
+    public void SoundGoesToTheDeviceWhenOneOpensAndTheGameRunsOnSilentlyWhenNoneDoes(bool device)
     {
         string config = Path.Combine(Path.GetTempPath(), $"swingbrush-alsa-{(device ? "null" : "none")}.conf");
         File.WriteAllText(config, device ? "pcm.!default { type null }\n" : "\n");

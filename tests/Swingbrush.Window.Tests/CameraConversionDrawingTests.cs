@@ -11,7 +11,7 @@ public class CameraConversionDrawingTests
     [InlineData(0f, 0f, 0f)]
     [InlineData(2.5f, 1f, 3f)]
     [InlineData(0f, -1f, -4f)]
-    public void A_cube_is_drawn_at_its_converted_screen_point(float x, float y, float z)
+    public void ACubeIsDrawnAtItsConvertedScreenPoint(float x, float y, float z)
     {
         var world = WindowRun.NewWorld();
         var camera = WindowRun.AddCamera(world, fieldOfView: 50f);

@@ -27,7 +27,7 @@ public class FrameAllocationTests
     }
 
     [WindowFact]
-    public void Drawing_particles_and_the_debug_panel_allocates_nothing_per_frame()
+    public void DrawingParticlesAndTheDebugPanelAllocatesNothingPerFrame()
     {
         var world = WindowRun.NewWorld();
         world.TargetFrameRate = 0;
@@ -60,7 +60,7 @@ public class FrameAllocationTests
     }
 
     [WindowFact]
-    public void Drawing_the_canvas_world_labels_world_canvases_and_shadows_allocates_nothing_per_frame()
+    public void DrawingTheCanvasWorldLabelsWorldCanvasesAndShadowsAllocatesNothingPerFrame()
     {
         var world = WindowRun.NewWorld();
         world.TargetFrameRate = 0;
