@@ -139,7 +139,7 @@ public sealed class RaylibHost : IGameHost
     {
         bool toldOversize = false;
         var poller = new RaylibInputPoller();
-        var moments = options.ShotsDirectory != null ? Moments.Of(world) : null;
+        var moments = options.ShotsDirectory != null ? world.Moments : null;
         if (moments != null) moments.Watching = true;
         int appliedFrameRate = int.MinValue;
         long frame = 0;

@@ -194,7 +194,7 @@ public static class PlayCommand
         services.InstallDesktop(world, options.RemoteConfigPath);
 
         // The game scene looks for the moments only when someone takes their pictures.
-        if (options.ShotsDirectory != null) Moments.Of(world).Watching = true;
+        if (options.ShotsDirectory != null) world.Moments.Watching = true;
         GameScenes.Register(world);
         ApplicationStart.Run(world, typeof(GameScenes).Assembly);
         world.Scenes.Load(GameScenes.First);

@@ -4,6 +4,7 @@ using Swingbrush.Engine.Audio;
 using Swingbrush.Engine.CameraRig;
 using Swingbrush.Engine.Content;
 using Swingbrush.Engine.Drawing;
+using Swingbrush.Engine.Hosting;
 using Swingbrush.Engine.Input;
 using Swingbrush.Engine.Logging;
 using Swingbrush.Engine.Painting;
@@ -59,6 +60,7 @@ public sealed class World
         CameraRig = new CameraRigSystem();
         Painting = new PaintSystem();
         DrawList = new DrawList();
+        Moments = new Moments(this);
         // The engine's systems by phase, each phase's in the order they run in it. Systems a host
         // or a test adds (an input feed, say) run before these in their phase, in the order added.
         mEngineSystems = new IFrameSystem[Enum.GetValues<FramePhase>().Length][];
@@ -116,6 +118,9 @@ public sealed class World
 
     /// <summary>What the frame shows, gathered by the host that draws it.</summary>
     public DrawList DrawList { get; }
+
+    /// <summary>Moments the game marks for a host that takes their pictures.</summary>
+    public Moments Moments { get; }
 
     public Scene ActiveScene { get; private set; }
 
