@@ -73,7 +73,7 @@ public class ParticleDrawingTests
     [WindowTheory]
     [InlineData(ParticleBlend.Alpha)]
     [InlineData(ParticleBlend.Additive)]
-    public void AdditiveParticlesAddToWhatLiesBehindThem(ParticleBlend blend)
+    public void BlendedParticlesHideWhatLiesBehindThemAndAdditiveOnesAddToIt(ParticleBlend blend)
     {
         var world = WindowRun.NewWorld();
         WindowRun.AddCamera(world);
