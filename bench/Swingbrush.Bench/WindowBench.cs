@@ -54,7 +54,7 @@ public static class WindowBench
         var canvas = new LayerDrawer();
         var fonts = new FontLibrary();
         var level = GameLevel.Start(levelNumber: levelNumber);
-        var list = DrawList.Of(level.World);
+        var list = level.World.DrawList;
         list.TextMeasure = new FontMeasure(fonts);
         level.GrowFullBrush();
         var runner = level.Runner;

@@ -45,10 +45,6 @@ public sealed class RaylibHost : IGameHost
     /// <summary>Frame-time statistics of the last run: written to the log when it ends and shown under the debug panel.</summary>
     public FrameTimes FrameTimes { get; private set; } = new();
 
-    /// <summary>What to do when no window can be opened, after the reason.</summary>
-    public const string NoDisplayAdvice =
-        "Run with --headless, or under a virtual display: xvfb-run -a dotnet run --project src/Swingbrush -c Release";
-
     /// <summary>
     /// Whether a window can be opened: a display is named and answers. Checked before any native
     /// call: opening a window without a usable display crashes the process instead of failing.
@@ -61,7 +57,7 @@ public sealed class RaylibHost : IGameHost
             return true;
         }
         string? problem = DisplayProbe.Problem(Environment.GetEnvironmentVariable);
-        reason = problem == null ? "" : $"{problem} {NoDisplayAdvice}";
+        reason = problem ?? "";
         return problem == null;
     }
 
@@ -103,7 +99,7 @@ public sealed class RaylibHost : IGameHost
         FontLibrary? fonts = null;
         RaylibAudioOutput? audio = null;
         DebugOverlay? overlay = null;
-        var mixer = world.State<AudioMixer>();
+        var mixer = world.Audio;
         bool shotFailed;
         try
         {
@@ -111,8 +107,8 @@ public sealed class RaylibHost : IGameHost
             if (audio != null) mixer.Output = audio;
             renderer = new SceneRenderer();
             canvas = new LayerDrawer();
-            fonts = new FontLibrary(options.FontPath, world.Log);
-            DrawList.Of(world).TextMeasure = new FontMeasure(fonts);
+            fonts = new FontLibrary(options.FontPath, world.Log, options.FontVariable);
+            world.DrawList.TextMeasure = new FontMeasure(fonts);
             overlay = new DebugOverlay();
             FrameTimes = new FrameTimes();
             shotFailed = !Loop(world, options, renderer, canvas, fonts, overlay, audio, drawableLimit);
@@ -129,7 +125,7 @@ public sealed class RaylibHost : IGameHost
             {
                 overlay?.Dispose();
                 // The font goes with the window.
-                DrawList.Of(world).TextMeasure = EstimatedTextMeasure.Instance;
+                world.DrawList.TextMeasure = EstimatedTextMeasure.Instance;
                 // Sources that play after this go to the silent output, not to a closed device.
                 if (audio != null && ReferenceEquals(mixer.Output, audio)) mixer.Output = mixer.Silent;
                 audio?.Dispose();
@@ -148,7 +144,7 @@ public sealed class RaylibHost : IGameHost
     {
         bool toldOversize = false;
         var poller = new RaylibInputPoller();
-        var moments = options.ShotsDirectory != null ? Moments.Of(world) : null;
+        var moments = options.ShotsDirectory != null ? world.Moments : null;
         if (moments != null) moments.Watching = true;
         int appliedFrameRate = int.MinValue;
         long frame = 0;
@@ -219,7 +215,7 @@ public sealed class RaylibHost : IGameHost
             bool last = world.QuitRequested || (limit.HasValue && frame >= limit.Value) || options.Replay?.Finished == true;
             string? capture = last ? Writable(world, options.ScreenshotPath) : null;
             if (last && options.ScreenshotPath != null && capture == null) shotSaved = false;
-            string? userShot = screenshotKey ? Writable(world, UserScreenshotPath(options.DataDirectory)) : null;
+            string? userShot = screenshotKey ? Writable(world, UserScreenshotPath(options)) : null;
             string? momentShot = moments != null ? TakeMoment(moments, options.ShotsDirectory!) : null;
             string? saved = Render(world, renderer, canvas, fonts, overlay, capture ?? userShot ?? momentShot, out long swapStart, last ? LastFrameReadback : null);
             long frameEnd = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -305,7 +301,7 @@ public sealed class RaylibHost : IGameHost
     {
         int width = RL.GetScreenWidth();
         int height = RL.GetScreenHeight();
-        var list = DrawList.Of(world);
+        var list = world.DrawList;
         list.Gather(world, width, height);
         RL.BeginDrawing();
         // 3D scene, particles and the world layer; then the screen canvases; then the overlays on top.
@@ -333,8 +329,8 @@ public sealed class RaylibHost : IGameHost
         fonts.DrawTextOutlined(Hint, position, size, EngineColor.White, new EngineColor(0.05f, 0.05f, 0.08f, 0.9f), MathF.Max(1.5f, size / 12f));
     }
 
-    private static string UserScreenshotPath(string dataDirectory) =>
-        Path.Combine(dataDirectory, "screenshots", $"swingbrush-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+    private static string UserScreenshotPath(HostOptions options) =>
+        Path.Combine(options.DataDirectory, "screenshots", $"{options.Title.ToLowerInvariant()}-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
 
     private static string? CopyScreenshot(World world, string from, string to)
     {

@@ -22,6 +22,16 @@ public static class PlayCommand
     private const string LogFileName = "swingbrush.log";
     private const int FailureExitCode = 1;
 
+    /// <summary>The window's title; the host names screenshots after it.</summary>
+    public const string Title = "Swingbrush";
+
+    /// <summary>Names a font file to use when --font does not.</summary>
+    public const string FontVariable = "SWINGBRUSH_FONT";
+
+    /// <summary>What to do when no window can be opened, after the reason.</summary>
+    public const string NoDisplayAdvice =
+        "Run with --headless, or under a virtual display: xvfb-run -a dotnet run --project src/Swingbrush -c Release";
+
     /// <summary>Plays with these options; returns the exit code.</summary>
     public static int Run(PlayOptions options)
     {
@@ -81,7 +91,7 @@ public static class PlayCommand
         // Check before anything native is touched: without a display the window would crash the process.
         if (!options.Headless && !RaylibHost.HasDisplay(out string reason))
         {
-            Console.Error.WriteLine($"Swingbrush: {reason}");
+            Console.Error.WriteLine($"Swingbrush: {reason} {NoDisplayAdvice}");
             return FailureExitCode;
         }
 
@@ -184,7 +194,7 @@ public static class PlayCommand
         services.InstallDesktop(world, options.RemoteConfigPath);
 
         // The game scene looks for the moments only when someone takes their pictures.
-        if (options.ShotsDirectory != null) Moments.Of(world).Watching = true;
+        if (options.ShotsDirectory != null) world.Moments.Watching = true;
         GameScenes.Register(world);
         ApplicationStart.Run(world, typeof(GameScenes).Assembly);
         world.Scenes.Load(GameScenes.First);
@@ -193,6 +203,7 @@ public static class PlayCommand
 
         var hostOptions = new HostOptions
         {
+            Title = Title,
             WindowWidth = width,
             WindowHeight = height,
             Replay = replay == null ? null : new ReplayPlayer(replay),
@@ -203,6 +214,7 @@ public static class PlayCommand
             ScreenshotPath = screenshot,
             DataDirectory = dataDirectory,
             FontPath = options.FontPath == null ? null : Path.GetFullPath(options.FontPath),
+            FontVariable = FontVariable,
             ShotsDirectory = options.ShotsDirectory == null ? null : Path.GetFullPath(options.ShotsDirectory),
         };
         IGameHost host = options.Headless ? new HeadlessHost() : new RaylibHost();

@@ -39,7 +39,7 @@ public sealed partial class StartupFaultTests : IDisposable
     [MemberData(nameof(BadFonts))]
     public void ABadFontIsAUsageErrorWhenNamedAndPassedOverWhenFound(string kind, bool byOption)
     {
-        string good = FontLocator.FindRegular(null) ?? throw new InvalidOperationException("the tests need a TTF font on the machine");
+        string good = FontLocator.FindRegular(null, PlayCommand.FontVariable) ?? throw new InvalidOperationException("the tests need a TTF font on the machine");
         byte[] font = File.ReadAllBytes(good);
         (byte[] bytes, string problem) = kind switch
         {
@@ -54,7 +54,7 @@ public sealed partial class StartupFaultTests : IDisposable
 
         if (byOption)
         {
-            var run = GameProcess.RunWith(new Dictionary<string, string?> { [FontLocator.EnvironmentVariable] = null },
+            var run = GameProcess.RunWith(new Dictionary<string, string?> { [PlayCommand.FontVariable] = null },
                 "--font", path, "--frames", "1", "--data-dir", DataDir);
             Assert.True(run.ExitCode == 2, run.ToString());
             var line = Assert.Single(run.StderrLines);
@@ -64,11 +64,11 @@ public sealed partial class StartupFaultTests : IDisposable
         }
         else
         {
-            var run = GameProcess.RunWith(new Dictionary<string, string?> { [FontLocator.EnvironmentVariable] = path },
+            var run = GameProcess.RunWith(new Dictionary<string, string?> { [PlayCommand.FontVariable] = path },
                 "--frames", "2", "--data-dir", DataDir);
             Assert.True(run.ExitCode == 0, run.ToString());
             var warning = Assert.Single(run.StderrLines, l => l.Contains("[warning] Font"));
-            Assert.Contains($"(named by {FontLocator.EnvironmentVariable}): '{path}' is not a usable font: ", warning);
+            Assert.Contains($"(named by {PlayCommand.FontVariable}): '{path}' is not a usable font: ", warning);
             Assert.Contains(problem, warning);
             Assert.Contains(run.StderrLines, l => l.Contains($"[info] Font: {good}") || l.Contains("using the built-in font"));
             AssertNoCrash(run);
@@ -152,7 +152,7 @@ public sealed partial class StartupFaultTests : IDisposable
             var line = Assert.Single(run.StderrLines);
             Assert.StartsWith("Swingbrush: No ", line);
             Assert.Contains(problem, line);
-            Assert.EndsWith(RaylibHost.NoDisplayAdvice, line);
+            Assert.EndsWith(PlayCommand.NoDisplayAdvice, line);
             Assert.DoesNotContain("GLFW", run.Stdout);
             AssertNoCrash(run);
         }

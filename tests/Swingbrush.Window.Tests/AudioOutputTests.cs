@@ -35,7 +35,7 @@ public class AudioOutputTests
             }
             else if (frame == 4)
             {
-                var mixer = World.State<AudioMixer>();
+                var mixer = World.Audio;
                 OutputDuringRun = mixer.Output;
                 if (mixer.Output is RaylibAudioOutput device) Sounds = device.SoundCount;
                 source.Stop();
@@ -50,7 +50,7 @@ public class AudioOutputTests
     [WindowTheory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Sound_goes_to_the_device_when_one_opens_and_the_game_runs_on_silently_when_none_does(bool device)
+    public void SoundGoesToTheDeviceWhenOneOpensAndTheGameRunsOnSilentlyWhenNoneDoes(bool device)
     {
         string config = Path.Combine(Path.GetTempPath(), $"swingbrush-alsa-{(device ? "null" : "none")}.conf");
         File.WriteAllText(config, device ? "pcm.!default { type null }\n" : "\n");
@@ -68,7 +68,7 @@ public class AudioOutputTests
 
         WindowRun.Run(world, frames: 6);
 
-        var mixer = world.State<AudioMixer>();
+        var mixer = world.Audio;
         Assert.True(mixer.IsSilent, "the host gives the silent output back when it closes the device");
         bool silentLine = HasLine(world.Log, "No audio device: silent.");
         if (device)

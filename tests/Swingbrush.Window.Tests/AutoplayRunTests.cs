@@ -44,7 +44,7 @@ public class AutoplayRunTests
     private static bool IsPaint((byte R, byte G, byte B) c) => c.G > c.R + 50 && c.G > c.B + 40;
 
     [WindowFact]
-    public void The_autopilot_starts_the_first_level_and_leaves_a_painted_stroke_behind_the_runner()
+    public void TheAutopilotStartsTheFirstLevelAndLeavesAPaintedStrokeBehindTheRunner()
     {
         var world = new World(new WorldOptions { Seed = 5, ContentDirectory = FixtureContent.Directory });
         GameScenes.Register(world);
@@ -89,7 +89,7 @@ public class AutoplayRunTests
     }
 
     [WindowFact]
-    public void The_autopilot_plays_the_first_level_to_the_finished_panel()
+    public void TheAutopilotPlaysTheFirstLevelToTheFinishedPanel()
     {
         var world = new World(new WorldOptions { Seed = 5, ContentDirectory = FixtureContent.Directory });
         GameScenes.Register(world);

@@ -6,12 +6,23 @@ namespace Swingbrush.Window.Tests;
 
 public class CameraConversionDrawingTests
 {
+    [WindowFact]
+    public void TheCameraTakesTheSizeOfTheWindowItDrawsInto()
+    {
+        var world = WindowRun.NewWorld();
+        var camera = WindowRun.AddCamera(world, fieldOfView: 50f);
+
+        var frame = WindowRun.Run(world, width: 320, height: 480);
+
+        Assert.Equal(new Vector2(frame.Width, frame.Height), camera.ScreenSize);
+    }
+
     // An off-axis camera on a portrait window: a small cube is drawn where the camera says it shows.
     [WindowTheory]
     [InlineData(0f, 0f, 0f)]
     [InlineData(2.5f, 1f, 3f)]
     [InlineData(0f, -1f, -4f)]
-    public void A_cube_is_drawn_at_its_converted_screen_point(float x, float y, float z)
+    public void ACubeIsDrawnAtItsConvertedScreenPoint(float x, float y, float z)
     {
         var world = WindowRun.NewWorld();
         var camera = WindowRun.AddCamera(world, fieldOfView: 50f);
@@ -23,7 +34,6 @@ public class CameraConversionDrawingTests
 
         var frame = WindowRun.Run(world, width: 320, height: 480);
 
-        Assert.Equal(new Vector2(frame.Width, frame.Height), camera.ScreenSize);
         var shown = camera.WorldToScreenPoint(cube.Transform.Position);
         double sumX = 0, sumY = 0;
         int n = 0;

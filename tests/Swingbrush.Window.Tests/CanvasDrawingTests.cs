@@ -33,7 +33,7 @@ public class CanvasDrawingTests
     [WindowTheory]
     [InlineData(540, 960)]
     [InlineData(800, 600)]
-    public void A_red_square_centred_on_the_canvas_lands_on_the_window_centre_at_the_canvas_scale(int width, int height)
+    public void ARedSquareCentredOnTheCanvasLandsOnTheWindowCentreAtTheCanvasScale(int width, int height)
     {
         var world = WindowRun.NewWorld();
         WindowRun.AddCamera(world);
@@ -72,7 +72,7 @@ public class CanvasDrawingTests
     [InlineData("vertical half from the top", "..GY")]
     [InlineData("radial quarter", "R...")]
     [InlineData("radial three quarters, anticlockwise", ".BGY")]
-    public void A_sprite_image_shows_the_part_of_its_picture_its_sprite_and_fill_say(string kind, string expected)
+    public void ASpriteImageShowsThePartOfItsPictureItsSpriteAndFillSay(string kind, string expected)
     {
         var world = WindowRun.NewWorld();
         WindowRun.AddCamera(world);
@@ -109,7 +109,7 @@ public class CanvasDrawingTests
     [WindowTheory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_panel_behind_a_closed_canvas_group_neither_draws_nor_takes_clicks(bool open)
+    public void APanelBehindAClosedCanvasGroupNeitherDrawsNorTakesClicks(bool open)
     {
         var world = WindowRun.NewWorld();
         WindowRun.AddCamera(world);
@@ -153,7 +153,7 @@ public class CanvasDrawingTests
     [InlineData(TextAlignment.MiddleCenter)]
     [InlineData(TextAlignment.LowerRight)]
     [InlineData(TextAlignment.MiddleRight)]
-    public void A_label_draws_its_text_inside_its_rectangle_where_its_alignment_says(TextAlignment alignment)
+    public void ALabelDrawsItsTextInsideItsRectangleWhereItsAlignmentSays(TextAlignment alignment)
     {
         var world = WindowRun.NewWorld();
         WindowRun.AddCamera(world);
@@ -182,7 +182,7 @@ public class CanvasDrawingTests
     [WindowTheory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Word_wrap_breaks_a_long_label_into_lines_inside_its_width(bool wrap)
+    public void WordWrapBreaksALongLabelIntoLinesInsideItsWidth(bool wrap)
     {
         var world = WindowRun.NewWorld();
         WindowRun.AddCamera(world);
@@ -226,7 +226,7 @@ public class CanvasDrawingTests
 
     // A panel sliding in from the side shows only inside the letterboxed canvas, not over the bar.
     [WindowFact]
-    public void What_lies_beyond_a_letterboxed_canvas_is_not_drawn_over_the_bars()
+    public void WhatLiesBeyondALetterboxedCanvasIsNotDrawnOverTheBars()
     {
         var world = WindowRun.NewWorld();
         WindowRun.AddCamera(world);

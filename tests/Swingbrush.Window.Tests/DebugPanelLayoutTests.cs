@@ -38,7 +38,7 @@ public class DebugPanelLayoutTests
     [InlineData("Distance", +1, 9, 10.0)]
     [InlineData("Lanes", -1, 5, 1.0)]
     [InlineData("Lanes", +1, 2, 5.0)]
-    public void Step_buttons_move_a_property_by_its_step_within_its_range(string name, int direction, int clicks, double expected)
+    public void StepButtonsMoveAPropertyByItsStepWithinItsRange(string name, int direction, int clicks, double expected)
     {
         var (panel, _, layout) = Build();
         ref readonly var row = ref layout.Row(RowOf(layout, name));
@@ -48,7 +48,7 @@ public class DebugPanelLayoutTests
     }
 
     [Fact]
-    public void An_action_button_runs_once_per_click_and_clicks_elsewhere_on_the_panel_do_nothing_but_are_taken()
+    public void AnActionButtonRunsOncePerClickAndClicksElsewhereOnThePanelDoNothingButAreTaken()
     {
         var (_, tuning, layout) = Build();
         var action = layout.Row(RowOf(layout, "Reset camera")).Bounds;
@@ -68,7 +68,7 @@ public class DebugPanelLayoutTests
     }
 
     [Fact]
-    public void A_panel_taller_than_the_window_scrolls_its_rows_into_reach()
+    public void APanelTallerThanTheWindowScrollsItsRowsIntoReach()
     {
         var (panel, tuning, layout) = Build(height: 90);
         var box = layout.Panel;
@@ -88,7 +88,7 @@ public class DebugPanelLayoutTests
     }
 
     [Fact]
-    public void Rebuilding_the_layout_every_frame_allocates_nothing()
+    public void RebuildingTheLayoutEveryFrameAllocatesNothing()
     {
         var (panel, _, layout) = Build();
         layout.Build(panel, 360, 640);
@@ -98,7 +98,7 @@ public class DebugPanelLayoutTests
     }
 
     [Fact]
-    public void An_action_that_asks_for_confirmation_runs_at_the_second_press_and_any_other_press_takes_the_first_back()
+    public void AnActionThatAsksForConfirmationRunsAtTheSecondPressAndAnyOtherPressTakesTheFirstBack()
     {
         var (panel, tuning, layout) = Build();
         var wipe = Centre(layout.Row(RowOf(layout, "Wipe")).Bounds);

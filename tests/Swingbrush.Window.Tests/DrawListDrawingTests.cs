@@ -9,7 +9,7 @@ public class DrawListDrawingTests
 {
     // A red bar on a world-space canvas behind a blue cube: the cube hides the bar's middle.
     [WindowFact]
-    public void A_world_space_canvas_draws_in_the_scene_behind_what_is_nearer()
+    public void AWorldSpaceCanvasDrawsInTheSceneBehindWhatIsNearer()
     {
         var world = WindowRun.NewWorld();
         WindowRun.AddCamera(world);
@@ -36,7 +36,7 @@ public class DrawListDrawingTests
 
     // Light falls from above: a sphere shows its highlight colour on top and its shade colour underneath.
     [WindowFact]
-    public void Highlight_and_shade_colours_show_where_the_light_falls_and_where_it_does_not()
+    public void HighlightAndShadeColoursShowWhereTheLightFallsAndWhereItDoesNot()
     {
         var world = WindowRun.NewWorld();
         WindowRun.AddCamera(world);
@@ -59,7 +59,7 @@ public class DrawListDrawingTests
 
     // A camera looking down at white ground: the disc under the object darkens it, softly.
     [WindowFact]
-    public void A_blob_shadow_darkens_the_ground_under_its_object()
+    public void ABlobShadowDarkensTheGroundUnderItsObject()
     {
         var world = WindowRun.NewWorld();
         var camera = WindowRun.AddCamera(world);

@@ -27,7 +27,7 @@ public class FrameAllocationTests
     }
 
     [WindowFact]
-    public void Drawing_particles_and_the_debug_panel_allocates_nothing_per_frame()
+    public void DrawingParticlesAndTheDebugPanelAllocatesNothingPerFrame()
     {
         var world = WindowRun.NewWorld();
         world.TargetFrameRate = 0;
@@ -55,12 +55,12 @@ public class FrameAllocationTests
 
         WindowRun.Run(world, frames: AllocationProbe.To + 2);
 
-        Assert.Equal(600, world.State<ParticleSimulation>().ParticleCount);
+        Assert.Equal(600, world.Particles.ParticleCount);
         Assert.Equal(0, probe.Bytes);
     }
 
     [WindowFact]
-    public void Drawing_the_canvas_world_labels_world_canvases_and_shadows_allocates_nothing_per_frame()
+    public void DrawingTheCanvasWorldLabelsWorldCanvasesAndShadowsAllocatesNothingPerFrame()
     {
         var world = WindowRun.NewWorld();
         world.TargetFrameRate = 0;

@@ -26,7 +26,7 @@ public class OverlayInputTests
     }
 
     [WindowFact("xdotool")]
-    public void F1_shows_the_panel_and_a_click_on_plus_steps_the_option_without_reaching_the_game()
+    public void F1ShowsThePanelAndAClickOnPlusStepsTheOptionWithoutReachingTheGame()
     {
         var world = WindowRun.NewWorld();
         WindowRun.AddCamera(world);

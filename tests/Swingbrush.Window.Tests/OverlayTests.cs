@@ -39,7 +39,7 @@ public class OverlayTests
     [WindowTheory]
     [InlineData(true)]
     [InlineData(false)]
-    public void The_debug_panel_darkens_its_corner_of_the_window_only_while_visible(bool visible)
+    public void TheDebugPanelDarkensItsCornerOfTheWindowOnlyWhileVisible(bool visible)
     {
         var world = WindowRun.NewWorld();
         WindowRun.AddCamera(world).BackgroundColor = Color.White;
@@ -70,7 +70,7 @@ public class OverlayTests
     [InlineData(true, true)]
     [InlineData(false, true)]
     [InlineData(true, false)]
-    public void A_haptic_shows_a_toast_in_the_bottom_left_corner_only_with_the_debug_panel_on(bool play, bool debugPanel)
+    public void AHapticShowsAToastInTheBottomLeftCornerOnlyWithTheDebugPanelOn(bool play, bool debugPanel)
     {
         var world = WindowRun.NewWorld();
         WindowRun.AddCamera(world);

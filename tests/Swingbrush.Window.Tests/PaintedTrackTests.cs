@@ -25,7 +25,7 @@ public class PaintedTrackTests
     }
 
     [WindowFact]
-    public void A_brush_swept_across_a_long_paintable_ground_leaves_its_stroke_where_it_went()
+    public void ABrushSweptAcrossALongPaintableGroundLeavesItsStrokeWhereItWent()
     {
         var world = WindowRun.NewWorld();
         var camera = WindowRun.AddCamera(world, FieldOfView);
@@ -77,7 +77,7 @@ public class PaintedTrackTests
     }
 
     [WindowFact]
-    public void A_stroke_across_the_edge_between_two_ground_tiles_shows_no_seam()
+    public void AStrokeAcrossTheEdgeBetweenTwoGroundTilesShowsNoSeam()
     {
         var world = WindowRun.NewWorld();
         var ground = world.CreateObject("ground");

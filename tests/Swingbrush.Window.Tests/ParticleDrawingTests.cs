@@ -34,7 +34,7 @@ public class ParticleDrawingTests
     [InlineData(ParticleRenderMode.Billboard, "white", "red")]
     [InlineData(ParticleRenderMode.Mesh, "red", "white")]
     [InlineData(ParticleRenderMode.Mesh, "white", "red")]
-    public void A_burst_of_red_particles_leaves_red_pixels_where_it_is(ParticleRenderMode mode, string start, string tint)
+    public void ABurstOfRedParticlesLeavesRedPixelsWhereItIs(ParticleRenderMode mode, string start, string tint)
     {
         var world = WindowRun.NewWorld();
         WindowRun.AddCamera(world);
@@ -51,7 +51,7 @@ public class ParticleDrawingTests
     }
 
     [WindowFact]
-    public void Particles_behind_an_opaque_cube_are_hidden_and_a_clear_tint_draws_nothing()
+    public void ParticlesBehindAnOpaqueCubeAreHiddenAndAClearTintDrawsNothing()
     {
         var world = WindowRun.NewWorld();
         WindowRun.AddCamera(world);
@@ -73,7 +73,7 @@ public class ParticleDrawingTests
     [WindowTheory]
     [InlineData(ParticleBlend.Alpha)]
     [InlineData(ParticleBlend.Additive)]
-    public void Additive_particles_add_to_what_lies_behind_them(ParticleBlend blend)
+    public void BlendedParticlesHideWhatLiesBehindThemAndAdditiveOnesAddToIt(ParticleBlend blend)
     {
         var world = WindowRun.NewWorld();
         WindowRun.AddCamera(world);

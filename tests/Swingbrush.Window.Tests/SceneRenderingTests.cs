@@ -12,7 +12,7 @@ public class SceneRenderingTests
     [InlineData(-2.5f, 0f, "left")]
     [InlineData(0f, 2.5f, "top")]
     [InlineData(0f, -2.5f, "bottom")]
-    public void A_cube_shows_on_the_side_of_the_screen_its_position_says(float x, float y, string side)
+    public void ACubeShowsOnTheSideOfTheScreenItsPositionSays(float x, float y, string side)
     {
         var world = WindowRun.NewWorld();
         WindowRun.AddCamera(world);
@@ -43,7 +43,7 @@ public class SceneRenderingTests
     [WindowTheory]
     [InlineData(1)]
     [InlineData(12)]
-    public void A_property_block_colour_shows_on_its_cubes_only(int perSide)
+    public void APropertyBlockColourShowsOnItsCubesOnly(int perSide)
     {
         var world = WindowRun.NewWorld();
         WindowRun.AddCamera(world);
@@ -74,7 +74,7 @@ public class SceneRenderingTests
     }
 
     [WindowFact]
-    public void A_textured_quad_shows_its_texture_the_right_way_round()
+    public void ATexturedQuadShowsItsTextureTheRightWayRound()
     {
         var world = WindowRun.NewWorld();
         WindowRun.AddCamera(world);

@@ -23,6 +23,7 @@ public sealed class ScreenshotFaultTests : IDisposable
 
         int exit = new RaylibHost { KeepWindowOpen = true }.Run(world, new HostOptions
         {
+            Title = "window test",
             Frames = 2,
             ScreenshotPath = shot,
             DataDirectory = Path.Combine(mDir, "data"),

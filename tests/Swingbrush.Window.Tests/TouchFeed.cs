@@ -7,7 +7,7 @@ namespace Swingbrush.Window.Tests;
 /// <summary>
 /// Feeds one touch through the world's input at given frames, before the event system reads
 /// it: down at <see cref="DownFrame"/>, lifted the frame after. Positions are window pixels
-/// with y from the top. Add it before the event system so it runs first in the input phase.
+/// with y from the top. Systems added to the input phase run before the event system reads it.
 /// </summary>
 public sealed class TouchFeed : IFrameSystem
 {

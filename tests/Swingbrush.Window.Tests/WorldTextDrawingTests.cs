@@ -36,7 +36,7 @@ public class WorldTextDrawingTests
     // An "L" read the right way round has its stem on the left and its foot at the bottom: a
     // mirrored one puts the stem on the right, an upside-down one the foot at the top.
     [WindowFact]
-    public void A_world_label_reads_the_right_way_round_from_a_camera_looking_along_its_forward()
+    public void AWorldLabelReadsTheRightWayRoundFromACameraLookingAlongItsForward()
     {
         var world = WindowRun.NewWorld();
         WindowRun.AddCamera(world);
@@ -64,7 +64,7 @@ public class WorldTextDrawingTests
     [InlineData(TextAlignment.UpperLeft, 1, 1)]
     [InlineData(TextAlignment.LowerRight, -1, -1)]
     [InlineData(TextAlignment.MiddleLeft, 1, 0)]
-    public void A_world_label_hangs_from_its_object_as_its_alignment_says(TextAlignment alignment, int right, int down)
+    public void AWorldLabelHangsFromItsObjectAsItsAlignmentSays(TextAlignment alignment, int right, int down)
     {
         var world = WindowRun.NewWorld();
         WindowRun.AddCamera(world);
@@ -82,7 +82,7 @@ public class WorldTextDrawingTests
     private static int Side(float offset) => offset > 15f ? 1 : offset < -15f ? -1 : 0;
 
     [WindowFact]
-    public void A_world_label_behind_a_wall_is_hidden()
+    public void AWorldLabelBehindAWallIsHidden()
     {
         var world = WindowRun.NewWorld();
         WindowRun.AddCamera(world);

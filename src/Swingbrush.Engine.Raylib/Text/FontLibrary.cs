@@ -40,12 +40,13 @@ public sealed unsafe class FontLibrary : IDisposable
 
     /// <param name="preferredPath">A TTF file to use; the system is searched when it is null, missing or not a usable font.</param>
     /// <param name="log">Told which font was loaded, or that none was.</param>
-    public FontLibrary(string? preferredPath = null, Log? log = null)
+    /// <param name="variable">An environment variable that may name a TTF file, looked at after <paramref name="preferredPath"/>.</param>
+    public FontLibrary(string? preferredPath = null, Log? log = null, string? variable = null)
     {
         var codepoints = Codepoints();
         if (preferredPath != null && !File.Exists(preferredPath))
             log?.Warning($"Font '{preferredPath}' not found; searching the system instead.");
-        string? regularPath = FontLocator.FindRegular(preferredPath, log);
+        string? regularPath = FontLocator.FindRegular(preferredPath, variable, log);
 
         mRegularOwned = TryLoad(regularPath, codepoints, out mRegular);
         if (mRegularOwned)
@@ -62,7 +63,7 @@ public sealed unsafe class FontLibrary : IDisposable
             mRegular = mBold = RL.GetFontDefault();
             IsBuiltIn = true;
             log?.Warning(regularPath == null
-                ? $"No usable TTF font found (set {FontLocator.EnvironmentVariable} to one); using the built-in font, which lacks accented letters."
+                ? $"No usable TTF font found{(variable == null ? "" : $" (set {variable} to one)")}; using the built-in font, which lacks accented letters."
                 : $"Font '{regularPath}' could not be loaded; using the built-in font, which lacks accented letters.");
         }
         mRegularIndex = BuildIndex(mRegular);

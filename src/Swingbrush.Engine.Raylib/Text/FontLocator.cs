@@ -3,15 +3,12 @@ using Swingbrush.Engine.Logging;
 namespace Swingbrush.Engine.Raylib.Text;
 
 /// <summary>
-/// Finds a TTF font on this machine: the configured one, the environment's, then well-known
-/// system paths. A file that is there but is not a usable font (see <see cref="FontFile"/>) is
+/// Finds a TTF font on this machine: the configured one, the one an environment variable names,
+/// then well-known system paths. A file that is there but is not a usable font (see <see cref="FontFile"/>) is
 /// passed over with a warning.
 /// </summary>
 public static class FontLocator
 {
-    /// <summary>Names a font file to use when the options do not.</summary>
-    public const string EnvironmentVariable = "SWINGBRUSH_FONT";
-
     private static readonly string[] sRegular =
     {
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
@@ -48,8 +45,8 @@ public static class FontLocator
         "/System/Library/Fonts/Supplemental/Verdana Bold.ttf",
     };
 
-    /// <summary>The regular face: <paramref name="preferred"/> if it exists, else the environment's, else the first system font found.</summary>
-    public static string? FindRegular(string? preferred, Log? log = null) => FindFirst(preferred, sRegular, log);
+    /// <summary>The regular face: <paramref name="preferred"/> if it exists, else the one <paramref name="variable"/> names, else the first system font found.</summary>
+    public static string? FindRegular(string? preferred, string? variable, Log? log = null) => FindFirst(preferred, variable, sRegular, log);
 
     /// <summary>
     /// A bold face that goes with <paramref name="regular"/>: its "-Bold" sibling when there is one,
@@ -68,14 +65,14 @@ public static class FontLocator
                 if (Usable(candidate, "", log)) return candidate;
             }
         }
-        return FindFirst(null, sBold, log);
+        return FindFirst(null, null, sBold, log);
     }
 
-    private static string? FindFirst(string? preferred, string[] candidates, Log? log)
+    private static string? FindFirst(string? preferred, string? variable, string[] candidates, Log? log)
     {
         if (Usable(preferred, "", log)) return preferred;
-        string? fromEnvironment = Environment.GetEnvironmentVariable(EnvironmentVariable);
-        if (Usable(fromEnvironment, $" (named by {EnvironmentVariable})", log)) return fromEnvironment;
+        string? fromEnvironment = variable == null ? null : Environment.GetEnvironmentVariable(variable);
+        if (Usable(fromEnvironment, $" (named by {variable})", log)) return fromEnvironment;
         foreach (var path in candidates)
             if (Usable(path, "", log)) return path;
         return null;

@@ -207,7 +207,7 @@ public sealed partial class Animator : Component
     }
 
     // Messages are built only the first time, so a repeated mistake costs no allocation.
-    private bool FirstTime(object subject, string topic) => World.State<AnimatorSystem>().FirstTime(subject, topic);
+    private bool FirstTime(object subject, string topic) => World.Animators.FirstTime(subject, topic);
 
     // ---- playback ------------------------------------------------------------------------
 
@@ -357,10 +357,10 @@ public sealed partial class Animator : Component
 
     internal override void LiveChanged(bool live)
     {
-        var system = World.State<AnimatorSystem>();
+        var system = World.Animators;
         if (live)
         {
-            system.Add(this, World);
+            system.Add(this);
         }
         else
         {

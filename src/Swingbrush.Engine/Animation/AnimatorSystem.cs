@@ -3,7 +3,7 @@ using Swingbrush.Engine.Core;
 namespace Swingbrush.Engine.Animation;
 
 /// <summary>
-/// The world's animator step, kept with <c>World.State&lt;AnimatorSystem&gt;()</c>: after the
+/// The world's animator step (<see cref="World.Animators"/>): after the
 /// tweens it advances every live animator once, in the order they went live. It also keeps the
 /// per-world caches animators share: event invokers per behaviour type and warnings already given.
 /// </summary>
@@ -12,7 +12,6 @@ public sealed class AnimatorSystem : IFrameSystem
     private readonly List<Animator?> mAnimators = new();
     private readonly Dictionary<Type, Dictionary<AnimationEvent, EventInvoker?>> mInvokers = new();
     private readonly HashSet<(object, string)> mWarned = new();
-    private bool mRegistered;
     private bool mIterating;
     private bool mHoles;
 
@@ -28,13 +27,8 @@ public sealed class AnimatorSystem : IFrameSystem
         }
     }
 
-    internal void Add(Animator animator, World world)
+    internal void Add(Animator animator)
     {
-        if (!mRegistered)
-        {
-            world.AddSystem(FramePhase.Animation, this);
-            mRegistered = true;
-        }
         if (animator.mSystemIndex >= 0) return;
         animator.mSystemIndex = mAnimators.Count;
         mAnimators.Add(animator);

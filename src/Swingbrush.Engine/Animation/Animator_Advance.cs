@@ -176,7 +176,7 @@ public sealed partial class Animator
     private void Dispatch(AnimationEvent e)
     {
         var owner = SceneObject;
-        var system = World.State<AnimatorSystem>();
+        var system = World.Animators;
         bool received = false;
         var components = owner.Components;
         for (int i = 0; i < components.Count; i++)

@@ -3,7 +3,7 @@ using Swingbrush.Engine.Core;
 namespace Swingbrush.Engine.Audio;
 
 /// <summary>
-/// The world's audio, kept with <c>World.State&lt;AudioMixer&gt;()</c>: the output every source
+/// The world's audio (<see cref="World.Audio"/>): the output every source
 /// plays through and the clock that tells sources when their clips end. The output starts
 /// silent; the backend sets its device output when one opened. An output that throws is
 /// logged once and replaced by the silent one, so sound can never stop the game.
@@ -13,7 +13,6 @@ public sealed class AudioMixer : IFrameSystem
     private readonly List<AudioSource> mSources = new();
     private readonly SilentAudioOutput mSilent = new();
     private IAudioOutput mOutput;
-    private bool mRegistered;
 
     public AudioMixer() => mOutput = mSilent;
 
@@ -32,13 +31,8 @@ public sealed class AudioMixer : IFrameSystem
     /// <summary>Live sources, for the backend and the debug overlay.</summary>
     public IReadOnlyList<AudioSource> Sources => mSources;
 
-    internal void Add(AudioSource source, World world)
+    internal void Add(AudioSource source)
     {
-        if (!mRegistered)
-        {
-            world.AddSystem(FramePhase.Late, this);
-            mRegistered = true;
-        }
         if (!mSources.Contains(source)) mSources.Add(source);
     }
 

@@ -75,7 +75,7 @@ public sealed class AudioSource : Component
         mPlaying = true;
         // Kept with the clip: the output loops or not as it was told here.
         mPlayingLoop = Loop;
-        World.State<AudioMixer>().Play(this, clip, EffectiveVolume, mPlayingLoop);
+        World.Audio.Play(this, clip, EffectiveVolume, mPlayingLoop);
     }
 
     /// <summary>Plays <paramref name="clip"/> once over whatever the source plays.</summary>
@@ -84,7 +84,7 @@ public sealed class AudioSource : Component
         ArgumentNullException.ThrowIfNull(clip);
         if (!IsActiveAndEnabled) return;
         TrackOneShot(clip.Length);
-        World.State<AudioMixer>().PlayOneShot(this, clip, EffectiveVolume * Math.Max(0f, volumeScale));
+        World.Audio.PlayOneShot(this, clip, EffectiveVolume * Math.Max(0f, volumeScale));
     }
 
     public void Stop()
@@ -94,7 +94,7 @@ public sealed class AudioSource : Component
         mElapsed = 0f;
         mOneShotCount = 0;
         // A source can only have started while attached and live, so World is there.
-        if (wasPlaying) World.State<AudioMixer>().Stop(this);
+        if (wasPlaying) World.Audio.Stop(this);
     }
 
     private void TrackOneShot(float length)
@@ -112,7 +112,7 @@ public sealed class AudioSource : Component
 
     private void VolumeChanged()
     {
-        if (mPlaying && IsActiveAndEnabled) World.State<AudioMixer>().SetVolume(this, EffectiveVolume);
+        if (mPlaying && IsActiveAndEnabled) World.Audio.SetVolume(this, EffectiveVolume);
     }
 
     internal void Advance(float dt)
@@ -142,10 +142,10 @@ public sealed class AudioSource : Component
 
     internal override void LiveChanged(bool live)
     {
-        var mixer = World.State<AudioMixer>();
+        var mixer = World.Audio;
         if (live)
         {
-            mixer.Add(this, World);
+            mixer.Add(this);
         }
         else
         {

@@ -3,7 +3,7 @@ using Swingbrush.Engine.Core;
 namespace Swingbrush.Engine.CameraRig;
 
 /// <summary>
-/// The world's camera rig, kept with <c>World.State&lt;CameraRigSystem&gt;()</c>: after the
+/// The world's camera rig (<see cref="World.CameraRig"/>): after the
 /// behaviours' LateUpdate it advances the live virtual camera by the frame's scaled time and
 /// copies its pose and lens to the scene camera (<see cref="World.MainCamera"/>).
 /// </summary>
@@ -16,18 +16,12 @@ public sealed class CameraRigSystem : IFrameSystem
 {
     private readonly List<VirtualCamera> mCameras = new();
     private VirtualCamera? mLive;
-    private bool mRegistered;
 
     /// <summary>The virtual camera that drove the scene camera in the last frame.</summary>
     public VirtualCamera? LiveCamera => mLive;
 
-    internal void Add(VirtualCamera camera, World world)
+    internal void Add(VirtualCamera camera)
     {
-        if (!mRegistered)
-        {
-            world.AddSystem(FramePhase.Late, this);
-            mRegistered = true;
-        }
         mCameras.Remove(camera);
         mCameras.Add(camera);
     }

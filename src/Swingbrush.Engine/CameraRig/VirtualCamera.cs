@@ -113,11 +113,11 @@ public sealed class VirtualCamera : Component
 
     internal override void LiveChanged(bool live)
     {
-        var rig = World.State<CameraRigSystem>();
+        var rig = World.CameraRig;
         if (live)
         {
             mSnapPending = true;
-            rig.Add(this, World);
+            rig.Add(this);
         }
         else
         {

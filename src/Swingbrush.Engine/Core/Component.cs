@@ -60,17 +60,28 @@ public abstract class Component
 
     public bool CompareTag(string tag) => SceneObject.CompareTag(tag);
 
+    /// <summary>
+    /// Once, the first time the object is active in a loaded scene (a copy: after its references
+    /// were remapped and its pose set), before <see cref="OnEnable"/>; a component added to an
+    /// inactive object waits until it becomes active.
+    /// </summary>
     protected virtual void Awake() { }
+
+    /// <summary>Each time the component goes live: enabled, on an object active in a loaded scene, not destroyed.</summary>
     protected virtual void OnEnable() { }
+
+    /// <summary>Each time a live component stops being live, and before <see cref="OnDestroy"/> when it is destroyed live; its routines are stopped after it.</summary>
     protected virtual void OnDisable() { }
+
+    /// <summary>Once, when the component or its object is destroyed, if it was ever awoken; at the end of the frame, or at once for an immediate destroy.</summary>
     protected virtual void OnDestroy() { }
 
     /// <summary>Engine components join or leave their world systems here (renderers, colliders, cameras).</summary>
     internal virtual void LiveChanged(bool live) { }
 
     /// <summary>
-    /// Called on a fresh copy made by instantiation, after references were remapped, so a
-    /// component can give itself buffers of its own instead of sharing the template's.
+    /// Called on a fresh copy made by instantiation, after references were remapped and before its
+    /// Awake, so a component can give itself buffers of its own instead of sharing the template's.
     /// </summary>
     protected virtual void OnCopied(Component source) { }
 

@@ -1,13 +1,21 @@
 using System.Runtime.ExceptionServices;
+using Swingbrush.Engine.Animation;
+using Swingbrush.Engine.Audio;
+using Swingbrush.Engine.CameraRig;
 using Swingbrush.Engine.Content;
+using Swingbrush.Engine.Drawing;
+using Swingbrush.Engine.Hosting;
 using Swingbrush.Engine.Input;
 using Swingbrush.Engine.Logging;
+using Swingbrush.Engine.Painting;
+using Swingbrush.Engine.Particles;
 using Swingbrush.Engine.Physics;
 using Swingbrush.Engine.Routines;
 using Swingbrush.Engine.Scenes;
 using Swingbrush.Engine.Storage;
 using Swingbrush.Engine.Time;
 using Swingbrush.Engine.Tweening;
+using Swingbrush.Engine.UI;
 
 namespace Swingbrush.Engine.Core;
 
@@ -21,6 +29,7 @@ public sealed class World
     private readonly Dictionary<Type, object> mState = new();
     private readonly Dictionary<string, int> mExceptionCounts = new(StringComparer.Ordinal);
     private readonly List<IFrameSystem>[] mSystems;
+    private readonly IFrameSystem[][] mEngineSystems;
     private readonly Instantiator mInstantiator;
     private float mFixedAccumulator;
     private int mLastInstanceId;
@@ -44,7 +53,22 @@ public sealed class World
         Input = new InputState();
         Tweens = new TweenEngine(this);
         Scenes = new SceneManager(this);
-        mSystems = new List<IFrameSystem>[Enum.GetValues<FramePhase>().Length];
+        UI = new UISystem();
+        Particles = new ParticleSimulation();
+        Animators = new AnimatorSystem();
+        Audio = new AudioMixer();
+        CameraRig = new CameraRigSystem();
+        Painting = new PaintSystem();
+        DrawList = new DrawList();
+        Moments = new Moments(this);
+        // The engine's systems by phase, each phase's in the order they run in it. Systems a host
+        // or a test adds (an input feed, say) run before these in their phase, in the order added.
+        mEngineSystems = new IFrameSystem[Enum.GetValues<FramePhase>().Length][];
+        mEngineSystems[(int)FramePhase.Input] = [UI];
+        mEngineSystems[(int)FramePhase.Animation] = [Particles, Animators];
+        mEngineSystems[(int)FramePhase.Late] = [Audio, CameraRig, Painting];
+        mEngineSystems[(int)FramePhase.EndOfFrame] = [];
+        mSystems = new List<IFrameSystem>[mEngineSystems.Length];
         for (int i = 0; i < mSystems.Length; i++) mSystems[i] = new List<IFrameSystem>();
         ActiveScene = new Scene("Untitled") { IsLoaded = true };
         mOutsideActiveScene = c => !ReferenceEquals(c.SceneObject.Scene, ActiveScene);
@@ -75,6 +99,30 @@ public sealed class World
     public TweenEngine Tweens { get; }
 
     public SceneManager Scenes { get; }
+
+    /// <summary>Canvases, world labels and event systems; hit-tests the pointer.</summary>
+    public UISystem UI { get; }
+
+    /// <summary>Advances the live particle systems.</summary>
+    public ParticleSimulation Particles { get; }
+
+    /// <summary>Advances the live animators.</summary>
+    public AnimatorSystem Animators { get; }
+
+    /// <summary>The output every audio source plays through.</summary>
+    public AudioMixer Audio { get; }
+
+    /// <summary>Drives the scene camera from the live virtual camera.</summary>
+    public CameraRigSystem CameraRig { get; }
+
+    /// <summary>Paintable surfaces and the emitters that paint them.</summary>
+    public PaintSystem Painting { get; }
+
+    /// <summary>What the frame shows, gathered by the host that draws it.</summary>
+    public DrawList DrawList { get; }
+
+    /// <summary>Moments the game marks for a host that takes their pictures.</summary>
+    public Moments Moments { get; }
 
     public Scene ActiveScene { get; private set; }
 
@@ -125,21 +173,13 @@ public sealed class World
         return (T)s;
     }
 
+    /// <summary>Runs <paramref name="system"/> every frame at <paramref name="phase"/>, before the engine's own systems of that phase.</summary>
     public void AddSystem(FramePhase phase, IFrameSystem system)
     {
         if (!mSystems[(int)phase].Contains(system)) mSystems[(int)phase].Add(system);
     }
 
     public void RemoveSystem(FramePhase phase, IFrameSystem system) => mSystems[(int)phase].Remove(system);
-
-    /// <summary>Finds the first registered system of a type (the host's UI or audio layer, say).</summary>
-    public T? GetSystem<T>() where T : class, IFrameSystem
-    {
-        foreach (var list in mSystems)
-            foreach (var s in list)
-                if (s is T t) return t;
-        return null;
-    }
 
     // ---- objects -------------------------------------------------------------------------
 
@@ -328,17 +368,21 @@ public sealed class World
 
     private void RunSystems(FramePhase phase)
     {
-        var list = mSystems[(int)phase];
-        for (int i = 0; i < list.Count; i++)
+        var added = mSystems[(int)phase];
+        for (int i = 0; i < added.Count; i++) RunSystem(added[i]);
+        var engine = mEngineSystems[(int)phase];
+        for (int i = 0; i < engine.Length; i++) RunSystem(engine[i]);
+    }
+
+    private void RunSystem(IFrameSystem system)
+    {
+        try
         {
-            try
-            {
-                list[i].RunFrame(this);
-            }
-            catch (Exception ex)
-            {
-                ReportException(null, list[i].GetType().Name, ex);
-            }
+            system.RunFrame(this);
+        }
+        catch (Exception ex)
+        {
+            ReportException(null, system.GetType().Name, ex);
         }
     }
 

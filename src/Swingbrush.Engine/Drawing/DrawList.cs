@@ -51,9 +51,6 @@ public sealed partial class DrawList
     // The camera of the frame being gathered, for culling and depth.
     private float mTanHalfV, mTanHalfH, mSecHalfV, mSecHalfH;
 
-    /// <summary>The world's list, the one its host draws.</summary>
-    public static DrawList Of(World world) => world.State<DrawList>();
-
     /// <summary>Text widths for laying labels out; the backend sets its font's.</summary>
     public ITextMeasure TextMeasure { get; set; } = EstimatedTextMeasure.Instance;
 

@@ -25,7 +25,7 @@ public sealed partial class DrawList
 
     private void GatherWorldLayer(World world)
     {
-        var ui = UISystem.Of(world);
+        var ui = world.UI;
         var cam = Camera;
         mSourceCount = 0;
         var texts = ui.WorldTexts;
@@ -128,7 +128,7 @@ public sealed partial class DrawList
 
     private void GatherScreenLayer(World world)
     {
-        UISystem.Of(world).CollectDrawList(mUIItems);
+        world.UI.CollectDrawList(mUIItems);
         Canvas? canvas = null;
         for (int i = 0; i < mUIItems.Count; i++)
         {

@@ -22,7 +22,11 @@ public sealed class HostOptions
 
     public int WindowHeight { get; init; } = DefaultWindowHeight;
 
-    public string Title { get; init; } = "Swingbrush";
+    /// <summary>The window's title; screenshots are named after it too.</summary>
+    public required string Title { get; init; }
+
+    /// <summary>An environment variable that may name a TTF file, looked at after <see cref="FontPath"/>; none when null.</summary>
+    public string? FontVariable { get; init; }
 
     /// <summary>A TTF file to draw text with; the host searches the system when null.</summary>
     public string? FontPath { get; init; }

@@ -48,9 +48,9 @@ public sealed class NearbyHitEmitter : Component
 
     internal override void LiveChanged(bool live)
     {
-        var system = World.State<PaintSystem>();
+        var system = World.Painting;
         mHasLast = false;
-        if (live) system.Add(this, World);
+        if (live) system.Add(this);
         else system.Remove(this);
     }
 

@@ -3,7 +3,7 @@ using Swingbrush.Engine.Core;
 namespace Swingbrush.Engine.Painting;
 
 /// <summary>
-/// The world's painting pass, kept with <c>World.State&lt;PaintSystem&gt;()</c>. It runs in the
+/// The world's painting pass (<see cref="World.Painting"/>). It runs in the
 /// late phase, after tweens, animators and LateUpdate, so emitters paint where the brush is
 /// drawn this frame. Surfaces are built here at the latest, before the first render.
 /// </summary>
@@ -11,7 +11,6 @@ public sealed class PaintSystem : IFrameSystem
 {
     private readonly List<PaintableSurface> mSurfaces = new();
     private readonly List<NearbyHitEmitter> mEmitters = new();
-    private bool mRegistered;
 
     /// <summary>Live surfaces, in the order they went live; index it to stay allocation-free.</summary>
     public IReadOnlyList<PaintableSurface> Surfaces => mSurfaces;
@@ -19,28 +18,19 @@ public sealed class PaintSystem : IFrameSystem
     /// <summary>Live emitters.</summary>
     public IReadOnlyList<NearbyHitEmitter> Emitters => mEmitters;
 
-    internal void Add(PaintableSurface surface, World world)
+    internal void Add(PaintableSurface surface)
     {
-        Register(world);
         if (!mSurfaces.Contains(surface)) mSurfaces.Add(surface);
     }
 
     internal void Remove(PaintableSurface surface) => mSurfaces.Remove(surface);
 
-    internal void Add(NearbyHitEmitter emitter, World world)
+    internal void Add(NearbyHitEmitter emitter)
     {
-        Register(world);
         if (!mEmitters.Contains(emitter)) mEmitters.Add(emitter);
     }
 
     internal void Remove(NearbyHitEmitter emitter) => mEmitters.Remove(emitter);
-
-    private void Register(World world)
-    {
-        if (mRegistered) return;
-        world.AddSystem(FramePhase.Late, this);
-        mRegistered = true;
-    }
 
     public void RunFrame(World world)
     {

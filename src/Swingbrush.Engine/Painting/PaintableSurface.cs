@@ -169,8 +169,8 @@ public sealed partial class PaintableSurface : Component
 
     internal override void LiveChanged(bool live)
     {
-        var system = World.State<PaintSystem>();
-        if (live) system.Add(this, World);
+        var system = World.Painting;
+        if (live) system.Add(this);
         else system.Remove(this);
     }
 

@@ -3,13 +3,12 @@ using Swingbrush.Engine.Core;
 namespace Swingbrush.Engine.Particles;
 
 /// <summary>
-/// The world's particle step, kept with <c>World.State&lt;ParticleSimulation&gt;()</c>: after the
+/// The world's particle step (<see cref="World.Particles"/>): after the
 /// tweens it advances every live particle system once, in the order they went live.
 /// </summary>
 public sealed class ParticleSimulation : IFrameSystem
 {
     private readonly List<ParticleSystem> mSystems = new();
-    private bool mRegistered;
 
     /// <summary>Live systems, for the renderer; index it rather than foreach to stay allocation-free.</summary>
     public IReadOnlyList<ParticleSystem> Systems => mSystems;
@@ -25,13 +24,8 @@ public sealed class ParticleSimulation : IFrameSystem
         }
     }
 
-    internal void Add(ParticleSystem system, World world)
+    internal void Add(ParticleSystem system)
     {
-        if (!mRegistered)
-        {
-            world.AddSystem(FramePhase.Animation, this);
-            mRegistered = true;
-        }
         if (!mSystems.Contains(system)) mSystems.Add(system);
     }
 

@@ -195,10 +195,10 @@ public sealed class ParticleSystem : Component
 
     internal override void LiveChanged(bool live)
     {
-        var sim = World.State<ParticleSimulation>();
+        var sim = World.Particles;
         // Sized as it goes live, so an effect's first burst mid-run costs nothing.
         if (live && mParticles.Length != mMaxParticles) Resize();
-        if (live) sim.Add(this, World);
+        if (live) sim.Add(this);
         else sim.Remove(this);
     }
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Swingbrush.Engine.Content;
 using Swingbrush.Engine.Logging;
 
 namespace Swingbrush.Engine.Services;
@@ -97,7 +98,7 @@ public sealed class FileRemoteConfig : MemoryRemoteConfig
         // The JSON reader accepts invalid UTF-8 here and throws only when a string is read.
         ReadOnlyMemory<byte> text = bytes.AsMemory();
         if (text.Span.StartsWith(Utf8Bom)) text = text[Utf8Bom.Length..];
-        int invalidAt = FirstInvalidUtf8(text.Span);
+        int invalidAt = Utf8Text.FirstInvalid(text.Span);
         if (invalidAt >= 0)
         {
             log.Error($"Remote configuration file '{FilePath}' is not UTF-8 text (invalid byte at offset {invalidAt + bytes.Length - text.Length}); using the defaults.");
@@ -169,18 +170,6 @@ public sealed class FileRemoteConfig : MemoryRemoteConfig
             Loaded = true;
             log.Info($"Remote configuration read from '{FilePath}' ({Count} values).");
         }
-    }
-
-    /// <summary>Where the first byte that is not well-formed UTF-8 is, or -1.</summary>
-    private static int FirstInvalidUtf8(ReadOnlySpan<byte> bytes)
-    {
-        int at = 0;
-        while (at < bytes.Length)
-        {
-            if (System.Text.Rune.DecodeFromUtf8(bytes[at..], out _, out int used) != System.Buffers.OperationStatus.Done) return at;
-            at += used;
-        }
-        return -1;
     }
 
     private static string Describe(JsonValueKind kind) => kind switch

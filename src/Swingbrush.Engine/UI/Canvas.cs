@@ -38,7 +38,7 @@ public sealed class Canvas : Component
         {
             if (mSortOrder == value) return;
             mSortOrder = value;
-            if (IsActiveAndEnabled) UISystem.Of(World).CanvasOrderChanged();
+            if (IsActiveAndEnabled) World.UI.CanvasOrderChanged();
         }
     }
 
@@ -211,7 +211,7 @@ public sealed class Canvas : Component
 
     internal override void LiveChanged(bool live)
     {
-        var ui = UISystem.Of(World);
+        var ui = World.UI;
         if (live) ui.AddCanvas(this);
         else ui.RemoveCanvas(this);
     }

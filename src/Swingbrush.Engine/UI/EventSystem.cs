@@ -29,14 +29,14 @@ public sealed class EventSystem : Component
     public bool SendNavigationEvents { get; set; } = true;
 
     /// <summary>The current event system of <paramref name="world"/>, if any is live.</summary>
-    public static EventSystem? Current(World world) => UISystem.Of(world).CurrentEventSystem;
+    public static EventSystem? Current(World world) => world.UI.CurrentEventSystem;
 
-    public bool IsCurrent => UISystem.Of(World).CurrentEventSystem == this;
+    public bool IsCurrent => World.UI.CurrentEventSystem == this;
 
     /// <summary>A pointer press is in progress.</summary>
     public bool IsPointerPressed => mPressed;
 
-    public void MakeCurrent() => UISystem.Of(World).MakeCurrent(this);
+    public void MakeCurrent() => World.UI.MakeCurrent(this);
 
     /// <summary>
     /// Whether the pointer (the pressed one, else the first touch, else the mouse) is over a
@@ -46,7 +46,7 @@ public sealed class EventSystem : Component
     {
         var input = World.Input;
         Vector2 at = mPressed ? mData.Position : input.TouchCount > 0 ? input.GetTouch(0).Position : input.MousePosition;
-        return UISystem.Of(World).Raycast(at) != null;
+        return World.UI.Raycast(at) != null;
     }
 
     internal void Process()
@@ -104,7 +104,7 @@ public sealed class EventSystem : Component
         data.EligibleForClick = true;
         mPressed = true;
 
-        var hit = UISystem.Of(World).Raycast(touch.Position)?.SceneObject;
+        var hit = World.UI.Raycast(touch.Position)?.SceneObject;
         data.CurrentObject = hit;
         SceneObject? target = null;
         if (hit != null)
@@ -130,7 +130,7 @@ public sealed class EventSystem : Component
         mPressed = false;
         mPressTarget = null;
         if (canceled) data.EligibleForClick = false;
-        var hit = canceled ? null : UISystem.Of(World).Raycast(data.Position)?.SceneObject;
+        var hit = canceled ? null : World.UI.Raycast(data.Position)?.SceneObject;
         data.CurrentObject = hit;
         if (target != null && !target.IsDestroyed)
         {
@@ -185,7 +185,7 @@ public sealed class EventSystem : Component
 
     internal override void LiveChanged(bool live)
     {
-        var ui = UISystem.Of(World);
+        var ui = World.UI;
         if (live)
         {
             ui.AddEventSystem(this);

@@ -19,7 +19,7 @@ public sealed class ScreenButtons
     {
         button = null!;
         rect = default;
-        var ui = UISystem.Of(world);
+        var ui = world.UI;
         ui.CollectDrawList(mDrawn);
         float minWidth = minWidthShare * Math.Min(world.Input.ScreenWidth, world.Input.ScreenHeight);
         float best = 0f;

@@ -4,7 +4,7 @@ using Swingbrush.Engine.Core;
 namespace Swingbrush.Engine.UI;
 
 /// <summary>
-/// The UI of one world: its live canvases in drawing order, its world-space labels and its
+/// The UI of one world (<see cref="World.UI"/>): its live canvases in drawing order, its world-space labels and its
 /// event systems. The backend calls <see cref="CollectDrawList"/> once per frame and draws the
 /// items in order; the current event system hit-tests through <see cref="Raycast"/> when the
 /// pointer goes down or up. Both walk the canvases as they are at the moment of the call.
@@ -23,9 +23,6 @@ public sealed class UISystem : IFrameSystem
     private EventSystem? mCurrent;
     private bool mOrderDirty;
     private int mNextRegistration = 1;
-    private bool mRunning;
-
-    public static UISystem Of(World world) => world.State<UISystem>();
 
     /// <summary>Live canvases, bottom first (nested ones included; they draw as part of their root).</summary>
     public IReadOnlyList<Canvas> Canvases
@@ -170,11 +167,6 @@ public sealed class UISystem : IFrameSystem
     {
         mEventSystems.Add(system);
         mCurrent ??= system;
-        if (!mRunning)
-        {
-            mRunning = true;
-            system.World.AddSystem(FramePhase.Input, this);
-        }
     }
 
     internal void RemoveEventSystem(EventSystem system)

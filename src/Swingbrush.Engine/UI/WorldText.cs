@@ -45,7 +45,7 @@ public sealed class WorldText : Behaviour, IColorTarget
 
     internal override void LiveChanged(bool live)
     {
-        var ui = UISystem.Of(World);
+        var ui = World.UI;
         if (live) ui.AddWorldText(this);
         else ui.RemoveWorldText(this);
     }

@@ -55,7 +55,7 @@ public sealed class MomentSpotter : Behaviour
     public static MomentSpotter Create(World world) =>
         world.CreateObject(nameof(MomentSpotter)).AddComponent<MomentSpotter>();
 
-    protected override void Awake() => mMoments = Moments.Of(World);
+    protected override void Awake() => mMoments = World.Moments;
 
     protected override void OnDestroy()
     {

@@ -19,7 +19,7 @@ internal sealed class UpgradeButtons
     {
         button = null!;
         rect = default;
-        var ui = UISystem.Of(world);
+        var ui = world.UI;
         ui.CollectDrawList(mDrawn);
         int bestLevel = int.MaxValue;
         float bestX = float.MaxValue;

@@ -22,6 +22,6 @@ public static class GameSceneBuilder
         PoolBuilder.Build(world, gameManager);
         UiBuilder.Build(world, gameManager);
         SaveFailureNotice.Create(world);
-        if (Moments.Of(world).Watching) MomentSpotter.Create(world);
+        if (world.Moments.Watching) MomentSpotter.Create(world);
     }
 }

@@ -48,9 +48,5 @@ public static class GameSounds
         return mixed;
     }
 
-    private static AudioClip Clip(string name, float[] samples)
-    {
-        Synth.Normalize(samples, Peak);
-        return AudioClip.FromSamples(name, samples, Rate);
-    }
+    private static AudioClip Clip(string name, float[] samples) => Synth.Clip(name, samples, Peak, Rate);
 }

@@ -26,9 +26,5 @@ public static class GateSounds
         Synth.Tone(Waveform.Sine, Note.MidiToFrequency(midi), duration, 0.5f, Envelope.Pluck),
         Synth.Tone(Waveform.Triangle, Note.MidiToFrequency(midi + 12), duration, 0.15f, Envelope.Pluck));
 
-    private static AudioClip Clip(string name, float[] samples)
-    {
-        Synth.Normalize(samples, Peak);
-        return AudioClip.FromSamples(name, samples, Rate);
-    }
+    private static AudioClip Clip(string name, float[] samples) => Synth.Clip(name, samples, Peak, Rate);
 }

@@ -207,7 +207,6 @@ public static class LevelEndBuilder
     private static AudioClip TowerFinishedClip()
     {
         var samples = Synth.Melody([Note.Midi(79, 0.05f), Note.Midi(86, 0.14f)], Waveform.Triangle, 0.5f, new Envelope(0.003f, 0.08f, 0.3f, 0.06f));
-        Synth.Normalize(samples, 0.5f);
-        return AudioClip.FromSamples("Tower Finished", samples, Synth.DefaultSampleRate);
+        return Synth.Clip("Tower Finished", samples, 0.5f);
     }
 }

@@ -58,7 +58,7 @@ public static class MiniGameAreaBuilder
         var area = root.AddComponent<MiniGameArea>();
         area.MiniGameWallType = piece.Wall;
         area.MiniGamePaintingType = piece.Picture;
-        area.NeedValues = new List<float>(piece.NeedValues);
+        area.NeedValuesForGuns = new List<float>(piece.NeedValues);
 
         BuildTriggers(root);
         BuildEasel(world, root, area);
@@ -68,7 +68,7 @@ public static class MiniGameAreaBuilder
                 ? BuildWall(root, piece.Wall, trim, new Vector2(WallWidth, WallLength), TexelsPerMetre)
                 : BuildSpareWall(root, (MiniGameWallType)i, trim));
         BuildBoard(world, root, area);
-        area.LensEffect = Sparkles(root, "MiniGameLensFX", new Vector3(0f, 0.2f, 0f), looping: true, WallWidth / 2f);
+        area.MiniGameLensFX = Sparkles(root, "MiniGameLensFX", new Vector3(0f, 0.2f, 0f), looping: true, WallWidth / 2f);
         return area;
     }
 
@@ -134,11 +134,11 @@ public static class MiniGameAreaBuilder
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillOrigin = FillOrigin.Left;
         fill.FillAmount = 0f;
-        area.GunProgress = fill;
-        area.CurrentGunText = LevelDisc(world, progress.Transform, "TextCurrentGunLevel", -75f, BarFill);
-        area.NextGunText = LevelDisc(world, progress.Transform, "TextNextGunLevel", 75f, Color.FromBytes(190, 198, 214));
+        area.ProgressForGun = fill;
+        area.TextCurrentGunLevel = LevelDisc(world, progress.Transform, "TextCurrentGunLevel", -75f, BarFill);
+        area.TextNextGunLevel = LevelDisc(world, progress.Transform, "TextNextGunLevel", 75f, Color.FromBytes(190, 198, 214));
 
-        area.EaselEffect = Sparkles(easel, "FX_Easel_Effect", new Vector3(0f, 2f, -0.3f), looping: false, 0.9f);
+        area.FX_Easel_Effect = Sparkles(easel, "FX_Easel_Effect", new Vector3(0f, 2f, -0.3f), looping: false, 0.9f);
     }
 
     private static Label LevelDisc(World world, Transform parent, string name, float x, Color color)
@@ -161,7 +161,7 @@ public static class MiniGameAreaBuilder
             gun.SceneObject.SetActive(i == 0);
             area.PaintGuns.Add(gun);
         }
-        area.ChangeEffect = Sparkles(stand, "EffectChangeFX", new Vector3(0f, 1.4f, 0f), looping: false, 0.6f);
+        area.EffectChangeFX = Sparkles(stand, "EffectChangeFX", new Vector3(0f, 1.4f, 0f), looping: false, 0.6f);
     }
 
     /// <summary>
@@ -273,9 +273,9 @@ public static class MiniGameAreaBuilder
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillOrigin = FillOrigin.Left;
         bar.FillAmount = 0f;
-        area.FillBar = bar;
-        area.FillText = BoardLabel(world, barBack.Transform, "FillTextUI", Vector2.Zero, 22f, MiniGameArea.CoverageText(0f));
-        area.EarnedMoneyText = BoardLabel(world, canvas, "FillEarnedMoneyTextUI", new Vector2(0f, -28f), 34f, "");
+        area.FillBarUI = bar;
+        area.FillTextUI = BoardLabel(world, barBack.Transform, "FillTextUI", Vector2.Zero, 22f, MiniGameArea.CoverageText(0f));
+        area.FillEarnedMoneyTextUI = BoardLabel(world, canvas, "FillEarnedMoneyTextUI", new Vector2(0f, -28f), 34f, "");
     }
 
     private static Label BoardLabel(World world, Transform parent, string name, Vector2 at, float size, string text)

@@ -52,7 +52,7 @@ public static class MiniGameToolBuilder
         PaintGun gun = type == PaintGunType.Roller ? root.AddComponent<Roller>() : root.AddComponent<ColorGun>();
         gun.PaintGunType = type;
         gun.Income = kind.Income;
-        gun.OffsetZ = kind.OffsetZ;
+        gun.OffsetZOnStartMiniGame = kind.OffsetZ;
 
         var body = new Material(kind.Name + " Body", kind.Body);
         var dark = new Material(kind.Name + " Grip", Color.FromBytes(60, 64, 80));
@@ -61,12 +61,12 @@ public static class MiniGameToolBuilder
 
         gun.PaintController = BuildController(world, root, "PaintController", kind, WallLayer);
         gun.mPaintControllerWindow = BuildController(world, root, "PaintControllerWindow", kind, WindowLayer);
-        gun.DropColor = BuildDrops(world, root);
+        gun.FX_DropColor = BuildDrops(world, root);
         if (gun is ColorGun colorGun)
         {
             var spray = BuildSpray(world, root, kind);
-            colorGun.Spray = spray;
-            colorGun.SprayRenderer = spray.Renderer!;
+            colorGun.FX_Painting = spray;
+            colorGun.FX_PaintingRenderer = spray.Renderer!;
             gun.FXPaint = spray.SceneObject;
             spray.SceneObject.SetActive(false);
         }

@@ -58,8 +58,7 @@ public static class MusicLoop
                 Add(mix, Synth.Tone(Waveform.Sine, Note.MidiToFrequency(note), Beat * 0.5f, accent, Pluck, sampleRate: SampleRate), start + step * Beat * 0.5f);
             }
         }
-        Synth.Normalize(mix, Peak);
-        return AudioClip.FromSamples("Music", mix, SampleRate);
+        return Synth.Clip("Music", mix, Peak, SampleRate);
     }
 
     private static void Add(float[] mix, float[] note, float at)

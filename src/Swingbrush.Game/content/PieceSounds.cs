@@ -39,9 +39,5 @@ public static class PieceSounds
             Synth.Tone(Waveform.Triangle, Note.MidiToFrequency(midi), 0.09f, 0.5f, Envelope.Pluck),
             Synth.Tone(Waveform.Sine, Note.MidiToFrequency(midi + 12), 0.07f, 0.2f, Envelope.Pluck)));
 
-    private static AudioClip Clip(string name, float[] samples)
-    {
-        Synth.Normalize(samples, Peak);
-        return AudioClip.FromSamples(name, samples, Rate);
-    }
+    private static AudioClip Clip(string name, float[] samples) => Synth.Clip(name, samples, Peak, Rate);
 }

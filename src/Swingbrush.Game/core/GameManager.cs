@@ -20,8 +20,7 @@ public class GameManager : CustomBehaviour
     public const int TARGET_FRAME_RATE = 60;
     public const int NEVER_SLEEP = -1;
 
-    // Managers a later part of the game brings are typed as the behaviour base until their types
-    // exist; a missing one is reported at start-up and the others still come up.
+    // A manager missing from the scene is reported at start-up and the others still come up.
     public GameOptions GameOptions = null!;
     public JsonConverter JsonConverter = null!;
     public SoundManager SoundManager = null!;

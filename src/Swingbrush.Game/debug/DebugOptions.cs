@@ -74,7 +74,7 @@ public class DebugOptions : INotifyPropertyChanged
         {
             // What the runner steers with now; its own field is only copied to the steering at mode changes.
             if (mSwipeSpeed < 0f && CurrentPlayer() is { } player)
-                mSwipeSpeed = player.PlayerSwipeController is Input.PlayerSwipeController steering ? steering.SwipeSpeed : player.SwipeSpeed;
+                mSwipeSpeed = player.PlayerSwipeController?.SwipeSpeed ?? player.SwipeSpeed;
             return mSwipeSpeed;
         }
         set

@@ -9,12 +9,9 @@ public class ColorGun : PaintGun
     public const string BASE_COLOR = "_BaseColor";
     public const string TINT_COLOR = "_TintColor";
 
-    private ParticleSystem FX_Painting = null!;
-    private ParticleRenderer FX_PaintingRenderer = null!;
-
-    internal ParticleSystem Spray { get => FX_Painting; set => FX_Painting = value; }
-
-    internal ParticleRenderer SprayRenderer { get => FX_PaintingRenderer; set => FX_PaintingRenderer = value; }
+    // Scene data, filled by the tool's builder.
+    internal ParticleSystem FX_Painting = null!;
+    internal ParticleRenderer FX_PaintingRenderer = null!;
 
     public override void ColorUpdate(PaintingColors color)
     {

@@ -25,17 +25,18 @@ public partial class MiniGameArea : CustomBehaviour, IPaintingReceiver
 
     Transform IPaintingReceiver.PaintingPoint => PaintingPoint;
 
-    private List<float> NeedValuesForGuns = new();
+    // Scene data, filled by the area's builder; tests read it too.
+    internal List<float> NeedValuesForGuns = new();
+    internal Image FillBarUI = null!;
+    internal Label FillTextUI = null!;
+    internal Label FillEarnedMoneyTextUI = null!;
+    internal Image ProgressForGun = null!;
+    internal Label TextCurrentGunLevel = null!;
+    internal Label TextNextGunLevel = null!;
+    internal ParticleSystem? FX_Easel_Effect;
+    internal ParticleSystem? EffectChangeFX;
+    internal ParticleSystem? MiniGameLensFX;
     private Image mPainting = null!;
-    private Image FillBarUI = null!;
-    private Label FillTextUI = null!;
-    private Label FillEarnedMoneyTextUI = null!;
-    private Image ProgressForGun = null!;
-    private Label TextCurrentGunLevel = null!;
-    private Label TextNextGunLevel = null!;
-    private ParticleSystem? FX_Easel_Effect;
-    private ParticleSystem? EffectChangeFX;
-    private ParticleSystem? MiniGameLensFX;
 
     private TweenHandle mGunChangeTween;
 
@@ -53,28 +54,16 @@ public partial class MiniGameArea : CustomBehaviour, IPaintingReceiver
 
     public bool isMiniGameStarted { get; private set; }
 
-    // Scene data fills the private fields; the builders and tests reach them through these.
-    internal List<float> NeedValues { get => NeedValuesForGuns; set => NeedValuesForGuns = value; }
-
     internal Image Painting { get => mPainting; set => mPainting = value; }
 
-    internal Image FillBar { get => FillBarUI; set => FillBarUI = value; }
 
-    internal Label FillText { get => FillTextUI; set => FillTextUI = value; }
 
-    internal Label EarnedMoneyText { get => FillEarnedMoneyTextUI; set => FillEarnedMoneyTextUI = value; }
 
-    internal Image GunProgress { get => ProgressForGun; set => ProgressForGun = value; }
 
-    internal Label CurrentGunText { get => TextCurrentGunLevel; set => TextCurrentGunLevel = value; }
 
-    internal Label NextGunText { get => TextNextGunLevel; set => TextNextGunLevel = value; }
 
-    internal ParticleSystem? EaselEffect { get => FX_Easel_Effect; set => FX_Easel_Effect = value; }
 
-    internal ParticleSystem? ChangeEffect { get => EffectChangeFX; set => EffectChangeFX = value; }
 
-    internal ParticleSystem? LensEffect { get => MiniGameLensFX; set => MiniGameLensFX = value; }
 
     internal int UnlockedGun => LastGun;
 

@@ -16,18 +16,14 @@ public class PaintGun : CustomBehaviour
     public float Income;
 
     private SceneObject? mFXPaint;
-    private float mOffsetZOnStartMiniGame;
-    private ParticleSystem FX_DropColor = null!;
+    // Scene data, filled by the tool's builder.
+    internal ParticleSystem FX_DropColor = null!;
 
     /// <summary>How far the runner moves forward along z when it takes up this tool.</summary>
-    public float OffsetZOnStartMiniGame => mOffsetZOnStartMiniGame;
+    public float OffsetZOnStartMiniGame { get; internal set; }
 
-    // Scene data fills the private fields; the builders reach them through these.
+    // Scene data fills the private field; the builders reach it through this.
     internal SceneObject? FXPaint { get => mFXPaint; set => mFXPaint = value; }
-
-    internal float OffsetZ { get => mOffsetZOnStartMiniGame; set => mOffsetZOnStartMiniGame = value; }
-
-    internal ParticleSystem DropColor { get => FX_DropColor; set => FX_DropColor = value; }
 
     /// <summary>May run more than once; the tool stays silent until started.</summary>
     public override void Initialize(GameManager gameManager)

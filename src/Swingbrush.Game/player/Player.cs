@@ -4,6 +4,7 @@ using Swingbrush.Engine.Particles;
 using Swingbrush.Engine.Tweening;
 using Swingbrush.Game.Core;
 using Swingbrush.Game.Data;
+using Swingbrush.Game.Input;
 using Swingbrush.Game.Minigame;
 using Swingbrush.Game.Services;
 
@@ -20,8 +21,8 @@ public partial class Player : CustomBehaviour
     public float Speed = 5f;
     public float SwipeSpeed = 2f;
 
-    /// <summary>The steering on this object; typed as the behaviour base until the steering exists.</summary>
-    public Behaviour? PlayerSwipeController;
+    /// <summary>The steering on this object.</summary>
+    public PlayerSwipeController? PlayerSwipeController;
     public Brush Brush = null!;
     public PaintGunController PaintGunController = null!;
 

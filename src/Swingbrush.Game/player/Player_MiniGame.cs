@@ -77,7 +77,7 @@ public partial class Player : ISwerveRunner
     public void SetSwipeSpeed(float speed)
     {
         SwipeSpeed = speed;
-        if (PlayerSwipeController is PlayerSwipeController steering) steering.SwipeSpeed = speed;
+        if (PlayerSwipeController != null) PlayerSwipeController.SwipeSpeed = speed;
     }
 
     /// <summary>Parents the tool to its slot on the hand, brings it in and turns the hand to hold it.</summary>

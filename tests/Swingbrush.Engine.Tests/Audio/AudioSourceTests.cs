@@ -47,7 +47,7 @@ public class AudioSourceTests
         Run(w, 0.6f); // the short clip has ended; the long one would still run
         Assert.False(source.IsPlaying);
 
-        var plays = w.State<AudioMixer>().Silent.Records;
+        var plays = w.Audio.Silent.Records;
         Assert.Equal(2, plays.Count);
         Assert.Equal((AudioEventKind.Play, "countdown", 0.8f), (plays[0].Kind, plays[0].Clip!.Name, plays[0].Volume));
         Assert.Equal((AudioEventKind.Play, "go", 0.8f), (plays[1].Kind, plays[1].Clip!.Name, plays[1].Volume));
@@ -108,7 +108,7 @@ public class AudioSourceTests
         source.Stop();
         Assert.False(source.IsPlaying);
 
-        var records = w.State<AudioMixer>().Silent.Records;
+        var records = w.Audio.Silent.Records;
         Assert.Equal(0.25f, records[0].Volume, 5);
         Assert.Equal(0.5f, records[1].Volume, 5);
         Assert.Equal(AudioEventKind.Stop, records[^1].Kind);
@@ -126,7 +126,7 @@ public class AudioSourceTests
         source.Mute = true;
         source.Volume = 0.4f;
         source.Mute = false;
-        var r = w.State<AudioMixer>().Silent.Records;
+        var r = w.Audio.Silent.Records;
         Assert.Equal(new[] { 1f, 0f, 0f, 0.4f }, new[] { r[0].Volume, r[1].Volume, r[2].Volume, r[3].Volume });
         Assert.Equal(AudioEventKind.SetVolume, r[3].Kind);
     }
@@ -141,21 +141,21 @@ public class AudioSourceTests
         obj.SetActive(false);
         source.Play();
         Assert.False(source.IsPlaying);
-        Assert.Empty(w.State<AudioMixer>().Silent.Records);
+        Assert.Empty(w.Audio.Silent.Records);
 
         source.PlayOnAwake = true;
         obj.SetActive(true);
         Assert.True(source.IsPlaying);
         obj.SetActive(false);
         Assert.False(source.IsPlaying);
-        Assert.Equal(AudioEventKind.Stop, w.State<AudioMixer>().Silent.Records[^1].Kind);
+        Assert.Equal(AudioEventKind.Stop, w.Audio.Silent.Records[^1].Kind);
     }
 
     [Fact]
     public void AFailingOutputFallsBackToSilenceWithOneLogLine()
     {
         var w = new World(new WorldOptions { RethrowExceptions = true });
-        var mixer = w.State<AudioMixer>();
+        var mixer = w.Audio;
         var broken = new BrokenOutput();
         mixer.Output = broken;
         var source = w.CreateObject("sfx").AddComponent<AudioSource>();
@@ -182,7 +182,7 @@ public class AudioSourceTests
     {
         var w = NewWorld();
         var silent = new SilentAudioOutput(capacity: 4);
-        w.State<AudioMixer>().Output = silent;
+        w.Audio.Output = silent;
         var source = w.CreateObject("sfx").AddComponent<AudioSource>();
         var clip = Clip("c", 0.1f);
         for (int i = 0; i < 10; i++) source.PlayOneShot(clip);
@@ -214,7 +214,7 @@ public class AudioSourceTests
         GC.Collect();
 
         Assert.False(gone.IsAlive, "a destroyed level's object stays alive through the silent output's records");
-        var record = w.State<AudioMixer>().Silent.Records[0];
+        var record = w.Audio.Silent.Records[0];
         Assert.Equal((AudioEventKind.PlayOneShot, "level piece", "ping"), (record.Kind, record.SourceName, record.Clip!.Name));
     }
 

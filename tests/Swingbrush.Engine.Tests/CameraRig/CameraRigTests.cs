@@ -221,7 +221,7 @@ public class CameraRigTests
         other.Transform.Position = new Vector3(50f, 50f, 50f);
         second.Priority = 5;
         kit.Run(0.1f);
-        Assert.Same(kit.Vcam, kit.World.State<CameraRigSystem>().LiveCamera);
+        Assert.Same(kit.Vcam, kit.World.CameraRig.LiveCamera);
 
         kit.SetDamping(3f, 3f, 3f, 3f, 3f);
         kit.Vcam.SceneObject.SetActive(false);

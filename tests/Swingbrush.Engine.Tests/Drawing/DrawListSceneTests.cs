@@ -145,7 +145,7 @@ public class DrawListSceneTests
         Near(new Vector3(0f, 2.8f, 5f), quad.P2);
         Near(new Vector3(0f, 3.2f, 5f), quad.P3);
         Assert.Same(image, quad.Source);
-        Assert.Null(UISystem.Of(world).Raycast(new Vector2(270f, 480f)));
+        Assert.Null(world.UI.Raycast(new Vector2(270f, 480f)));
     }
 
     [Theory]

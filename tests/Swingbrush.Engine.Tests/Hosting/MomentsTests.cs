@@ -9,7 +9,7 @@ public class MomentsTests
     public void EachMomentIsTakenOnceWhenItsDelayHasPassedEarliestFirstAndNumberedInThatOrder()
     {
         var world = new World();
-        var moments = Moments.Of(world);
+        var moments = world.Moments;
         moments.Mark("ignored");
         moments.Watching = true;
         moments.Mark("late", 0.5f);

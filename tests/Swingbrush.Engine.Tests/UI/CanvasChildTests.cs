@@ -27,7 +27,7 @@ public class CanvasChildTests
         Assert.NotNull(grandChild.RectTransform);
         var image = grandChild.AddComponent<Image>();
         var items = new List<UIDrawItem>();
-        UISystem.Of(world).CollectDrawList(items);
+        world.UI.CollectDrawList(items);
         Assert.Contains(items, i => ReferenceEquals(i.Graphic, image));
     }
 

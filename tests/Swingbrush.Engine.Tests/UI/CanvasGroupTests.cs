@@ -48,10 +48,10 @@ public class CanvasGroupTests
 
         // What drawing, the controls and the pointer see agrees with the group.
         var items = new List<UIDrawItem>();
-        UISystem.Of(world).CollectDrawList(items);
+        world.UI.CollectDrawList(items);
         Assert.Equal(alpha * 0.5f, items.Single(i => i.Graphic == image).Color.A, 5);
         Assert.Equal(interactable, button.IsInteractable());
-        Assert.Equal(blocks ? image : null, UISystem.Of(world).Raycast(new Vector2(150f, 150f)));
+        Assert.Equal(blocks ? image : null, world.UI.Raycast(new Vector2(150f, 150f)));
     }
 
     [Fact]
@@ -67,12 +67,12 @@ public class CanvasGroupTests
 
         group.Alpha = 3f;
         Assert.Equal(1f, group.Alpha);
-        UISystem.Of(world).CollectDrawList(items);
+        world.UI.CollectDrawList(items);
         Assert.Equal(2, items.Count);
 
         group.Alpha = -1f;
         Assert.Equal(0f, group.Alpha);
-        UISystem.Of(world).CollectDrawList(items);
+        world.UI.CollectDrawList(items);
         Assert.Empty(items);
     }
 }

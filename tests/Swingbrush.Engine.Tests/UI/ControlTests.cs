@@ -60,7 +60,7 @@ public class ControlTests
         Click(world, On);
         Assert.Equal(0, count);
         Assert.Empty(log.Events);
-        Assert.Same(image, UISystem.Of(world).Raycast(On));
+        Assert.Same(image, world.UI.Raycast(On));
     }
 
     [Fact]
@@ -97,7 +97,7 @@ public class ControlTests
         var items = new List<UIDrawItem>();
         Color Drawn()
         {
-            UISystem.Of(world).CollectDrawList(items);
+            world.UI.CollectDrawList(items);
             return items.Single(i => i.Graphic == image).Color;
         }
 
@@ -134,7 +134,7 @@ public class ControlTests
         var items = new List<UIDrawItem>();
         bool CheckDrawn()
         {
-            UISystem.Of(world).CollectDrawList(items);
+            world.UI.CollectDrawList(items);
             return items.Exists(i => i.Graphic == check);
         }
 

@@ -40,7 +40,7 @@ public class UIAllocationTests
             world.Input.SetPointer(new Vector2(at.X, 960f - at.Y), pressed: f % 20 < 12);
             world.Step(UIKit.Frame);
             if (events.IsPointerOverUI()) over++;
-            UISystem.Of(world).CollectDrawList(items);
+            world.UI.CollectDrawList(items);
         }
 
         for (int f = 0; f < 200; f++) Frame(f);

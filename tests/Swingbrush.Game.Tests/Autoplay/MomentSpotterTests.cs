@@ -14,7 +14,7 @@ public class MomentSpotterTests
     {
         var world = new World(new WorldOptions { RethrowExceptions = true, Seed = 3, ContentDirectory = FixtureContent.Directory });
         world.Input.SetScreenSize(540, 960);
-        var moments = Moments.Of(world);
+        var moments = world.Moments;
         moments.Watching = watching;
         GameScenes.Register(world);
         world.Scenes.Load(GameScenes.Game);

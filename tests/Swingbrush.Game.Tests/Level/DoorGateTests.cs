@@ -93,7 +93,7 @@ public class DoorGateTests
         var (open, closed) = (kit.Gates[0], kit.Gates[1]);
         var player = kit.Player;
         float rate = player.PaintRate;
-        var sounds = kit.Runner.World.State<AudioMixer>().Silent;
+        var sounds = kit.Runner.World.Audio.Silent;
         sounds.Clear();
         open.FillTheDoor(10);
         closed.FillTheDoor(9);

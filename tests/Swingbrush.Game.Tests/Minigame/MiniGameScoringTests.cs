@@ -55,8 +55,8 @@ public class MiniGameScoringTests
         kit.Step(4);
         // Income level 1, tool income 1: 1.1 a point.
         Assert.Equal(coins + 11f, players.GetTotalCoinCount(), 3);
-        Assert.Equal("$11.0", area.EarnedMoneyText.Text);
-        Assert.Equal("%10.0", area.FillText.Text);
+        Assert.Equal("$11.0", area.FillEarnedMoneyTextUI.Text);
+        Assert.Equal("%10.0", area.FillTextUI.Text);
 
         MiniGameKit.SetRatio(wall.PositiveArea, 80);
         kit.Seconds(0.6f);

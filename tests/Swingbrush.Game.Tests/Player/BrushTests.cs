@@ -129,7 +129,7 @@ public class BrushTests
     public void EveryStrikeThumpsInAnotherPitchThanTheLastAndNoneWhileSoundIsOff()
     {
         var kit = new RunnerKit();
-        var sounds = kit.World.State<Swingbrush.Engine.Audio.AudioMixer>().Silent;
+        var sounds = kit.World.Audio.Silent;
         kit.GameManager.StartGame();
         sounds.Clear();
         kit.Run(3f);

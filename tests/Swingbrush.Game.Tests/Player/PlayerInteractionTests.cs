@@ -56,7 +56,7 @@ public class PlayerInteractionTests
         player.AddDoorInteracted(gate);
         player.AddPaintingInteracted(painting);
         player.AddLevelEndInteracted(levelEnd);
-        var sounds = kit.Runner.World.State<AudioMixer>().Silent;
+        var sounds = kit.Runner.World.Audio.Silent;
         gm.StartGame();
         sounds.Clear();
 

@@ -51,8 +51,20 @@ public class RunnerTests
         kit.Run(1f);
         Assert.Equal(stopped, runner.Transform.Position);
         Assert.Equal(painted, kit.Ground.TexelsChanged);
+    }
 
-        // Back to the menu the level is built again: a fresh runner idles at the start, and a new start runs it.
+    // Back to the menu the level is built again: a fresh runner idles at the start, and a new start runs it.
+    [Fact]
+    public void BackOnTheMenuAfterARunAFreshRunnerIdlesAtTheStartAndTheNextStartRunsIt()
+    {
+        var kit = new RunnerKit();
+        var runner = kit.Runner;
+        var start = runner.Transform.Position;
+        kit.GameManager.StartGame();
+        kit.Run(1f);
+        kit.GameManager.LevelCompleted();
+        kit.Run(0.1f);
+
         kit.GameManager.ResetToMainMenu();
         var next = kit.GameManager.PlayerManager.CurrentPlayer!;
         Assert.NotSame(runner, next);

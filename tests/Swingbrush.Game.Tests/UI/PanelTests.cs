@@ -24,7 +24,7 @@ public class PanelTests
         Assert.False(group.BlocksRaycasts || group.Interactable, $"{panel.Name} should let input through");
     }
 
-    private static SceneObject? HitAt(World world, Vector2 at) => UISystem.Of(world).Raycast(at)?.SceneObject;
+    private static SceneObject? HitAt(World world, Vector2 at) => world.UI.Raycast(at)?.SceneObject;
 
     [Fact]
     public void StartUpShowsTheMenuOnlyAndPlayAndTheReturnSwapItWithTheHudThroughTheirCanvasGroups()

@@ -105,6 +105,13 @@ public static class Synth
         for (int i = 0; i < samples.Length; i++) samples[i] *= k;
     }
 
+    /// <summary>A clip of the samples, scaled in place first so the loudest reaches <paramref name="peak"/>.</summary>
+    public static AudioClip Clip(string name, float[] samples, float peak, int sampleRate = DefaultSampleRate)
+    {
+        Normalize(samples, peak);
+        return AudioClip.FromSamples(name, samples, sampleRate);
+    }
+
     public static float Peak(ReadOnlySpan<float> samples)
     {
         float peak = 0f;

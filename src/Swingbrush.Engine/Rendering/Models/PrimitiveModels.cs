@@ -1,6 +1,5 @@
 using System.Numerics;
 using Swingbrush.Engine.Core;
-using Swingbrush.Engine.Maths;
 
 namespace Swingbrush.Engine.Rendering.Models;
 
@@ -18,10 +17,6 @@ public static class PrimitiveModels
     public const string RightArm = "Arm Right";
     public const string LeftLeg = "Leg Left";
     public const string RightLeg = "Leg Right";
-    public const string Handle = "Handle";
-    public const string Block = "Block";
-    public const string Paint = "Paint";
-    public const string Rim = "Rim";
 
     // A figure about 2.1 units tall.
     private const float LegLength = 0.75f;
@@ -54,36 +49,6 @@ public static class PrimitiveModels
 
         ModelPart.Add(root, Head, Mesh.Sphere, skin,
             new Vector3(0f, LegLength + BodyHeight + HeadDiameter / 2f, 0f), new Vector3(HeadDiameter));
-        return root;
-    }
-
-    /// <summary>
-    /// A wide brush head: a handle rising from a block of <paramref name="width"/> x
-    /// <paramref name="depth"/>; the bristles are the game's own and go under the block.
-    /// </summary>
-    public static SceneObject BrushHead(SceneObject root, float width, float depth, Material wood, Material block)
-    {
-        const float blockHeight = 0.25f;
-        const float handleLength = 1.6f;
-        const float handleDiameter = 0.14f;
-        ModelPart.Add(root, Block, Mesh.Cube, block, new Vector3(0f, blockHeight / 2f, 0f),
-            new Vector3(width, blockHeight, depth));
-        ModelPart.Add(root, Handle, Mesh.Cylinder, wood, new Vector3(0f, blockHeight + handleLength / 2f, 0f),
-            new Vector3(handleDiameter, handleLength / 2f, handleDiameter));
-        return root;
-    }
-
-    /// <summary>A paint bucket: a cylinder body, a darker rim and a disc of paint on top.</summary>
-    public static SceneObject Bucket(SceneObject root, Material body, Material paint, float diameter = 1f, float height = 0.9f)
-    {
-        ModelPart.Add(root, Body, Mesh.Cylinder, body, new Vector3(0f, height / 2f, 0f),
-            new Vector3(diameter, height / 2f, diameter));
-        var rim = new Material(body) { Name = body.Name + " rim" };
-        rim.Color = Color.Lerp(body.Color, Color.Black, 0.25f);
-        ModelPart.Add(root, Rim, Mesh.Cylinder, rim, new Vector3(0f, height, 0f),
-            new Vector3(diameter * 1.06f, 0.04f, diameter * 1.06f));
-        ModelPart.Add(root, Paint, Mesh.Cylinder, paint, new Vector3(0f, height + 0.045f, 0f),
-            new Vector3(diameter * 0.92f, 0.01f, diameter * 0.92f));
         return root;
     }
 }
