@@ -184,7 +184,7 @@ public static class RunnerBuilder
             bool roller = type == PaintGunType.Roller;
             holder.HandRotation = roller ? RollerTilt : Vector3.Zero;
             holder.HolderPos.LocalPosition = roller ? RollerGrip() : GunGrip;
-            holder.yHeight = roller ? RollerLift : 0f;
+            holder.yHeight = holder.HolderPos.LocalPosition.Y;
             controller.PaintGunHolders.Add(holder);
         }
         hand.SetActive(false);
