@@ -23,8 +23,8 @@ public static class MiniGameToolBuilder
     /// <summary>The layer the second controller paints (window panes); no wall is on it.</summary>
     public const int WindowLayer = 3;
 
-    // From the grip to the paint point: the grip sits 0.3 right of the runner's middle.
-    private static readonly Vector3 PaintPoint = new(-0.3f, -1.28f, 1.8f);
+    /// <summary>From a tool's grip to its paint point; the grip sits 0.3 right of the runner's middle.</summary>
+    public static readonly Vector3 PaintPoint = new(-0.3f, -1.28f, 1.8f);
     private const float PaintReach = 0.8f;
 
     /// <summary>Look and strength of a tool kind.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Swingbrush.Engine.Animation;
 using Swingbrush.Engine.Audio;
 using Swingbrush.Engine.Core;
+using Swingbrush.Engine.Maths;
 using Swingbrush.Engine.Painting;
 using Swingbrush.Engine.Particles;
 using Swingbrush.Engine.Physics;
@@ -152,6 +153,22 @@ public static class RunnerBuilder
         return animator;
     }
 
+    private static readonly Vector3 GunGrip = new(0f, 0f, 0.15f);
+    private static readonly Vector3 RollerTilt = new(20f, 0f, 0f);
+
+    // A gun aims a little under the wall; the roll runs on it, so its paint point sits this much higher.
+    private const float RollerLift = 0.3f;
+
+    /// <summary>
+    /// Where the roller's grip goes so that, with the hand tilted forward, its paint point still
+    /// lands within the tools' reach of the wall (the tilt alone would sink the roll a metre under it).
+    /// </summary>
+    private static Vector3 RollerGrip()
+    {
+        var paint = GunGrip + MiniGameToolBuilder.PaintPoint + new Vector3(0f, RollerLift, 0f);
+        return Vector3.Transform(paint, Quaternion.Conjugate(QuaternionUtil.Euler(RollerTilt))) - MiniGameToolBuilder.PaintPoint;
+    }
+
     /// <summary>The hand that carries a mini-game tool: one slot per kind, hidden until a mini-game.</summary>
     private static PaintGunController BuildPaintGunHand(World world, Transform figure)
     {
@@ -165,9 +182,9 @@ public static class RunnerBuilder
             holder.PaintGunType = type;
             holder.HolderPos = world.CreateObject("HolderPos", slot.Transform).Transform;
             bool roller = type == PaintGunType.Roller;
-            holder.HandRotation = roller ? new Vector3(20f, 0f, 0f) : Vector3.Zero;
-            holder.HolderPos.LocalPosition = roller ? new Vector3(0f, -0.2f, 0.3f) : new Vector3(0f, 0f, 0.15f);
-            holder.yHeight = roller ? -0.2f : 0f;
+            holder.HandRotation = roller ? RollerTilt : Vector3.Zero;
+            holder.HolderPos.LocalPosition = roller ? RollerGrip() : GunGrip;
+            holder.yHeight = holder.HolderPos.LocalPosition.Y;
             controller.PaintGunHolders.Add(holder);
         }
         hand.SetActive(false);
