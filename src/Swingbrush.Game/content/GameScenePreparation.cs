@@ -7,7 +7,7 @@ namespace Swingbrush.Game.Content;
 /// <summary>
 /// What the game scene's build needs that touches no scene, done ahead while the loading count
 /// runs, so the frame that lets the game scene in stays short: the data tables are read and the
-/// mini-game walls drawn on a worker thread (they touch no world), then the level templates are built on the
+/// mini-game walls drawn (and the music composed) on a worker thread (they touch no world), then the level templates are built on the
 /// game's thread, one a step. A fault of any kind is not raised here: the build then reads and
 /// builds everything itself and stops on the same fault as it always did.
 /// </summary>
@@ -30,6 +30,8 @@ public sealed class GameScenePreparation
             foreach (var level in tables.Levels.Levels)
                 foreach (var piece in level.Pieces)
                     if (piece is MiniGameAreaPiece area) MiniGameAreaBuilder.DrawWallArt(walls, area);
+            // Composed once per process, behind a thread-safe lazy value: the sound manager then finds it ready.
+            _ = MusicLoop.Clip;
             return tables;
         });
     }
