@@ -89,6 +89,8 @@ public sealed class GameScenePreparation
 
     private void GiveUp()
     {
+        // Seen here so it is never reported as unobserved; the build meets the same fault itself.
+        _ = mTables.Exception;
         mFailed = true;
         mDone = true;
         foreach (var template in mTemplates) mWorld.DestroyImmediate(template.SceneObject);
