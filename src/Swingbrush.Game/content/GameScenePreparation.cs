@@ -15,6 +15,7 @@ public sealed class GameScenePreparation
 {
     private readonly World mWorld;
     private readonly Task<GameTables> mTables;
+    private readonly Task mRehearsal;
     private readonly List<LevelPrefab> mTemplates = new();
     private bool mFailed;
     private bool mDone;
@@ -34,6 +35,29 @@ public sealed class GameScenePreparation
             _ = MusicLoop.Clip;
             return tables;
         });
+        string content = world.ContentDirectory;
+        mRehearsal = Task.Run(() => Rehearse(content));
+    }
+
+    // The whole game scene built once in a world of its own on the worker thread, then dropped:
+    // the game's thread then runs code that is already compiled. Worlds share no state, so this
+    // is what parallel tests do all the time. A fault here is the real build's to report.
+    private static void Rehearse(string contentDirectory)
+    {
+        try
+        {
+            var rehearsal = new World(new WorldOptions
+            {
+                ContentDirectory = contentDirectory,
+                Store = Engine.Storage.KeyValueStore.InMemory(),
+                Log = new Engine.Logging.Log { MinimumLevel = Engine.Logging.LogLevel.Error },
+            });
+            GameScenes.Register(rehearsal);
+            rehearsal.Scenes.Load(GameScenes.Game);
+        }
+        catch (Exception)
+        {
+        }
     }
 
     /// <summary>Starts preparing the game scene of <paramref name="world"/>; its build takes what is ready.</summary>
@@ -54,7 +78,13 @@ public sealed class GameScenePreparation
     public void Step()
     {
         if (mDone) return;
-        if (!mTables.IsCompleted) return;
+        // While the count runs the templates wait for the rehearsal, so they are built by compiled code.
+        if (!mTables.IsCompleted || !mRehearsal.IsCompleted) return;
+        Next();
+    }
+
+    private void Next()
+    {
         if (mTables.IsFaulted || mTables.IsCanceled)
         {
             GiveUp();
@@ -82,8 +112,9 @@ public sealed class GameScenePreparation
     {
         while (!mDone)
         {
+            // The count is over: what is left is built now, rehearsed or not.
             if (!mTables.IsCompleted) ((IAsyncResult)mTables).AsyncWaitHandle.WaitOne();
-            Step();
+            Next();
         }
     }
 
