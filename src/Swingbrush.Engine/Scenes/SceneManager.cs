@@ -24,7 +24,9 @@ public sealed class SceneManager
         if (!mBuilders.TryGetValue(name, out var builder))
             throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
         mWorld.ReplaceActiveScene(name);
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         builder(mWorld);
+        mWorld.Log.Debug($"Scene '{name}' built in {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms");
         return mWorld.ActiveScene;
     }
 

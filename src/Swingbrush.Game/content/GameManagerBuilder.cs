@@ -20,13 +20,16 @@ public static class GameManagerBuilder
     public static GameManager Build(World world)
     {
         world.Log.Debug($"Reading the data tables from {Path.GetDirectoryName(ContentFiles.PathOf(world, ContentFiles.Upgrades))}");
-        var upgrades = UpgradeTables.Load(world);
-        var colors = ColorTables.Load(world);
-        var options = OptionsTable.Load(world);
-        var input = InputTable.Load(world);
-        var cameras = CameraTable.Load(world);
-        var levelTables = LevelTables.Load(world);
-        var levels = LevelBuilder.BuildTemplates(world, levelTables);
+        // Read and built during the loading count when it ran; else here.
+        GameTables tables;
+        List<LevelPrefab> levels;
+        if (GameScenePreparation.Take(world) is { } prepared) (tables, levels) = prepared;
+        else
+        {
+            tables = GameTables.Read(world);
+            levels = LevelBuilder.BuildTemplates(world, tables.Levels);
+        }
+        var (upgrades, colors, options, input, cameras, levelTables) = tables;
         var gameManager = Build(world, upgrades, colors, options, input);
         var levelManager = LevelBuilder.AddLevelManager(world, gameManager, levels);
         if (LevelHotReload.IsEnabled(world)) LevelFileWatcher.Create(world, levelManager, levelTables);

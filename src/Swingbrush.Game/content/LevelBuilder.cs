@@ -29,9 +29,12 @@ public static class LevelBuilder
     {
         var templates = new List<LevelPrefab>(tables.Levels.Count);
         for (int i = 0; i < tables.Levels.Count; i++)
-            templates.Add(BuildTemplate(world, tables.Files[i], tables.Levels[i], "Level " + (i + 1).ToString(CultureInfo.InvariantCulture)));
+            templates.Add(BuildTemplate(world, tables.Files[i], tables.Levels[i], TemplateName(i)));
         return templates;
     }
+
+    /// <summary>The name of the template of the level at <paramref name="index"/> in play order.</summary>
+    public static string TemplateName(int index) => "Level " + (index + 1).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>One level's template, outside the scene and never live itself.</summary>
     public static LevelPrefab BuildTemplate(World world, string file, LevelFile level, string name)

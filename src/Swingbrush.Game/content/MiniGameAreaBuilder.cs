@@ -172,7 +172,7 @@ public static class MiniGameAreaBuilder
     public static MiniGameWall BuildWall(SceneObject root, MiniGameWallType type, Material trim, Vector2 size, float texelsPerMetre)
     {
         float width = size.X, length = size.Y;
-        int w = (int)MathF.Round(width * texelsPerMetre), h = (int)MathF.Round(length * texelsPerMetre);
+        var (w, h) = WallTexels(size, texelsPerMetre);
         var obj = root.AddChild(type.ToString(), new Vector3(0f, 0f, WallStart));
         var wall = obj.AddComponent<MiniGameWall>();
         wall.TargetStart = WallArt.TargetStart(type, size);
@@ -186,15 +186,16 @@ public static class MiniGameAreaBuilder
         });
         var surface = canvas.AddComponent<PaintableSurface>();
         surface.SetResolution(w, h);
-        surface.BaseTexture = WallArt.Picture(type, size, w, h);
+        var art = WallArtCache.Of(root.World).Get(type, size, w, h);
+        surface.BaseTexture = art.Picture;
         surface.Layer = MiniGameToolBuilder.WallLayer;
 
-        var (target, left, right) = WallArt.Masks(type, size, w, h);
+        var (target, left, right) = (art.Target, art.Left, art.Right);
         var print = obj.AddChild("Target", new Vector3(0f, 0.05f, length / 2f), scale: new Vector3(width / 10f, 1f, length / 10f));
         print.Add<MeshRenderer>(r =>
         {
             r.Mesh = Mesh.Plane;
-            r.SharedMaterial = new Material("Wall Target", Color.White) { MainTexture = WallArt.Print(type, size, w / 2, h / 2), Unlit = true };
+            r.SharedMaterial = new Material("Wall Target", Color.White) { MainTexture = art.Print, Unlit = true };
         });
         wall.PositiveArea = print.Add<ChangeCounter>(c =>
         {
@@ -249,6 +250,17 @@ public static class MiniGameAreaBuilder
     }
 
     // A wall the area could show but does not: kept bare so start-up stays quick.
+    private static (int Width, int Height) WallTexels(Vector2 size, float texelsPerMetre) =>
+        ((int)MathF.Round(size.X * texelsPerMetre), (int)MathF.Round(size.Y * texelsPerMetre));
+
+    /// <summary>Draws the art of the area's wall into <paramref name="cache"/> ahead of the build; any thread.</summary>
+    internal static void DrawWallArt(WallArtCache cache, MiniGameAreaPiece piece)
+    {
+        var size = new Vector2(WallWidth, WallLength);
+        var (w, h) = WallTexels(size, TexelsPerMetre);
+        cache.Get(piece.Wall, size, w, h);
+    }
+
     private static MiniGameWall BuildSpareWall(SceneObject root, MiniGameWallType type, Material trim)
     {
         var obj = root.AddChild(type + " (spare)", new Vector3(0f, 0f, WallStart));

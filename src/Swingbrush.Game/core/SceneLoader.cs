@@ -3,6 +3,7 @@ using System.Globalization;
 using Swingbrush.Engine.Core;
 using Swingbrush.Engine.Routines;
 using Swingbrush.Engine.UI;
+using Swingbrush.Game.Content;
 
 namespace Swingbrush.Game.Core;
 
@@ -34,11 +35,14 @@ public class SceneLoader : Behaviour
         var operation = World.Scenes.LoadAsync(GAME_SCENE);
         operation.AllowSceneActivation = false;
         Operation = operation;
+        // The game scene's heavy part is made a slice a frame while the count runs.
+        var preparation = GameScenePreparation.Begin(World);
         while (mProgressVal <= MAX_PROGRESS)
         {
             ProgressText.Text = mProgressVal.ToString(CultureInfo.InvariantCulture) + "%";
             if (ProgressBar != null) ProgressBar.FillAmount = mProgressVal / (float)MAX_PROGRESS;
             mProgressVal++;
+            preparation.Step();
             yield return mStepWait;
         }
         while (!operation.IsDone)

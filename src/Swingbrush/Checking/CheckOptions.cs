@@ -13,4 +13,7 @@ public sealed record CheckOptions
     public string? ContentDirectory { get; init; }
 
     public int Seed { get; init; } = DefaultSeed;
+
+    /// <summary>Levels to play in a row instead of the check; 0 for the check.</summary>
+    public int SoakLevels { get; init; }
 }

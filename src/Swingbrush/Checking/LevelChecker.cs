@@ -33,6 +33,7 @@ public static class LevelChecker
 
     public static int Run(CheckOptions options, IAnsiConsole console, TextWriter error)
     {
+        if (options.SoakLevels > 0) return LevelSoak.Run(options, Console.Out, error);
         CheckReport report;
         List<string> names;
         try

@@ -81,10 +81,15 @@ public static class LevelPlay
 
     private static (World World, Log Log) Start(string? contentDirectory, int seed, PlayerData? record)
     {
-        // Behaviour errors are kept; the rest of a run's chatter is not.
-        var log = new Log { MinimumLevel = LogLevel.Warning };
         var store = KeyValueStore.InMemory();
         if (record != null) store.SetString(Constants.PLAYER_DATA, JsonConverter.Serialize(record));
+        // Behaviour errors are kept; the rest of a run's chatter is not.
+        return Start(contentDirectory, seed, store, new Log { MinimumLevel = LogLevel.Warning });
+    }
+
+    /// <summary>The game started on <paramref name="store"/>, as the executable starts it.</summary>
+    internal static (World World, Log Log) Start(string? contentDirectory, int seed, KeyValueStore store, Log log)
+    {
         var world = new World(new WorldOptions
         {
             Store = store,

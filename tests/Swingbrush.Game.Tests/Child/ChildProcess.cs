@@ -16,11 +16,25 @@ public static class ChildProcess
     public const string Purchase = "purchase";
     public const string Merge = "merge";
 
+    /// <summary>Saves a counter through the store in a tight loop until it is killed.</summary>
+    public const string SaveLoop = "save-loop";
+
+    /// <summary>What the save loop prints once a flush has returned: the counter it holds.</summary>
+    public const string FlushedPrefix = "flushed ";
+
+    public const string CounterKey = "counter";
+
+    public const string PayloadKey = "payload";
+
+    /// <summary>A value that changes with the counter and is large enough that a torn file would show.</summary>
+    public static string Payload(int counter) => string.Concat(Enumerable.Repeat(counter.ToString(System.Globalization.CultureInfo.InvariantCulture) + ";", 200));
+
     /// <summary>What the child prints when it ran to the end: the number of store writes it made.</summary>
     public const string WritesPrefix = "writes ";
 
     public static int Main(string[] args)
     {
+        if (args.Length == 2 && args[0] == SaveLoop) return SaveForever(args[1]);
         if (args.Length != 3 || (args[0] != Purchase && args[0] != Merge)) return 0;
         string prefs = args[1];
         int killAt = int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture);
@@ -38,14 +52,35 @@ public static class ChildProcess
         return 0;
     }
 
-    /// <summary>Starts this assembly as a child with <paramref name="args"/> and waits for it.</summary>
-    public static (int ExitCode, string Stdout, string Stderr) Run(params string[] args)
+    // Each flush goes to disk before the counter is reported, so what was reported is what a crash must keep.
+    private static int SaveForever(string path)
+    {
+        var store = KeyValueStore.Open(path, new Log());
+        var output = Console.Out;
+        for (int counter = store.GetInt(CounterKey) + 1; ; counter++)
+        {
+            store.SetInt(CounterKey, counter);
+            store.SetString(PayloadKey, Payload(counter));
+            if (!store.Flush()) return 1;
+            output.Write(FlushedPrefix + counter.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n");
+            output.Flush();
+        }
+    }
+
+    /// <summary>Starts this assembly as a child with <paramref name="args"/>, its output redirected, without waiting.</summary>
+    public static Process Start(params string[] args)
     {
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
         var info = new ProcessStartInfo(dotnet) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.ArgumentList.Add(typeof(ChildProcess).Assembly.Location);
         foreach (var arg in args) info.ArgumentList.Add(arg);
-        using var process = Process.Start(info)!;
+        return Process.Start(info)!;
+    }
+
+    /// <summary>Starts this assembly as a child with <paramref name="args"/> and waits for it.</summary>
+    public static (int ExitCode, string Stdout, string Stderr) Run(params string[] args)
+    {
+        using var process = Start(args);
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(TimeSpan.FromSeconds(60)))

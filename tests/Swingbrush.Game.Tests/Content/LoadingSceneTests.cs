@@ -65,4 +65,61 @@ public class LoadingSceneTests
         Assert.NotNull(world.Find("Game Root"));
         Assert.Equal("100%", loader.ProgressText.Text);
     }
+
+    [Fact]
+    public void TheCountBuildsTheLevelsAheadAndTheGameSceneTakesThoseTemplates()
+    {
+        var world = new World(new WorldOptions { RethrowExceptions = true, ContentDirectory = FixtureContent.Directory });
+        GameScenes.Register(world);
+        world.Scenes.Load(GameScenes.First);
+        world.Step(1f / 60f);
+        // Headless frames outrun the worker thread: let the preparation end here, as the count's time would.
+        var preparation = GameScenePreparation.Of(world)!;
+        preparation.Finish();
+        Assert.True(preparation.IsDone);
+        // Instance numbers rise: whatever was prepared is numbered below this mark.
+        int mark = world.CreateTemplate("Mark").InstanceId;
+        for (int i = 0; i < 200 && world.ActiveScene.Name == GameScenes.Loading; i++) world.Step(1f / 60f);
+
+        var gameManager = world.FindObjectOfType<GameManager>()!;
+        var levels = gameManager.LevelManager.Levels;
+        Assert.Equal(3, levels.Count);
+        Assert.All(levels, level => Assert.True(level.LevelPrefab.SceneObject.InstanceId < mark));
+        Assert.Equal(["Level 1 Prefab", "Level 2 Prefab", "Level 3 Prefab"], levels.Select(l => l.LevelPrefab.SceneObject.Name));
+        Assert.NotNull(world.Find(GameSceneBuilder.RunnerName));
+    }
+
+    [Fact]
+    public void ABadLevelFoundDuringTheCountStillStopsTheStartNamingTheFile()
+    {
+        string content = Path.Combine(Path.GetTempPath(), "swingbrush-loading-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            CopyFolder(FixtureContent.Directory, content);
+            string second = Path.Combine(content, "data", "levels", "second.json");
+            File.WriteAllText(second, File.ReadAllText(second).Replace("\"Track\": {", "\"Track\": { \"Slope\": 1,"));
+            var world = new World(new WorldOptions { ContentDirectory = content });
+            GameScenes.Register(world);
+            world.Scenes.Load(GameScenes.First);
+
+            var fault = Assert.Throws<Swingbrush.Engine.Content.ContentException>(() =>
+            {
+                for (int i = 0; i < 200; i++) world.Step(1f / 60f);
+            });
+            Assert.Equal("levels/second.json: Track.Slope: not a known field", fault.Message);
+        }
+        finally
+        {
+            if (Directory.Exists(content)) Directory.Delete(content, recursive: true);
+        }
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (string dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(dir.Replace(from, to, StringComparison.Ordinal));
+        Directory.CreateDirectory(to);
+        foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, file.Replace(from, to, StringComparison.Ordinal));
+    }
 }

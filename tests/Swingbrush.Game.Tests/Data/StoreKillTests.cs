@@ -1,0 +1,80 @@
+using System.Globalization;
+using Swingbrush.Engine.Logging;
+using Swingbrush.Engine.Storage;
+using Swingbrush.Game.Tests.Child;
+
+namespace Swingbrush.Game.Tests.Data;
+
+/// <summary>
+/// A child process saving through the store as fast as it can, killed with SIGKILL at random
+/// moments again and again: after every kill the store opens cleanly and holds at least the
+/// last value the child said was flushed.
+/// </summary>
+public sealed class StoreKillTests : IDisposable
+{
+    private const int Kills = 20;
+    private const int LongestWaitMs = 40;
+
+    private readonly string mDir = Path.Combine(Path.GetTempPath(), "swingbrush-store-kill-" + Guid.NewGuid().ToString("N"));
+
+    private string Prefs => Path.Combine(mDir, "prefs.json");
+
+    public void Dispose()
+    {
+        if (Directory.Exists(mDir)) Directory.Delete(mDir, recursive: true);
+    }
+
+    [Fact]
+    public void AKillAtAnyMomentOfSavingKeepsTheLastFlushedValueOrTheOneAfter()
+    {
+        Directory.CreateDirectory(mDir);
+        int seed = Environment.TickCount;
+        var random = new Random(seed);
+        int stored = 0;
+        for (int kill = 1; kill <= Kills; kill++)
+        {
+            string where = $"kill {kill} (seed {seed})";
+            int reported = KillWhileSaving(random.Next(LongestWaitMs), where);
+
+            var log = new Log();
+            var store = KeyValueStore.Open(Prefs, log);
+            Assert.True(log.Count(LogLevel.Error) == 0, $"{where}: the store did not open cleanly: {string.Join(" / ", log.Entries)}");
+            int counter = store.GetInt(ChildProcess.CounterKey);
+            // The flush after the last one reported may have reached the disk before the kill.
+            Assert.True(counter >= reported && counter <= reported + 1, $"{where}: the child reported {reported} flushed; the store holds {counter}");
+            Assert.True(counter >= stored, $"{where}: the store went back from {stored} to {counter}");
+            Assert.Equal(ChildProcess.Payload(counter), store.GetString(ChildProcess.PayloadKey));
+            // Nothing was set aside as unreadable.
+            Assert.All(Directory.GetFiles(mDir), file => Assert.StartsWith(Prefs, file));
+            stored = counter;
+        }
+        Assert.True(stored > Kills, $"the children flushed only {stored} values in {Kills} runs");
+    }
+
+    /// <summary>Starts a saving child, kills it <paramref name="waitMs"/> after its first flush, and returns the last counter it reported flushed.</summary>
+    private int KillWhileSaving(int waitMs, string where)
+    {
+        using var child = ChildProcess.Start(ChildProcess.SaveLoop, Prefs);
+        var stderr = child.StandardError.ReadToEndAsync();
+        string? first = child.StandardOutput.ReadLine();
+        if (first == null) Assert.Fail($"{where}: the child stopped before its first flush: {stderr.Result}");
+        Thread.Sleep(waitMs);
+        child.Kill();
+        // What the child wrote before the kill is still in the pipe.
+        string rest = child.StandardOutput.ReadToEnd();
+        Assert.True(child.WaitForExit(TimeSpan.FromSeconds(30)), $"{where}: the child did not die");
+        Assert.NotEqual(0, child.ExitCode);
+
+        int last = Counter(first, where);
+        // A line cut short by the kill has no newline and reports nothing.
+        string[] lines = rest.Split('\n');
+        for (int i = 0; i < lines.Length - 1; i++) last = Counter(lines[i], where);
+        return last;
+    }
+
+    private static int Counter(string line, string where)
+    {
+        Assert.True(line.StartsWith(ChildProcess.FlushedPrefix, StringComparison.Ordinal), $"{where}: the child printed {line}");
+        return int.Parse(line.AsSpan(ChildProcess.FlushedPrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture);
+    }
+}
