@@ -42,6 +42,12 @@ public sealed class RaylibHost : IGameHost
     /// </summary>
     public bool KeepWindowOpen { get; init; }
 
+    /// <summary>
+    /// Steps the world by the options' fixed frame time instead of the time each frame took, so a
+    /// test that plays for a number of frames sees the same run on a busy machine as on an idle one.
+    /// </summary>
+    public bool FixedFrameSteps { get; init; }
+
     /// <summary>Frame-time statistics of the last run: written to the log when it ends and shown under the debug panel.</summary>
     public FrameTimes FrameTimes { get; private set; } = new();
 
@@ -190,7 +196,7 @@ public sealed class RaylibHost : IGameHost
             }
             options.InputFeed?.Feed(world);
 
-            float frameTime = RL.GetFrameTime();
+            float frameTime = FixedFrameSteps ? options.FixedFrameTime : RL.GetFrameTime();
             if (options.Replay != null && !options.Replay.Feed(world, out frameTime)) break;
             options.Recorder?.Record(world, frameTime);
             world.Step(frameTime);

@@ -51,8 +51,9 @@ public class AutoplayRunTests
         world.Scenes.Load(GameScenes.First);
         var pilot = new Pilot();
 
-        // Loading, the menu, the tutorial before the first level, then about four seconds of running.
-        var frame = WindowRun.Run(world, frames: 480, width: 540, height: 960, title: "autoplay", feed: pilot);
+        // Loading, the menu, the tutorial before the first level, then about four seconds of running
+        // (frames of a sixtieth of a second however long they take to draw here).
+        var frame = WindowRun.Run(world, frames: 480, width: 540, height: 960, title: "autoplay", feed: pilot, fixedSteps: true);
 
         var runner = pilot.GameManager!.PlayerManager.CurrentPlayer!;
         Assert.InRange(pilot.Autopilot.Taps, 1, 2);

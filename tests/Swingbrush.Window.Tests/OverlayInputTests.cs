@@ -57,9 +57,12 @@ public class OverlayInputTests
             Thread.Sleep(300);
             Xdotool($"mousemove --window {window} {(int)plus.X} {(int)plus.Y}");
             // A key or button held for less than a frame is missed: hold each briefly.
-            Xdotool($"keydown --window {window} F1 sleep 0.1 keyup --window {window} F1");
-            Thread.Sleep(300);
-            Xdotool($"mousedown --window {window} 1 sleep 0.1 mouseup --window {window} 1");
+            Xdotool($"keydown --window {window} F1 sleep 0.3 keyup --window {window} F1");
+            // On a busy machine a frame can outlast a short press: click once the panel is up, and hold
+            // the button for several frames.
+            for (int i = 0; i < 100 && !Volatile.Read(ref watcher.PanelShown); i++) Thread.Sleep(50);
+            Thread.Sleep(200);
+            Xdotool($"mousedown --window {window} 1 sleep 0.3 mouseup --window {window} 1");
             return "";
         });
 

@@ -34,12 +34,12 @@ public static class WindowRun
     public const string ShotsVariable = "SWINGBRUSH_WINDOW_SHOTS";
 
     public static Frame Run(World world, int frames = 6, int width = Size, int height = Size, string title = "window test",
-        IInputFeed? feed = null, [CallerMemberName] string caller = "")
+        IInputFeed? feed = null, bool fixedSteps = false, [CallerMemberName] string caller = "")
     {
         string? shots = Environment.GetEnvironmentVariable(ShotsVariable);
         Frame? last = null;
         // One window serves every test of the process (see KeepWindowOpen).
-        var host = new RaylibHost { LastFrameReadback = (w, h, pixels) => last = new Frame(w, h, pixels), KeepWindowOpen = true };
+        var host = new RaylibHost { LastFrameReadback = (w, h, pixels) => last = new Frame(w, h, pixels), KeepWindowOpen = true, FixedFrameSteps = fixedSteps };
         int exit = host.Run(world, new HostOptions
         {
             Frames = frames,
