@@ -86,7 +86,8 @@ internal sealed class DebugOverlay : IDisposable
     // Read again twice a second: a line that changes every frame cannot be read, and need not allocate every frame.
     private const int FrameTimesEvery = 30;
     private string mFrameTimesLine = "";
-    private long mFrameTimesAt = long.MinValue;
+    // Far enough back that the first frame writes the line (long.MinValue would overflow the difference).
+    private long mFrameTimesAt = -FrameTimesEvery;
 
     /// <summary>One line under the panel: frame, work and wait (median / 99th percentile / worst).</summary>
     private void DrawFrameTimes(FrameTimes times, FontLibrary fonts, int width, int height)
@@ -101,6 +102,13 @@ internal sealed class DebugOverlay : IDisposable
         float size = MathF.Round(Math.Clamp(height / 60f, 12f, 22f));
         float y = MathF.Min(height - size * 1.4f, box.Y + box.Height + size * 0.3f);
         var extent = fonts.MeasureText(mFrameTimesLine, size);
+        // A narrow window gets smaller type rather than a cut line.
+        float room = width - box.X * 2f;
+        if (extent.X + size > room && extent.X > 0f)
+        {
+            size = MathF.Floor(size * room / (extent.X + size));
+            extent = fonts.MeasureText(mFrameTimesLine, size);
+        }
         RL.DrawRectangleRec(new Rectangle(box.X, y - size * 0.2f, MathF.Min(width - box.X, extent.X + size), size * 1.4f), sBackground);
         fonts.DrawText(mFrameTimesLine, new Vector2(box.X + size * 0.5f, y), size, sText);
     }
