@@ -1,9 +1,9 @@
 using Swingbrush.Engine.Core;
 using Swingbrush.Engine.Painting;
 using Swingbrush.Engine.Storage;
+using Swingbrush.Game.Content.Scenes;
 using Swingbrush.Game.Data;
 using Swingbrush.Game.Autoplay;
-using Swingbrush.Game.Content;
 using Swingbrush.Game.Core;
 
 namespace Swingbrush.Bench;

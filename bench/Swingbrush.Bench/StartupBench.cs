@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Swingbrush.Engine.Core;
 using Swingbrush.Engine.Logging;
 using Swingbrush.Engine.Storage;
-using Swingbrush.Game.Content;
+using Swingbrush.Game.Content.Scenes;
 
 namespace Swingbrush.Bench;
 

@@ -9,7 +9,8 @@ using Swingbrush.Engine.Replays;
 using Swingbrush.Engine.Services;
 using Swingbrush.Engine.Storage;
 using Swingbrush.Game.Autoplay;
-using Swingbrush.Game.Content;
+using Swingbrush.Game.Content.Scenes;
+using Swingbrush.Game.Content.Tables;
 using Swingbrush.Runs;
 
 namespace Swingbrush;

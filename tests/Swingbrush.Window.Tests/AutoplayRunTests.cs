@@ -2,8 +2,8 @@ using System.Numerics;
 using Swingbrush.Engine.Core;
 using Swingbrush.Engine.Input;
 using Swingbrush.Game.Autoplay;
-using Swingbrush.Game.Content;
 using Swingbrush.Engine.UI;
+using Swingbrush.Game.Content.Scenes;
 using Swingbrush.Game.Core;
 using Swingbrush.Game.UI;
 

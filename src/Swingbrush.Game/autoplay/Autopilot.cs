@@ -3,7 +3,7 @@ using System.Numerics;
 using Swingbrush.Engine.Core;
 using Swingbrush.Engine.Input;
 using Swingbrush.Engine.UI;
-using Swingbrush.Game.Content;
+using Swingbrush.Game.Content.Track;
 using Swingbrush.Game.Core;
 using Swingbrush.Game.Level;
 

@@ -3,7 +3,7 @@ using System.Globalization;
 using Swingbrush.Engine.Core;
 using Swingbrush.Engine.Routines;
 using Swingbrush.Engine.UI;
-using Swingbrush.Game.Content;
+using Swingbrush.Game.Content.Scenes;
 
 namespace Swingbrush.Game.Core;
 

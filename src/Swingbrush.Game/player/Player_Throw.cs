@@ -1,7 +1,7 @@
 using System.Numerics;
 using Swingbrush.Engine.Core;
 using Swingbrush.Engine.Tweening;
-using Swingbrush.Game.Content;
+using Swingbrush.Game.Content.Track;
 using Swingbrush.Game.Level;
 
 namespace Swingbrush.Game.Player;

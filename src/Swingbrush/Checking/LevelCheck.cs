@@ -1,6 +1,7 @@
 using Swingbrush.Engine.Content;
 using Swingbrush.Engine.Core;
-using Swingbrush.Game.Content;
+using Swingbrush.Game.Content.Tables;
+using Swingbrush.Game.Content.Track;
 
 namespace Swingbrush.Checking;
 

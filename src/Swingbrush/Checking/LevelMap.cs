@@ -2,8 +2,9 @@ using System.Globalization;
 using System.Text;
 using Swingbrush.Engine.Core;
 using Swingbrush.Engine.Maths;
-using Swingbrush.Game.Content;
 using Swingbrush.Game.Content.Pieces;
+using Swingbrush.Game.Content.Tables;
+using Swingbrush.Game.Content.Track;
 using Swingbrush.Game.Core;
 using Swingbrush.Game.Level;
 

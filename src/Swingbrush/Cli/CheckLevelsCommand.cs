@@ -1,6 +1,6 @@
 using System.CommandLine;
 using Swingbrush.Checking;
-using Swingbrush.Game.Content;
+using Swingbrush.Game.Content.Tables;
 
 namespace Swingbrush.Cli;
 

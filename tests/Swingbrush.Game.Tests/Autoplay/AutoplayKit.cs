@@ -1,7 +1,7 @@
 using Swingbrush.Engine.Core;
 using Swingbrush.Engine.Painting;
 using Swingbrush.Game.Autoplay;
-using Swingbrush.Game.Content;
+using Swingbrush.Game.Content.Scenes;
 using Swingbrush.Game.Core;
 
 namespace Swingbrush.Game.Tests.Autoplay;

@@ -1,7 +1,7 @@
 using Swingbrush.Engine.Core;
 using Swingbrush.Engine.Hosting;
 using Swingbrush.Game.Autoplay;
-using Swingbrush.Game.Content;
+using Swingbrush.Game.Content.Scenes;
 
 namespace Swingbrush.Game.Tests.Autoplay;
 

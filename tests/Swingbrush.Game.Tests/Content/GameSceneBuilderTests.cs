@@ -2,7 +2,9 @@ using System.Numerics;
 using Swingbrush.Engine.Core;
 using Swingbrush.Engine.Painting;
 using Swingbrush.Engine.Rendering;
-using Swingbrush.Game.Content;
+using Swingbrush.Game.Content.Scenes;
+using Swingbrush.Game.Content.Tables;
+using Swingbrush.Game.Content.Track;
 
 namespace Swingbrush.Game.Tests.Content;
 

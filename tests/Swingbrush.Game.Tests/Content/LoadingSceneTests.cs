@@ -1,7 +1,7 @@
 using Swingbrush.Engine.Core;
 using Swingbrush.Engine.Rendering;
 using Swingbrush.Engine.UI;
-using Swingbrush.Game.Content;
+using Swingbrush.Game.Content.Scenes;
 using Swingbrush.Game.Core;
 using Swingbrush.Game.UI;
 

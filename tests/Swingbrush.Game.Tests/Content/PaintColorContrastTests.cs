@@ -1,6 +1,6 @@
 using System.Numerics;
-using Swingbrush.Game.Content;
 using Swingbrush.Game.Content.Pieces;
+using Swingbrush.Game.Content.Tables;
 using Swingbrush.Game.Core;
 using Color = Swingbrush.Engine.Maths.Color;
 

@@ -1,5 +1,6 @@
 using Swingbrush.Engine.Core;
-using Swingbrush.Game.Content;
+using Swingbrush.Game.Content.Scenes;
+using Swingbrush.Game.Content.Tables;
 using Swingbrush.Game.Core;
 using Swingbrush.Game.Data;
 

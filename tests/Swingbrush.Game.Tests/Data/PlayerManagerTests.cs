@@ -66,10 +66,10 @@ public class PlayerManagerTests
     public void CountersAtTheLargestStoredValueStayThereInsteadOfWrapping()
     {
         var world = SpineKit.NewWorld();
-        Swingbrush.Game.Content.GameScenes.Register(world);
-        world.Scenes.Load(Swingbrush.Game.Content.GameScenes.Game);
+        Swingbrush.Game.Content.Scenes.GameScenes.Register(world);
+        world.Scenes.Load(Swingbrush.Game.Content.Scenes.GameScenes.Game);
         world.Step(SpineKit.Frame);
-        var gameManager = world.Find(Swingbrush.Game.Content.GameManagerBuilder.GameManagerName)!.GetComponent<Swingbrush.Game.Core.GameManager>()!;
+        var gameManager = world.Find(Swingbrush.Game.Content.Scenes.GameManagerBuilder.GameManagerName)!.GetComponent<Swingbrush.Game.Core.GameManager>()!;
         var data = gameManager.JsonConverter.PlayerData;
         var upgrades = gameManager.IncrementalManager;
         data.LevelNumber = int.MaxValue;

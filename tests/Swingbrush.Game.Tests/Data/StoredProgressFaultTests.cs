@@ -3,7 +3,7 @@ using Swingbrush.Engine.Core;
 using Swingbrush.Engine.Logging;
 using Swingbrush.Engine.Storage;
 using Swingbrush.Engine.Tests.Storage;
-using Swingbrush.Game.Content;
+using Swingbrush.Game.Content.Scenes;
 using Swingbrush.Game.Core;
 using Swingbrush.Game.Data;
 using Swingbrush.Game.Tests.Core;

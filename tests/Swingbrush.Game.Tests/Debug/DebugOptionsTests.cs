@@ -1,6 +1,6 @@
 using Swingbrush.Engine.Core;
 using Swingbrush.Engine.Services;
-using Swingbrush.Game.Content;
+using Swingbrush.Game.Content.Scenes;
 using Swingbrush.Game.Core;
 using Swingbrush.Game.Data;
 using Swingbrush.Game.Debug;

@@ -1,5 +1,5 @@
 using Swingbrush.Engine.Content;
-using Swingbrush.Game.Content;
+using Swingbrush.Game.Content.Tables;
 
 namespace Swingbrush.Game.Tests.Input;
 

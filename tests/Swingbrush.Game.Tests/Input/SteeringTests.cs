@@ -1,7 +1,7 @@
 using System.Numerics;
 using Swingbrush.Engine.Core;
 using Swingbrush.Engine.Input;
-using Swingbrush.Game.Content;
+using Swingbrush.Game.Content.Scenes;
 using Swingbrush.Game.Core;
 using Swingbrush.Game.Input;
 using Swingbrush.Game.Tests.Level;

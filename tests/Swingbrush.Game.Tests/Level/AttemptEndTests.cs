@@ -1,8 +1,9 @@
 using System.Numerics;
 using Swingbrush.Engine.Core;
 using Swingbrush.Engine.Services;
-using Swingbrush.Game.Content;
 using Swingbrush.Game.Content.Pieces;
+using Swingbrush.Game.Content.Tables;
+using Swingbrush.Game.Content.Track;
 using Swingbrush.Game.Core;
 using Swingbrush.Game.Level;
 using Swingbrush.Game.Tests.Core;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Swingbrush.Engine.Audio;
 using Swingbrush.Engine.Content;
-using Swingbrush.Game.Content;
+using Swingbrush.Game.Content.Sounds;
 using Swingbrush.Game.Core;
 using Swingbrush.Game.Level;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Swingbrush.Engine.Core;
-using Swingbrush.Game.Content;
 using Swingbrush.Game.Content.Pieces;
+using Swingbrush.Game.Content.Tables;
+using Swingbrush.Game.Content.Track;
 using Swingbrush.Game.Core;
 using Swingbrush.Game.Level;
 using Swingbrush.Game.Minigame;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Swingbrush.Game.Content;
 using Swingbrush.Game.Core;
 using Swingbrush.Game.Level;
 using Swingbrush.Game.Tests.Core;

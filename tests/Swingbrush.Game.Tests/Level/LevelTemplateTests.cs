@@ -1,7 +1,9 @@
 using System.Numerics;
 using Swingbrush.Engine.Core;
 using Swingbrush.Engine.Physics;
-using Swingbrush.Game.Content;
+using Swingbrush.Game.Content.Scenes;
+using Swingbrush.Game.Content.Tables;
+using Swingbrush.Game.Content.Track;
 using Swingbrush.Game.Core;
 using Swingbrush.Game.Input;
 using Swingbrush.Game.Level;

@@ -3,7 +3,6 @@ using System.Text.Json.Serialization;
 using Swingbrush.Engine.Content;
 using Swingbrush.Engine.Core;
 using Swingbrush.Engine.Services;
-using Swingbrush.Game.Content;
 using Swingbrush.Game.Content.Pieces;
 using Swingbrush.Game.Core;
 using Swingbrush.Game.Level;

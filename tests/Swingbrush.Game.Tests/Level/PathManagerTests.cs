@@ -1,6 +1,7 @@
 using System.Numerics;
 using Swingbrush.Engine.Core;
-using Swingbrush.Game.Content;
+using Swingbrush.Game.Content.Tables;
+using Swingbrush.Game.Content.Track;
 using Swingbrush.Game.Core;
 using Swingbrush.Game.Level;
 using Swingbrush.Game.Tests.Core;

@@ -1,4 +1,4 @@
-using Swingbrush.Game.Content;
+using Swingbrush.Game.Content.Tables;
 using Swingbrush.Game.Core;
 using Swingbrush.Game.Tests.Autoplay;
 using Swingbrush.Game.UI;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Swingbrush.Engine.Core;
-using Swingbrush.Game.Content;
+using Swingbrush.Game.Content.Scenes;
 using Swingbrush.Game.Core;
 using Swingbrush.Game.Minigame;
 

@@ -62,15 +62,15 @@ public class TapOnTimeTests
         Assert.Empty(scores);
         kit.Seconds(2f);
         target.Clicked();
-        Assert.Equal(new[] { Swingbrush.Game.Content.TapOnTimeBuilder.TargetMultiplier }, scores);
+        Assert.Equal(new[] { Swingbrush.Game.Content.Track.TapOnTimeBuilder.TargetMultiplier }, scores);
         Assert.True(target.ReloadIcon.Enabled);
         Assert.Equal(0f, target.Animator!.GetFloat(Target.SPEED));
         kit.Seconds(2.1f);
         Assert.False(target.ReloadIcon.Enabled);
         Assert.Equal(1f, target.Animator!.GetFloat(Target.SPEED));
-        Assert.Equal(Swingbrush.Game.Content.TapOnTimeBuilder.TargetMultiplier, kit.Areas.RewardMultiplier);
+        Assert.Equal(Swingbrush.Game.Content.Track.TapOnTimeBuilder.TargetMultiplier, kit.Areas.RewardMultiplier);
         // The level's reward and the finished panel take it from there.
-        Assert.Equal(Swingbrush.Game.Content.TapOnTimeBuilder.TargetMultiplier, Swingbrush.Game.Data.RewardManager.ActiveLevelReward(kit.GameManager).Multiplier);
+        Assert.Equal(Swingbrush.Game.Content.Track.TapOnTimeBuilder.TargetMultiplier, Swingbrush.Game.Data.RewardManager.ActiveLevelReward(kit.GameManager).Multiplier);
 
         Assert.Equal("BEST OF TAP x3 AND LEVEL END x1.4", Swingbrush.Game.UI.LevelFinishedPanel.MultiplierSource(kit.Areas));
 

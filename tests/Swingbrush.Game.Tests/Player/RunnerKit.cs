@@ -1,6 +1,7 @@
 using Swingbrush.Engine.Core;
 using Swingbrush.Engine.Painting;
-using Swingbrush.Game.Content;
+using Swingbrush.Game.Content.Scenes;
+using Swingbrush.Game.Content.Track;
 using Swingbrush.Game.Core;
 using Swingbrush.Game.Tests.Core;
 

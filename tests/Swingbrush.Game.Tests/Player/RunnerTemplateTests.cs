@@ -1,8 +1,8 @@
 using System.Numerics;
-using Swingbrush.Game.Content;
 
 namespace Swingbrush.Game.Tests.Player;
 
+using Swingbrush.Game.Content.Track;
 using Swingbrush.Game.Player;
 
 public class RunnerTemplateTests

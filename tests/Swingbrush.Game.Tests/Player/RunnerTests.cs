@@ -1,6 +1,6 @@
 using System.Numerics;
 using Swingbrush.Engine.Painting;
-using Swingbrush.Game.Content;
+using Swingbrush.Game.Content.Track;
 using Swingbrush.Game.Core;
 using Swingbrush.Game.Tests.Core;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Swingbrush.Engine.CameraRig;
 using Swingbrush.Engine.Rendering;
-using Swingbrush.Game.Content;
+using Swingbrush.Game.Content.Scenes;
+using Swingbrush.Game.Content.Tables;
 using Swingbrush.Game.Core;
 using Swingbrush.Game.Services;
 using Swingbrush.Game.Tests.UI;

@@ -3,7 +3,7 @@ using Swingbrush.Engine.Core;
 using Swingbrush.Engine.Input;
 using Swingbrush.Engine.Storage;
 using Swingbrush.Engine.UI;
-using Swingbrush.Game.Content;
+using Swingbrush.Game.Content.Scenes;
 using Swingbrush.Game.Core;
 
 namespace Swingbrush.Game.Tests.UI;

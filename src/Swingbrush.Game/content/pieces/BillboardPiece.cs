@@ -4,6 +4,7 @@ using Swingbrush.Engine.Core;
 using Swingbrush.Engine.Maths;
 using Swingbrush.Engine.Rendering.Models;
 using Swingbrush.Engine.UI;
+using Swingbrush.Game.Content.Art;
 using Swingbrush.Game.Level;
 
 using Swingbrush.Game.Services;

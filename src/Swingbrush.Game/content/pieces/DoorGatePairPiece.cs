@@ -1,3 +1,7 @@
+
+
+using Swingbrush.Game.Content.Track;
+
 namespace Swingbrush.Game.Content.Pieces;
 
 /// <summary>

@@ -1,4 +1,5 @@
 using System.ComponentModel.DataAnnotations;
+using Swingbrush.Game.Content.Track;
 using Swingbrush.Game.Core;
 
 namespace Swingbrush.Game.Content.Pieces;

@@ -1,5 +1,6 @@
 using System.ComponentModel.DataAnnotations;
 using Swingbrush.Engine.Maths;
+using Swingbrush.Game.Content.Track;
 
 namespace Swingbrush.Game.Content.Pieces;
 

@@ -1,5 +1,6 @@
 using System.ComponentModel.DataAnnotations;
 using Swingbrush.Engine.Core;
+using Swingbrush.Game.Content.Track;
 using Swingbrush.Game.Core;
 using Swingbrush.Game.Minigame;
 

@@ -1,3 +1,4 @@
+using Swingbrush.Game.Content.Track;
 using Swingbrush.Game.Core;
 
 namespace Swingbrush.Game.Content.Pieces;

@@ -1,0 +1,68 @@
+using Swingbrush.Engine.Particles;
+using Color = Swingbrush.Engine.Maths.Color;
+
+namespace Swingbrush.Game.Content.Scenes;
+
+/// <summary>
+/// The particle effects the pieces share, so a strike, a splash and an opening look alike
+/// wherever they happen: small and quick for what repeats, big and slow for the rare beats.
+/// Each sets up a particle system that plays on demand; the caller places it and gives it a renderer.
+/// </summary>
+public static class EffectPresets
+{
+    /// <summary>A brush strike: a handful of drops flicked off to one side, gone in about 0.3 s.</summary>
+    public static void StrikeBurst(ParticleSystem ps)
+    {
+        OnDemand(ps, 0.3f);
+        ps.Bursts.Add(new Burst(0f, 5, 7));
+        ps.StartLifetime = new FloatRange(0.2f, 0.32f);
+        ps.StartSpeed = new FloatRange(2f, 3.6f);
+        ps.StartSize = new FloatRange(0.11f, 0.2f);
+        ps.GravityModifier = 1.4f;
+        ps.Shape = EmitterShape.Cone(40f, 0.15f);
+        ps.SimulationSpace = SimulationSpace.World;
+        ps.SizeOverLifetime = new LinearCurve(1f, 0.4f);
+        ps.MaxParticles = 40;
+    }
+
+    /// <summary>A pool of paint taken: a fountain of drops from a pool of <paramref name="radius"/>, up, out and back down.</summary>
+    public static void Splash(ParticleSystem ps, float radius)
+    {
+        OnDemand(ps, 0.9f);
+        ps.Bursts.Add(new Burst(0f, 22, 28));
+        ps.StartLifetime = new FloatRange(0.55f, 0.9f);
+        ps.StartSpeed = new FloatRange(4f, 7f);
+        ps.StartSize = new FloatRange(0.14f, 0.3f);
+        ps.GravityModifier = 1.6f;
+        ps.Shape = EmitterShape.Cone(35f, radius * 0.6f);
+        ps.SimulationSpace = SimulationSpace.World;
+        ps.SizeOverLifetime = new LinearCurve(1f, 0.5f);
+        ps.MaxParticles = 32;
+    }
+
+    /// <summary>A gate opening: a ring of bright sparks thrown out of a sphere of <paramref name="radius"/>, drifting down over most of a second.</summary>
+    public static void OpeningBurst(ParticleSystem ps, float radius)
+    {
+        OnDemand(ps, 0.8f);
+        ps.Bursts.Add(new Burst(0f, 24, 30));
+        ps.StartLifetime = new FloatRange(0.5f, 0.85f);
+        ps.StartSpeed = new FloatRange(2.5f, 5f);
+        ps.StartSize = new FloatRange(0.12f, 0.24f);
+        ps.StartColor = new ColorRange(Color.White, Color.FromBytes(255, 236, 120));
+        ps.GravityModifier = 0.5f;
+        ps.Shape = EmitterShape.Sphere(radius);
+        ps.SimulationSpace = SimulationSpace.World;
+        ps.SizeOverLifetime = new LinearCurve(1f, 0.2f);
+        ps.AlphaOverLifetime = new LinearCurve(1f, 0f);
+        ps.MaxParticles = 32;
+    }
+
+    private static void OnDemand(ParticleSystem ps, float duration)
+    {
+        ps.PlayOnEnable = false;
+        ps.Looping = false;
+        ps.Duration = duration;
+        ps.RateOverTime = 0f;
+        ps.Bursts.Clear();
+    }
+}

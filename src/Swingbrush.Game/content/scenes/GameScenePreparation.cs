@@ -1,0 +1,151 @@
+using Swingbrush.Engine.Core;
+using Swingbrush.Game.Content.Art;
+using Swingbrush.Game.Content.Pieces;
+using Swingbrush.Game.Content.Sounds;
+using Swingbrush.Game.Content.Tables;
+using Swingbrush.Game.Content.Track;
+using Swingbrush.Game.Level;
+
+namespace Swingbrush.Game.Content.Scenes;
+
+/// <summary>
+/// What the game scene's build needs that touches no scene, done ahead while the loading count
+/// runs, so the frame that lets the game scene in stays short: the data tables are read and the
+/// mini-game walls drawn (and the music composed) on a worker thread (they touch no world), then the level templates are built on the
+/// game's thread, one a step. A fault of any kind is not raised here: the build then reads and
+/// builds everything itself and stops on the same fault as it always did.
+/// </summary>
+public sealed class GameScenePreparation
+{
+    private readonly World mWorld;
+    private readonly Task<GameTables> mTables;
+    private readonly Task mRehearsal;
+    private readonly List<LevelPrefab> mTemplates = new();
+    private bool mFailed;
+    private bool mDone;
+
+    private GameScenePreparation(World world)
+    {
+        mWorld = world;
+        // Made here, on the game's thread: the worker only fills it.
+        var walls = WallArtCache.Of(world);
+        mTables = Task.Run(() =>
+        {
+            var tables = GameTables.Read(world);
+            foreach (var level in tables.Levels.Levels)
+                foreach (var piece in level.Pieces)
+                    if (piece is MiniGameAreaPiece area) MiniGameAreaBuilder.DrawWallArt(walls, area);
+            // Composed once per process, behind a thread-safe lazy value: the sound manager then finds it ready.
+            _ = MusicLoop.Clip;
+            return tables;
+        });
+        string content = world.ContentDirectory;
+        mRehearsal = Task.Run(() => Rehearse(content));
+    }
+
+    // The whole game scene built once in a world of its own on the worker thread, then dropped:
+    // the game's thread then runs code that is already compiled. Worlds share no state, so this
+    // is what parallel tests do all the time. A fault here is the real build's to report.
+    private static void Rehearse(string contentDirectory)
+    {
+        try
+        {
+            var rehearsal = new World(new WorldOptions
+            {
+                ContentDirectory = contentDirectory,
+                Store = Engine.Storage.KeyValueStore.InMemory(),
+                Log = new Engine.Logging.Log { MinimumLevel = Engine.Logging.LogLevel.Error },
+            });
+            GameScenes.Register(rehearsal);
+            rehearsal.Scenes.Load(GameScenes.Game);
+        }
+        catch (Exception)
+        {
+        }
+    }
+
+    /// <summary>Starts preparing the game scene of <paramref name="world"/>; its build takes what is ready.</summary>
+    public static GameScenePreparation Begin(World world)
+    {
+        var preparation = new GameScenePreparation(world);
+        world.State<Slot>().Preparation = preparation;
+        return preparation;
+    }
+
+    /// <summary>The preparation the next build of the game scene will take, if any.</summary>
+    internal static GameScenePreparation? Of(World world) => world.State<Slot>().Preparation;
+
+    /// <summary>True once everything is prepared (or given up for the build to do).</summary>
+    public bool IsDone => mDone;
+
+    /// <summary>One slice of the work, small enough for a frame; nothing while the tables are still being read.</summary>
+    public void Step()
+    {
+        if (mDone) return;
+        // While the count runs the templates wait for the rehearsal, so they are built by compiled code.
+        if (!mTables.IsCompleted || !mRehearsal.IsCompleted) return;
+        Next();
+    }
+
+    private void Next()
+    {
+        if (mTables.IsFaulted || mTables.IsCanceled)
+        {
+            GiveUp();
+            return;
+        }
+        var tables = mTables.Result;
+        int next = mTemplates.Count;
+        if (next >= tables.Levels.Levels.Count)
+        {
+            mDone = true;
+            return;
+        }
+        try
+        {
+            mTemplates.Add(LevelBuilder.BuildTemplate(mWorld, tables.Levels.Files[next], tables.Levels.Levels[next], LevelBuilder.TemplateName(next)));
+        }
+        catch (Exception)
+        {
+            GiveUp();
+        }
+    }
+
+    /// <summary>Whatever is left, now.</summary>
+    public void Finish()
+    {
+        while (!mDone)
+        {
+            // The count is over: what is left is built now, rehearsed or not.
+            if (!mTables.IsCompleted) ((IAsyncResult)mTables).AsyncWaitHandle.WaitOne();
+            Next();
+        }
+    }
+
+    private void GiveUp()
+    {
+        // Seen here so it is never reported as unobserved; the build meets the same fault itself.
+        _ = mTables.Exception;
+        mFailed = true;
+        mDone = true;
+        foreach (var template in mTemplates) mWorld.DestroyImmediate(template.SceneObject);
+        mTemplates.Clear();
+    }
+
+    /// <summary>The prepared tables and templates for one build, or null when the build must make them itself.</summary>
+    internal static (GameTables Tables, List<LevelPrefab> Templates)? Take(World world)
+    {
+        var slot = world.State<Slot>();
+        var preparation = slot.Preparation;
+        slot.Preparation = null;
+        if (preparation == null) return null;
+        preparation.Finish();
+        if (preparation.mFailed) return null;
+        return (preparation.mTables.Result, preparation.mTemplates);
+    }
+
+    private sealed class Slot
+    {
+        public GameScenePreparation? Preparation;
+    }
+}
