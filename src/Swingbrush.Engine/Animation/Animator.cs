@@ -82,6 +82,39 @@ public sealed partial class Animator : Component
             mLayers[i] = new LayerPlayback { State = c.Layers[i].DefaultState, StartInclusive = true };
     }
 
+    /// <summary>
+    /// What <see cref="Rebind"/> does to the parameters and layers, in the arrays already held, with
+    /// the resolved targets kept: a brush put away and brought back reallocates nothing.
+    /// </summary>
+    private void ResetState()
+    {
+        var c = mController;
+        if (c == null || mBools.Length != c.Parameters.Count || mLayers.Length != c.Layers.Count)
+        {
+            Rebind();
+            return;
+        }
+        for (int i = 0; i < c.Parameters.Count; i++) ResetParameter(c.Parameters[i]);
+        for (int i = 0; i < mLayers.Length; i++)
+        {
+            var lp = mLayers[i];
+            lp.State = c.Layers[i].DefaultState;
+            lp.Time = 0;
+            lp.StartInclusive = true;
+            lp.StopFade();
+            lp.NextTime = 0;
+            lp.NextStartInclusive = false;
+            lp.FadeId = 0;
+            lp.Version++;
+        }
+        mLastClip = null;
+        mLastTargets = null;
+        if (mBindings is null) return;
+        foreach (var targets in mBindings.Values)
+            for (int i = 0; i < targets.Length; i++)
+                targets[i] = new BoundTarget { Transform = targets[i].Transform };
+    }
+
     /// <summary>Finds the transforms clips drive again, after children were added, renamed or moved.</summary>
     public void RefreshTargets() => ForgetTargets();
 
@@ -365,7 +398,7 @@ public sealed partial class Animator : Component
         else
         {
             system.Remove(this);
-            if (!KeepStateOnDisable && !IsDestroyed) Rebind();
+            if (!KeepStateOnDisable && !IsDestroyed) ResetState();
         }
     }
 

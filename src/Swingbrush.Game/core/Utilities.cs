@@ -19,9 +19,9 @@ public static class Utilities
     /// <summary>A coin label's text: one decimal always below 1000, "K" and "M" with at most one decimal above.</summary>
     public static string ShortenNumber(float num)
     {
-        if (num >= 1000000f) return Format(num / 1000000f, "0.#") + "M";
-        if (num >= 1000f) return Format(num / 1000f, "0.#") + "K";
-        return Format(num, "0.0");
+        if (num >= 1000000f) return Format(num / 1000000f, "0.#", 'M');
+        if (num >= 1000f) return Format(num / 1000f, "0.#", 'K');
+        return Format(num, "0.0", '\0');
     }
 
     /// <summary>The same for whole numbers, which show no decimal below 1000.</summary>
@@ -34,19 +34,45 @@ public static class Utilities
 
     public static string ShortenNumber(int num)
     {
-        if (num >= 1000000) return Format((float)num / 1000000f, "0.#") + "M";
-        if (num >= 1000) return Format((float)num / 1000f, "0.#") + "K";
-        return num.ToString(CultureInfo.InvariantCulture);
+        if (num >= 1000000) return Format((float)num / 1000000f, "0.#", 'M');
+        if (num >= 1000) return Format((float)num / 1000f, "0.#", 'K');
+        Span<char> text = stackalloc char[16];
+        return num.TryFormat(text, out int n, default, CultureInfo.InvariantCulture)
+            ? NumberTexts.Of(text[..n])
+            : num.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>A one-character prefix and a number with one decimal in <paramref name="culture"/>'s format ("%12.5", "$3.0").</summary>
+    public static string PrefixedTenths(char prefix, float value, CultureInfo culture)
+    {
+        Span<char> text = stackalloc char[64];
+        text[0] = prefix;
+        return value.TryFormat(text[1..], out int n, "F1", culture)
+            ? NumberTexts.Of(text[..(n + 1)])
+            : prefix + value.ToString("F1", culture);
     }
 
     // The value is taken to 7 significant digits first (what a float's conversion to decimal
     // does), then rounded half away from zero to one decimal, so 1.05 shows 1.1 and not 1.
-    private static string Format(float value, string pattern)
+    // Formatted on the stack: an amount shown before costs no new string.
+    private static string Format(float value, string pattern, char suffix)
     {
-        if (!float.IsFinite(value) || MathF.Abs(value) >= 1e27f)
-            return value.ToString(pattern, CultureInfo.InvariantCulture);
-        decimal rounded = Math.Round((decimal)value, 1, MidpointRounding.AwayFromZero);
-        return rounded.ToString(pattern, CultureInfo.InvariantCulture);
+        Span<char> text = stackalloc char[64];
+        bool plain = !float.IsFinite(value) || MathF.Abs(value) >= 1e27f;
+        int n;
+        bool fits = plain
+            ? value.TryFormat(text, out n, pattern, CultureInfo.InvariantCulture)
+            : Math.Round((decimal)value, 1, MidpointRounding.AwayFromZero).TryFormat(text, out n, pattern, CultureInfo.InvariantCulture);
+        if (fits && suffix != '\0')
+        {
+            fits = n < text.Length;
+            if (fits) text[n++] = suffix;
+        }
+        if (fits) return NumberTexts.Of(text[..n]);
+        string made = plain
+            ? value.ToString(pattern, CultureInfo.InvariantCulture)
+            : Math.Round((decimal)value, 1, MidpointRounding.AwayFromZero).ToString(pattern, CultureInfo.InvariantCulture);
+        return suffix == '\0' ? made : made + suffix;
     }
 
     public static void Open(CanvasGroup canvasGroup)

@@ -76,6 +76,8 @@ public partial class MiniGameArea : CustomBehaviour, IPaintingReceiver
         if ((int)MiniGameWallType < Walls.Count) SelectMiniGameWall();
         if (mPainting is not null) UpdateMiniGamePainting();
         UpdateLevelTextForGun();
+        // Set up with the level: the numbers the boards will show are made now, not while painting.
+        NumberTexts.Warm();
     }
 
     public void initiliaze(MiniGameAreas miniGameAreas) => MiniGameAreas = miniGameAreas;

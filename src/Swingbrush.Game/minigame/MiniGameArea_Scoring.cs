@@ -164,7 +164,7 @@ public partial class MiniGameArea
     }
 
     /// <summary>"%" and the covered percentage with one decimal, in the player's number format.</summary>
-    public static string CoverageText(float fillAmount) => "%" + (100f * fillAmount).ToString("F1", CultureInfo.CurrentCulture);
+    public static string CoverageText(float fillAmount) => Utilities.PrefixedTenths('%', 100f * fillAmount, CultureInfo.CurrentCulture);
 
-    public static string MoneyText(float money) => "$" + money.ToString("F1", CultureInfo.CurrentCulture);
+    public static string MoneyText(float money) => Utilities.PrefixedTenths('$', money, CultureInfo.CurrentCulture);
 }

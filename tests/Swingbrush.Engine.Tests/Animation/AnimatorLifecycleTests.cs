@@ -9,7 +9,7 @@ namespace Swingbrush.Engine.Tests.Animation;
 public class AnimatorLifecycleTests
 {
     [Fact]
-    public void TenSwingingAnimatorsWithEventsAllocateNothingPerFrameOnceWarm()
+    public void TenSwingingAnimatorsWithEventsAllocateNothingPerFrameOnceWarmPutAwayAndBackIncluded()
     {
         var w = NewWorld();
         var clip = new AnimationClip("swing", 0.25f, loop: true)
@@ -46,6 +46,9 @@ public class AnimatorLifecycleTests
                     // Stop and start now and then, the way the runner does.
                     if (f % 40 == 39) animators[i].SetTrigger("Idle");
                     animators[i].SetBool("CanRun", f % 40 != 39);
+                    // Put away and brought back, as the brush is around a mini-game: it starts over.
+                    if (f % 100 == 50 + i) animators[i].SceneObject.SetActive(false);
+                    if (f % 100 == 60 + i) animators[i].SceneObject.SetActive(true);
                 }
                 w.Step(Frame);
             }

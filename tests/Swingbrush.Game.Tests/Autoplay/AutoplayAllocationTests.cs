@@ -63,15 +63,26 @@ public class AutoplayAllocationTests
         kit.StartRun();
         kit.Run(2f);
 
-        long total = 0, area = 0;
-        int frames = 0, quiet = 0, areaFrames = 0, areaQuiet = 0;
+        long total = 0, area = 0, painting = 0;
+        int frames = 0, quiet = 0, areaFrames = 0, areaQuiet = 0, paintingFrames = 0, paidSteps = 0;
+        var unpaidAllocating = new List<string>();
         while (runner.CanMove && frames + areaFrames < 3600)
         {
             // The mini-game and the slow run on from it to the staircase are told apart from the plain run.
             bool inArea = runner.Speed < 4f;
+            bool wasPainting = runner.PlayMode == PlayerMode.MiniGame;
+            float coins = kit.GameManager.PlayerManager.GetTotalCoinCount();
             long before = GC.GetAllocatedBytesForCurrentThread();
             kit.Step();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            // Painting the wall; its first and last frames (the tool going live, put away) are its entry and exit.
+            if (wasPainting && runner.PlayMode == PlayerMode.MiniGame)
+            {
+                painting += bytes;
+                paintingFrames++;
+                if (kit.GameManager.PlayerManager.GetTotalCoinCount() != coins) paidSteps++;
+                else if (bytes != 0) unpaidAllocating.Add($"frame {paintingFrames}: {bytes} B");
+            }
             if (inArea) { area += bytes; areaFrames++; if (bytes == 0) areaQuiet++; continue; }
             total += bytes;
             frames++;
@@ -82,16 +93,22 @@ public class AutoplayAllocationTests
         Assert.Contains(gates, g => g.IsOpened);
         Assert.Contains(paintings, p => p.GetTotalValue() > 0);
         Assert.Contains(towers, t => t.IsFinished);
-        // The plain run measured at 110 KB over 451 frames, 10 of them allocating: the frame after the
-        // first gate (~56 KB), the frame the runner enters the mini-game (~50 KB), a coin's saved
-        // record (~3.5 KB) and a few first uses of lists.
-        // Every other frame, gate strikes and canvas gains included, allocates nothing.
-        Assert.InRange(total, 0, 120_000);
+        // The plain run measured at 73 KB over 451 frames, 12 of them allocating: the frame after the
+        // first gate (~56 KB), the frame the runner enters the mini-game (~12 KB; 46 KB before the
+        // brush was put away without rebuilding its animators), a coin's saved record and a few
+        // first uses of lists. Every other frame, gate strikes and canvas gains included, allocates nothing.
+        Assert.InRange(total, 0, 85_000);
         Assert.InRange(frames - quiet, 0, 14);
-        // The mini-game to the level's end measured at 158 KB over 1196 frames, 29 of them allocating:
-        // each paid scoring step's saved coins, the frame the level ends (about 51 KB), tower counts.
+        // Painting the wall allocates only in a paid scoring step, measured at 448 B each (352 B of
+        // them the record saved in memory); its board and pop-up texts cost nothing, nor does
+        // any other frame (the brush put away and brought back included, 93 KB before).
+        Assert.True(paidSteps > 0, "the wall paid");
+        Assert.Empty(unpaidAllocating);
+        Assert.InRange(painting, 0, 512 * paidSteps);
+        // The mini-game to the level's end measured at 86 KB, about 20 frames of it allocating
+        // (158 KB and 29 before; 38 in a longer run): the saves, the frame the level ends, tower counts.
         Assert.True(areaFrames > 0, "the run went through the mini-game");
-        Assert.InRange(area, 0, 170_000);
-        Assert.InRange(areaFrames - areaQuiet, 0, 36);
+        Assert.InRange(area, 0, 100_000);
+        Assert.InRange(areaFrames - areaQuiet, 0, 24);
     }
 }
