@@ -20,8 +20,9 @@ public class OverlayInputTests
         {
             if (World.Input.GetMouseButton(0)) GameSawPress = true;
             if (World.Platform().DebugPanel.Visible) PanelShown = true;
-            // Done once the click landed, or after about ten seconds.
-            if (Tuning!.Distance != 5f || World.Clock.FrameCount > 600) World.Quit();
+            // Done once the click landed, or after about half a minute: on a busy machine the
+            // xdotool calls alone can take seconds.
+            if (Tuning!.Distance != 5f || World.Clock.FrameCount > 1900) World.Quit();
         }
     }
 

@@ -85,7 +85,9 @@ internal sealed class DebugOverlay : IDisposable
 
     // Read again twice a second: a line that changes every frame cannot be read, and need not allocate every frame.
     private const int FrameTimesEvery = 30;
-    private string mFrameTimesLine = "";
+    // Written in place: the overlay allocates nothing per frame.
+    private readonly char[] mFrameTimesText = new char[160];
+    private int mFrameTimesLength;
     // Far enough back that the first frame writes the line (long.MinValue would overflow the difference).
     private long mFrameTimesAt = -FrameTimesEvery;
 
@@ -95,22 +97,50 @@ internal sealed class DebugOverlay : IDisposable
         if (times.Count - mFrameTimesAt >= FrameTimesEvery || times.Count < mFrameTimesAt)
         {
             mFrameTimesAt = times.Count;
-            mFrameTimesLine = string.Create(CultureInfo.InvariantCulture,
-                $"ms med/p99/worst  frame {times.Frame}  work {times.Work}  wait {times.Wait}");
+            // Piece by piece: an interpolated write boxes its numbers until the code is optimised.
+            var text = mFrameTimesText.AsSpan();
+            int at = 0;
+            Append(text, ref at, "ms med/p99/worst  frame ");
+            Append(text, ref at, times.Frame);
+            Append(text, ref at, "  work ");
+            Append(text, ref at, times.Work);
+            Append(text, ref at, "  wait ");
+            Append(text, ref at, times.Wait);
+            mFrameTimesLength = at;
         }
+        ReadOnlySpan<char> line = mFrameTimesText.AsSpan(0, mFrameTimesLength);
         var box = mLayout.Panel;
         float size = MathF.Round(Math.Clamp(height / 60f, 12f, 22f));
         float y = MathF.Min(height - size * 1.4f, box.Y + box.Height + size * 0.3f);
-        var extent = fonts.MeasureText(mFrameTimesLine, size);
+        var extent = fonts.MeasureText(line, size);
         // A narrow window gets smaller type rather than a cut line.
         float room = width - box.X * 2f;
         if (extent.X + size > room && extent.X > 0f)
         {
             size = MathF.Floor(size * room / (extent.X + size));
-            extent = fonts.MeasureText(mFrameTimesLine, size);
+            extent = fonts.MeasureText(line, size);
         }
         RL.DrawRectangleRec(new Rectangle(box.X, y - size * 0.2f, MathF.Min(width - box.X, extent.X + size), size * 1.4f), sBackground);
-        fonts.DrawText(mFrameTimesLine, new Vector2(box.X + size * 0.5f, y), size, sText);
+        fonts.DrawText(line, new Vector2(box.X + size * 0.5f, y), size, sText);
+    }
+
+    private static void Append(Span<char> text, ref int at, ReadOnlySpan<char> words)
+    {
+        if (words.TryCopyTo(text[at..])) at += words.Length;
+    }
+
+    private static void Append(Span<char> text, ref int at, FrameTimeSummary summary)
+    {
+        Append(text, ref at, summary.Median);
+        Append(text, ref at, " / ");
+        Append(text, ref at, summary.P99);
+        Append(text, ref at, " / ");
+        Append(text, ref at, summary.Worst);
+    }
+
+    private static void Append(Span<char> text, ref int at, double ms)
+    {
+        if (ms.TryFormat(text[at..], out int written, "F2", CultureInfo.InvariantCulture)) at += written;
     }
 
     private void DrawPanel(DebugPanel panel, FontLibrary fonts, int width, int height, Vector2 mouse)

@@ -36,7 +36,8 @@ public sealed unsafe class FontLibrary : IDisposable
 
     private readonly short[] mRegularIndex;
     private readonly short[] mBoldIndex;
-    private byte[] mUtf8 = new byte[256];
+    // Room for the longest lines drawn (labels, the overlay's frame-time line) from the start, so it is not grown mid-play.
+    private byte[] mUtf8 = new byte[1024];
 
     /// <param name="preferredPath">A TTF file to use; the system is searched when it is null, missing or not a usable font.</param>
     /// <param name="log">Told which font was loaded, or that none was.</param>
