@@ -16,10 +16,28 @@ public class OverlayInputTests
         public bool GameSawPress;
         public bool PanelShown;
 
+        /// <summary>The centre of the Distance row's plus, laid out for the window as it is now (x, y from the top).</summary>
+        public int PlusX = -1, PlusY = -1;
+
+        private readonly DebugPanelLayout mLayout = new();
+
         protected override void Update()
         {
             if (World.Input.GetMouseButton(0)) GameSawPress = true;
-            if (World.Platform().DebugPanel.Visible) PanelShown = true;
+            var panel = World.Platform().DebugPanel;
+            if (panel.Visible)
+            {
+                // A reused window may still be changing size: the plus is found where the panel is drawn now.
+                mLayout.Build(panel, World.Input.ScreenWidth, World.Input.ScreenHeight);
+                for (int i = 0; i < mLayout.RowCount; i++)
+                {
+                    if (mLayout.Row(i).Property?.Name != nameof(OverlayTests.Tuning.Distance)) continue;
+                    var plus = mLayout.Row(i).Plus;
+                    Volatile.Write(ref PlusX, (int)(plus.X + plus.Width / 2));
+                    Volatile.Write(ref PlusY, (int)(plus.Y + plus.Height / 2));
+                }
+                Volatile.Write(ref PanelShown, true);
+            }
             // Done once the click landed, or after about half a minute: on a busy machine the
             // xdotool calls alone can take seconds.
             if (Tuning!.Distance != 5f || World.Clock.FrameCount > 1900) World.Quit();
@@ -38,13 +56,6 @@ public class OverlayInputTests
         var watcher = world.CreateObject("watcher").AddComponent<Watcher>();
         watcher.Tuning = tuning;
 
-        var layout = new DebugPanelLayout();
-        layout.Build(panel, WindowRun.Size, WindowRun.Size);
-        Vector2 plus = default;
-        for (int i = 0; i < layout.RowCount; i++)
-            if (layout.Row(i).Property?.Name == nameof(OverlayTests.Tuning.Distance))
-                plus = new Vector2(layout.Row(i).Plus.X + layout.Row(i).Plus.Width / 2, layout.Row(i).Plus.Y + layout.Row(i).Plus.Height / 2);
-
         string title = $"overlay input {Environment.ProcessId}";
         var driver = Task.Run(() =>
         {
@@ -56,13 +67,14 @@ public class OverlayInputTests
             }
             if (window.Length == 0) return "window not found";
             Thread.Sleep(300);
-            Xdotool($"mousemove --window {window} {(int)plus.X} {(int)plus.Y}");
             // A key or button held for less than a frame is missed: hold each briefly.
             Xdotool($"keydown --window {window} F1 sleep 0.3 keyup --window {window} F1");
-            // On a busy machine a frame can outlast a short press: click once the panel is up, and hold
-            // the button for several frames.
+            // On a busy machine a frame can outlast a short press: click once the panel is up, where
+            // it is drawn, and hold the button for several frames.
             for (int i = 0; i < 100 && !Volatile.Read(ref watcher.PanelShown); i++) Thread.Sleep(50);
             Thread.Sleep(200);
+            Xdotool($"mousemove --window {window} {Volatile.Read(ref watcher.PlusX)} {Volatile.Read(ref watcher.PlusY)}");
+            Thread.Sleep(100);
             Xdotool($"mousedown --window {window} 1 sleep 0.3 mouseup --window {window} 1");
             return "";
         });
