@@ -8,9 +8,8 @@ using Swingbrush.Engine.Tweening;
 using Swingbrush.Engine.UI;
 using Swingbrush.Game.Core;
 using Swingbrush.Game.Player;
-using Color = Swingbrush.Engine.Maths.Color;
-
 using Swingbrush.Game.Services;
+using Color = Swingbrush.Engine.Maths.Color;
 
 namespace Swingbrush.Game.Level;
 

@@ -5,7 +5,6 @@ using Swingbrush.Engine.Physics;
 using Swingbrush.Engine.Tweening;
 using Swingbrush.Engine.UI;
 using Swingbrush.Game.Core;
-
 using Swingbrush.Game.Services;
 
 namespace Swingbrush.Game.Level;

@@ -6,7 +6,6 @@ using Swingbrush.Engine.Rendering.Models;
 using Swingbrush.Engine.UI;
 using Swingbrush.Game.Content.Art;
 using Swingbrush.Game.Level;
-
 using Swingbrush.Game.Services;
 
 namespace Swingbrush.Game.Content.Pieces;

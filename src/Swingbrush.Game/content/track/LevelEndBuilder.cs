@@ -13,7 +13,6 @@ using Swingbrush.Game.Content.Pieces;
 using Swingbrush.Game.Core;
 using Swingbrush.Game.Level;
 using Swingbrush.Game.Minigame;
-
 using Swingbrush.Game.Services;
 
 namespace Swingbrush.Game.Content.Track;

@@ -11,9 +11,8 @@ using Swingbrush.Game.Content.Art;
 using Swingbrush.Game.Content.Pieces;
 using Swingbrush.Game.Core;
 using Swingbrush.Game.Minigame;
-using Swingbrush.Game.UI;
-
 using Swingbrush.Game.Services;
+using Swingbrush.Game.UI;
 
 namespace Swingbrush.Game.Content.Track;
 

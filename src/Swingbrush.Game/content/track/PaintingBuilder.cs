@@ -10,9 +10,8 @@ using Swingbrush.Game.Content.Art;
 using Swingbrush.Game.Content.Sounds;
 using Swingbrush.Game.Core;
 using Swingbrush.Game.Level;
-using Color = Swingbrush.Engine.Maths.Color;
-
 using Swingbrush.Game.Services;
+using Color = Swingbrush.Engine.Maths.Color;
 
 namespace Swingbrush.Game.Content.Track;
 
