@@ -7,20 +7,19 @@ using Swingbrush.Engine.Hosting;
 using Swingbrush.Engine.Input;
 using Swingbrush.Engine.Raylib.Audio;
 using Swingbrush.Engine.Raylib.Input;
-using Swingbrush.Engine.Raylib.Overlay;
 using Swingbrush.Engine.Raylib.Rendering;
 using Swingbrush.Engine.Raylib.Text;
 using Swingbrush.Engine.Services;
 using RL = Raylib_cs.Raylib;
-using EngineColor = Swingbrush.Engine.Maths.Color;
 
 namespace Swingbrush.Engine.Raylib;
 
 /// <summary>
 /// Runs the world in a resizable desktop window: polls input, steps the world by the real frame
-/// time and draws the scene from the main camera, then the UI canvases, then the overlays. F1
-/// shows the debug panel (once the game has initialised it), F11 toggles fullscreen, F12 saves
-/// a screenshot. Sound goes to the audio device when there is one.
+/// time and draws the scene from the main camera, then the UI canvases, then the world's overlay
+/// (the debug panel, which F1 shows once the game has initialised it, and a hint of the keys for
+/// the first seconds). F11 toggles fullscreen, F12 saves a screenshot. Sound goes to the audio
+/// device when there is one.
 /// </summary>
 public sealed class RaylibHost : IGameHost
 {
@@ -104,7 +103,6 @@ public sealed class RaylibHost : IGameHost
         LayerDrawer? canvas = null;
         FontLibrary? fonts = null;
         RaylibAudioOutput? audio = null;
-        DebugOverlay? overlay = null;
         var mixer = world.Audio;
         bool shotFailed;
         try
@@ -115,9 +113,11 @@ public sealed class RaylibHost : IGameHost
             canvas = new LayerDrawer();
             fonts = new FontLibrary(options.FontPath, world.Log, options.FontVariable);
             world.DrawList.TextMeasure = new FontMeasure(fonts);
-            overlay = new DebugOverlay();
             FrameTimes = new FrameTimes();
-            shotFailed = !Loop(world, options, renderer, canvas, fonts, overlay, audio, drawableLimit);
+            world.FrameTimes = FrameTimes;
+            // A recording plays alone: the panel it might reach is not part of it.
+            world.Overlay.ReadsInput = options.Replay == null;
+            shotFailed = !Loop(world, options, renderer, canvas, fonts, audio, drawableLimit);
             world.Log.Info(FrameTimes.Describe());
             world.Log.Debug($"Last frame: {renderer.ObjectsDrawn} objects in {renderer.DrawCalls} draw calls, {renderer.ObjectsCulled} culled, {renderer.ParticlesDrawn} particles, {renderer.WorldItemsDrawn} world label lines and canvas pieces, {canvas.ItemsDrawn} screen canvas pieces; {renderer.Textures.Count} textures on the GPU.");
         }
@@ -129,7 +129,8 @@ public sealed class RaylibHost : IGameHost
             }
             finally
             {
-                overlay?.Dispose();
+                if (ReferenceEquals(world.FrameTimes, FrameTimes)) world.FrameTimes = null;
+                world.Overlay.KeyHint = null;
                 // The font goes with the window.
                 world.DrawList.TextMeasure = EstimatedTextMeasure.Instance;
                 // Sources that play after this go to the silent output, not to a closed device.
@@ -146,7 +147,7 @@ public sealed class RaylibHost : IGameHost
 
     /// <summary>Runs the frames; false when the screenshot the options ask for could not be saved.</summary>
     private bool Loop(World world, HostOptions options, SceneRenderer renderer, LayerDrawer canvas, FontLibrary fonts,
-        DebugOverlay overlay, RaylibAudioOutput? audio, int drawableLimit)
+        RaylibAudioOutput? audio, int drawableLimit)
     {
         bool toldOversize = false;
         var poller = new RaylibInputPoller();
@@ -166,7 +167,7 @@ public sealed class RaylibHost : IGameHost
                 if ((options.ScreenshotPath != null || LastFrameReadback != null) && frame > 0 && !Oversized(world, drawableLimit, ref toldOversize))
                 {
                     string? closing = Writable(world, options.ScreenshotPath);
-                    string? closingSaved = Render(world, renderer, canvas, fonts, overlay, closing, out _, LastFrameReadback);
+                    string? closingSaved = Render(world, renderer, canvas, fonts, closing, out _, LastFrameReadback);
                     if (options.ScreenshotPath != null) shotSaved = Saved(world, closing, closingSaved);
                 }
                 break;
@@ -187,12 +188,9 @@ public sealed class RaylibHost : IGameHost
             {
                 poller.Poll(world.Input);
                 if (poller.WasPressed(Key.F11)) RL.ToggleBorderlessWindowed();
-                if (poller.WasPressed(Key.F1)) world.Platform().DebugPanel.ToggleVisible();
                 screenshotKey = poller.WasPressed(Key.F12);
-                var mouse = RL.GetMousePosition();
-                if (overlay.HandleInput(world, mouse, RL.IsMouseButtonPressed(MouseButton.Left), RL.IsMouseButtonDown(MouseButton.Left),
-                        RL.GetMouseWheelMove(), RL.GetScreenWidth(), RL.GetScreenHeight()))
-                    world.Input.SetPointer(mouse, false);
+                // The panel takes its clicks from the mouse before a feed (the autopilot) takes the game's pointer.
+                world.Overlay.HandleInput();
             }
             options.InputFeed?.Feed(world);
 
@@ -223,7 +221,7 @@ public sealed class RaylibHost : IGameHost
             if (last && options.ScreenshotPath != null && capture == null) shotSaved = false;
             string? userShot = screenshotKey ? Writable(world, UserScreenshotPath(options)) : null;
             string? momentShot = moments != null ? TakeMoment(moments, options.ShotsDirectory!) : null;
-            string? saved = Render(world, renderer, canvas, fonts, overlay, capture ?? userShot ?? momentShot, out long swapStart, last ? LastFrameReadback : null);
+            string? saved = Render(world, renderer, canvas, fonts, capture ?? userShot ?? momentShot, out long swapStart, last ? LastFrameReadback : null);
             long frameEnd = System.Diagnostics.Stopwatch.GetTimestamp();
             FrameTimes.Add(Milliseconds(frameStart, swapStart), Milliseconds(swapStart, frameEnd));
             if (momentShot != null)
@@ -302,19 +300,19 @@ public sealed class RaylibHost : IGameHost
 
     /// <summary>Draws one frame; when <paramref name="capturePath"/> is set, saves it there before it is shown.</summary>
     /// <param name="swapStart">When the frame was handed to the swap (and the frame-rate cap): the work ends there.</param>
-    private string? Render(World world, SceneRenderer renderer, LayerDrawer canvas, FontLibrary fonts, DebugOverlay overlay,
+    private static string? Render(World world, SceneRenderer renderer, LayerDrawer canvas, FontLibrary fonts,
         string? capturePath, out long swapStart, Action<int, int, byte[]>? readback = null)
     {
         int width = RL.GetScreenWidth();
         int height = RL.GetScreenHeight();
+        world.Overlay.KeyHint = RL.GetTime() < HintSeconds ? Hint : null;
         var list = world.DrawList;
         list.Gather(world, width, height);
         RL.BeginDrawing();
-        // 3D scene, particles and the world layer; then the screen canvases; then the overlays on top.
+        // 3D scene, particles and the world layer; then the screen canvases; then the overlay on top.
         renderer.Draw(list, fonts);
         canvas.Draw(list.ScreenLayer, fonts, renderer.Textures, height);
-        overlay.Draw(world, fonts, width, height, RL.GetTime(), RL.GetMousePosition(), FrameTimes);
-        DrawOverlay(fonts, width, height);
+        canvas.Draw(list.OverlayLayer, fonts, renderer.Textures, height);
         string? saved = capturePath != null ? ScreenCapture.Save(capturePath) : null;
         if (readback != null)
         {
@@ -324,15 +322,6 @@ public sealed class RaylibHost : IGameHost
         swapStart = System.Diagnostics.Stopwatch.GetTimestamp();
         RL.EndDrawing();
         return saved;
-    }
-
-    private static void DrawOverlay(FontLibrary fonts, int width, int height)
-    {
-        if (RL.GetTime() >= HintSeconds) return;
-        float size = Math.Clamp(height / 40f, 14f, 40f);
-        var extent = fonts.MeasureText(Hint, size);
-        var position = new Vector2(MathF.Round((width - extent.X) * 0.5f), MathF.Round(height - extent.Y - size * 0.6f));
-        fonts.DrawTextOutlined(Hint, position, size, EngineColor.White, new EngineColor(0.05f, 0.05f, 0.08f, 0.9f), MathF.Max(1.5f, size / 12f));
     }
 
     private static string UserScreenshotPath(HostOptions options) =>

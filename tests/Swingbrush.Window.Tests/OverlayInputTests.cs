@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Swingbrush.Engine.Core;
 using Swingbrush.Engine.Input;
-using Swingbrush.Engine.Raylib.Overlay;
+using Swingbrush.Engine.Overlays;
 using Swingbrush.Engine.Services;
 
 namespace Swingbrush.Window.Tests;

@@ -1,6 +1,6 @@
 using Swingbrush.Engine.Core;
 using Swingbrush.Engine.Maths;
-using Swingbrush.Engine.Raylib.Overlay;
+using Swingbrush.Engine.Overlays;
 using Swingbrush.Engine.Services;
 
 namespace Swingbrush.Window.Tests;

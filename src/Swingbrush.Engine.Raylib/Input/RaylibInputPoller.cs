@@ -28,6 +28,7 @@ internal sealed class RaylibInputPoller
         input.SetPointer(RL.GetMousePosition(), RL.IsMouseButtonDown(MouseButton.Left));
         input.SetMouseButton(1, RL.IsMouseButtonDown(MouseButton.Right));
         input.SetMouseButton(2, RL.IsMouseButtonDown(MouseButton.Middle));
+        input.SetScroll(RL.GetMouseWheelMove());
 
         Array.Clear(mTapped);
         for (int code = RL.GetKeyPressed(); code != 0; code = RL.GetKeyPressed())

@@ -7,8 +7,8 @@ namespace Swingbrush.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Draws a layer of the draw list in its order through rlgl's batch, so a layer costs a handful
-/// of draw calls however many items it has: the screen layer over the 3D scene (its y from the
-/// bottom turned to the window's y from the top), or the world layer inside the mirrored 3D
+/// of draw calls however many items it has: the screen or overlay layer over the 3D scene (its y
+/// from the bottom turned to the window's y from the top), or the world layer inside the mirrored 3D
 /// pass, testing the scene's depth without writing it, as see-through things do.
 /// </summary>
 internal sealed class LayerDrawer

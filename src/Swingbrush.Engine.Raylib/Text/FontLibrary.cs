@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Raylib_cs;
 using Swingbrush.Engine.Logging;
 using RL = Raylib_cs.Raylib;
@@ -36,8 +35,6 @@ public sealed unsafe class FontLibrary : IDisposable
 
     private readonly short[] mRegularIndex;
     private readonly short[] mBoldIndex;
-    // Room for the longest lines drawn (labels, the overlay's frame-time line) from the start, so it is not grown mid-play.
-    private byte[] mUtf8 = new byte[1024];
 
     /// <param name="preferredPath">A TTF file to use; the system is searched when it is null, missing or not a usable font.</param>
     /// <param name="log">Told which font was loaded, or that none was.</param>
@@ -112,35 +109,6 @@ public sealed unsafe class FontLibrary : IDisposable
 
     /// <summary>Letter spacing Raylib adds between glyphs at <paramref name="size"/>.</summary>
     public float Spacing(float size) => IsBuiltIn ? size / 10f : 0f;
-
-    /// <summary>Draws text with its top-left corner at <paramref name="position"/> (pixels, from the top); size is the line height in pixels.</summary>
-    public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, EngineColor color, bool bold = false) =>
-        Draw(text, position, size, ToRaylib(color), bold);
-
-    /// <summary>Draws text with a ring of <paramref name="outline"/> around it, readable on any background.</summary>
-    public void DrawTextOutlined(ReadOnlySpan<char> text, Vector2 position, float size, EngineColor color,
-        EngineColor outline, float thickness = 2f, bool bold = false)
-    {
-        var ring = ToRaylib(outline);
-        float d = thickness * 0.7071f;
-        Draw(text, position + new Vector2(-thickness, 0f), size, ring, bold);
-        Draw(text, position + new Vector2(thickness, 0f), size, ring, bold);
-        Draw(text, position + new Vector2(0f, -thickness), size, ring, bold);
-        Draw(text, position + new Vector2(0f, thickness), size, ring, bold);
-        Draw(text, position + new Vector2(-d, -d), size, ring, bold);
-        Draw(text, position + new Vector2(d, -d), size, ring, bold);
-        Draw(text, position + new Vector2(-d, d), size, ring, bold);
-        Draw(text, position + new Vector2(d, d), size, ring, bold);
-        Draw(text, position, size, ToRaylib(color), bold);
-    }
-
-    /// <summary>Width and height in pixels of <paramref name="text"/> drawn at <paramref name="size"/>.</summary>
-    public Vector2 MeasureText(ReadOnlySpan<char> text, float size, bool bold = false)
-    {
-        if (text.IsEmpty) return new Vector2(0f, size);
-        fixed (byte* utf8 = Encode(text))
-            return RL.MeasureTextEx(Face(bold), (sbyte*)utf8, size, Spacing(size));
-    }
 
     /// <summary>
     /// Width of one line of <paramref name="text"/> at <paramref name="size"/>, from the glyph
@@ -250,29 +218,6 @@ public sealed unsafe class FontLibrary : IDisposable
         short fallback = index['?'] > 0 ? (short)(index['?'] - 1) : (short)0;
         for (int cp = 0; cp < TableSize; cp++) index[cp] = index[cp] > 0 ? (short)(index[cp] - 1) : fallback;
         return index;
-    }
-
-    private void Draw(ReadOnlySpan<char> text, Vector2 position, float size, Raylib_cs.Color color, bool bold)
-    {
-        if (text.IsEmpty) return;
-        fixed (byte* utf8 = Encode(text))
-            RL.DrawTextEx(Face(bold), (sbyte*)utf8, position, size, Spacing(size), color);
-    }
-
-    /// <summary>NUL-terminated UTF-8 in a reused buffer.</summary>
-    private byte[] Encode(ReadOnlySpan<char> text)
-    {
-        int max = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
-        if (mUtf8.Length < max) mUtf8 = new byte[Math.Max(max, mUtf8.Length * 2)];
-        int n = Encoding.UTF8.GetBytes(text, mUtf8);
-        mUtf8[n] = 0;
-        return mUtf8;
-    }
-
-    private static Raylib_cs.Color ToRaylib(EngineColor c)
-    {
-        var (r, g, b, a) = c.ToBytes();
-        return new Raylib_cs.Color(r, g, b, a);
     }
 
     public void Dispose()

@@ -7,7 +7,7 @@ namespace Swingbrush.Engine.Core;
 /// </summary>
 public enum FramePhase
 {
-    /// <summary>Before the fixed steps: input feeds, then the UI's pointer events.</summary>
+    /// <summary>Before the fixed steps: input feeds, then the overlay's panel, then the UI's pointer events.</summary>
     Input,
 
     /// <summary>After the tweens: particles, then animators.</summary>

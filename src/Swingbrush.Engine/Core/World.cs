@@ -7,6 +7,7 @@ using Swingbrush.Engine.Drawing;
 using Swingbrush.Engine.Hosting;
 using Swingbrush.Engine.Input;
 using Swingbrush.Engine.Logging;
+using Swingbrush.Engine.Overlays;
 using Swingbrush.Engine.Painting;
 using Swingbrush.Engine.Particles;
 using Swingbrush.Engine.Physics;
@@ -59,12 +60,14 @@ public sealed class World
         Audio = new AudioMixer();
         CameraRig = new CameraRigSystem();
         Painting = new PaintSystem();
+        Overlay = new ScreenOverlay(this);
         DrawList = new DrawList();
         Moments = new Moments(this);
         // The engine's systems by phase, each phase's in the order they run in it. Systems a host
         // or a test adds (an input feed, say) run before these in their phase, in the order added.
         mEngineSystems = new IFrameSystem[Enum.GetValues<FramePhase>().Length][];
-        mEngineSystems[(int)FramePhase.Input] = [UI];
+        // The overlay reads the pointer before the UI, so a press on the debug panel never reaches the game.
+        mEngineSystems[(int)FramePhase.Input] = [Overlay, UI];
         mEngineSystems[(int)FramePhase.Animation] = [Particles, Animators];
         mEngineSystems[(int)FramePhase.Late] = [Audio, CameraRig, Painting];
         mEngineSystems[(int)FramePhase.EndOfFrame] = [];
@@ -120,6 +123,12 @@ public sealed class World
 
     /// <summary>What the frame shows, gathered by the host that draws it.</summary>
     public DrawList DrawList { get; }
+
+    /// <summary>The debug panel, the haptic note and the host's key hint, over the screen canvases.</summary>
+    public ScreenOverlay Overlay { get; }
+
+    /// <summary>The host's frame-time statistics while a host that keeps them runs this world (the window does); shown under the debug panel.</summary>
+    public FrameTimes? FrameTimes { get; set; }
 
     /// <summary>Moments the game marks for a host that takes their pictures.</summary>
     public Moments Moments { get; }

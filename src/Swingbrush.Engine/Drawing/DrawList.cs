@@ -12,7 +12,8 @@ namespace Swingbrush.Engine.Drawing;
 /// camera and light; opaque untextured meshes in batches by shape and colour; other meshes
 /// one by one (see-through ones far to near); particle systems; the world layer (world labels
 /// and world-space canvases, far to near, drawn with the scene's depth) and the screen layer
-/// (the canvases' quads and text runs, bottom first). A backend only draws it; tests read it.
+/// (the canvases' quads and text runs, bottom first); over everything, the overlay layer (the
+/// debug panel, the haptic note, the key hint). A backend only draws it; tests read it.
 /// </summary>
 /// <remarks>
 /// One list is kept and gathered again every frame; once its arrays have grown to the scene,
@@ -42,6 +43,7 @@ public sealed partial class DrawList
     private int mParticleCount;
     private readonly DrawLayer mWorldLayer = new();
     private readonly DrawLayer mScreenLayer = new();
+    private readonly DrawLayer mOverlayLayer = new();
     private static readonly Comparison<MeshDraw> sFarToNear = static (a, b) => b.Depth.CompareTo(a.Depth);
 
     private World? mWorld;
@@ -89,6 +91,9 @@ public sealed partial class DrawList
     /// <summary>The screen canvases, in window pixels with y from the bottom.</summary>
     public DrawLayer ScreenLayer => mScreenLayer;
 
+    /// <summary>The world's overlay, over the screen layer: window pixels with y from the bottom, as there.</summary>
+    public DrawLayer OverlayLayer => mOverlayLayer;
+
     /// <summary>Meshes of this frame, batched or not.</summary>
     public int MeshCount
     {
@@ -125,6 +130,7 @@ public sealed partial class DrawList
             GatherWorldLayer(world);
         }
         GatherScreenLayer(world);
+        world.Overlay.Emit(mOverlayLayer, TextMeasure, width, height);
         if (Frame % BatchEvictInterval == 0) EvictIdleBatches();
         if (Frame % EvictInterval == 0) EvictLayouts();
     }
@@ -143,6 +149,7 @@ public sealed partial class DrawList
         mParticleCount = 0;
         mWorldLayer.Clear();
         mScreenLayer.Clear();
+        mOverlayLayer.Clear();
         Culled = 0;
     }
 

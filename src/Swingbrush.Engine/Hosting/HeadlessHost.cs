@@ -11,6 +11,8 @@ public sealed class HeadlessHost : IGameHost
             world.Log.Warning("No screenshot in headless mode: nothing is drawn.");
         // Screen positions (canvas layout, camera conversions) then match a window of the same size.
         world.Input.SetScreenSize(options.WindowWidth, options.WindowHeight);
+        // A recording plays alone: the panel it might reach is not part of it.
+        world.Overlay.ReadsInput = options.Replay == null;
         long frames = options.Frames ?? long.MaxValue;
         var feed = options.InputFeed;
         for (long i = 0; i < frames && !world.QuitRequested; i++)

@@ -61,6 +61,15 @@ public sealed class InputState
         mDirty = true;
     }
 
+    /// <summary>
+    /// How far the mouse wheel turned since the last poll (positive away from the user). It lasts
+    /// one frame; replays do not carry it, since only the debug panel scrolls with it.
+    /// </summary>
+    public void SetScroll(float delta)
+    {
+        ScrollDelta = delta;
+    }
+
     /// <summary>Secondary mouse buttons (1 right, 2 middle); button 0 comes with <see cref="SetPointer"/>.</summary>
     public void SetMouseButton(int button, bool pressed, bool pressedSinceLastPoll = false)
     {
@@ -140,6 +149,9 @@ public sealed class InputState
     {
         get { Resolve(); return mTouches.AsSpan(0, mTouchCount); }
     }
+
+    /// <summary>The mouse wheel's turn this frame (see <see cref="SetScroll"/>).</summary>
+    public float ScrollDelta { get; private set; }
 
     /// <summary>Pointer position in pixels, y from the bottom of the window.</summary>
     public Vector2 MousePosition => new(mPointerFromTop.X, ScreenHeight - mPointerFromTop.Y);
@@ -304,6 +316,7 @@ public sealed class InputState
         mTouchesFed = false;
         mRawTouchCount = 0;
         mCancelRequested = false;
+        ScrollDelta = 0f;
         mDirty = true;
     }
 

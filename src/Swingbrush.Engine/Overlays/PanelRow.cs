@@ -1,17 +1,17 @@
-using Raylib_cs;
 using Swingbrush.Engine.Services;
+using Swingbrush.Engine.UI;
 
-namespace Swingbrush.Engine.Raylib.Overlay;
+namespace Swingbrush.Engine.Overlays;
 
 /// <summary>One line of the debug overlay, in window pixels (y from the top).</summary>
 internal struct PanelRow
 {
     public PanelRowKind Kind;
-    public Rectangle Bounds;
+    public RectF Bounds;
 
     /// <summary>The step buttons of a writable property; empty otherwise.</summary>
-    public Rectangle Minus;
-    public Rectangle Plus;
+    public RectF Minus;
+    public RectF Plus;
 
     public DebugCategory? Category;
     public DebugProperty? Property;

@@ -1,4 +1,4 @@
-namespace Swingbrush.Engine.Raylib.Overlay;
+namespace Swingbrush.Engine.Overlays;
 
 internal enum PanelRowKind
 {

@@ -1,17 +1,18 @@
 using System.Numerics;
 using Swingbrush.Engine.Logging;
-using Swingbrush.Engine.Raylib.Overlay;
+using Swingbrush.Engine.Overlays;
 using Swingbrush.Engine.Services;
+using Swingbrush.Engine.UI;
 
-namespace Swingbrush.Window.Tests;
+namespace Swingbrush.Engine.Tests.Overlays;
 
-/// <summary>The overlay's hit testing, without a window.</summary>
+/// <summary>The overlay's hit testing.</summary>
 public class DebugPanelLayoutTests
 {
-    private static (DebugPanel Panel, OverlayTests.Tuning Tuning, DebugPanelLayout Layout) Build(int height = 640)
+    private static (DebugPanel Panel, PanelTuning Tuning, DebugPanelLayout Layout) Build(int height = 640)
     {
         var panel = new DebugPanel(new Log());
-        var tuning = new OverlayTests.Tuning();
+        var tuning = new PanelTuning();
         panel.Register(tuning);
         panel.Initialize();
         var layout = new DebugPanelLayout();
@@ -19,7 +20,7 @@ public class DebugPanelLayoutTests
         return (panel, tuning, layout);
     }
 
-    private static int RowOf(DebugPanelLayout layout, string name)
+    internal static int RowOf(DebugPanelLayout layout, string name)
     {
         for (int i = 0; i < layout.RowCount; i++)
         {
@@ -29,7 +30,7 @@ public class DebugPanelLayoutTests
         throw new InvalidOperationException($"no row {name}");
     }
 
-    private static Vector2 Centre(Raylib_cs.Rectangle r) => new(r.X + r.Width / 2, r.Y + r.Height / 2);
+    internal static Vector2 Centre(RectF r) => new(r.X + r.Width / 2, r.Y + r.Height / 2);
 
     // Steps clamp at the range's ends; an int option without a step moves by 1.
     [Theory]

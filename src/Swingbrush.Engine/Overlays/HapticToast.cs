@@ -1,12 +1,12 @@
 using Swingbrush.Engine.Services;
 
-namespace Swingbrush.Engine.Raylib.Overlay;
+namespace Swingbrush.Engine.Overlays;
 
 /// <summary>
 /// A short note ("haptic 3", "vibrate") each time the recorded haptics play, since the desktop
 /// has no motor to feel. The label is made when an event arrives, never per frame.
 /// </summary>
-internal sealed class HapticToast : IDisposable
+internal sealed class HapticToast
 {
     public const double ShowSeconds = 1.0;
 
@@ -48,11 +48,5 @@ internal sealed class HapticToast : IDisposable
     {
         mText = e.ToString();
         mPending = true;
-    }
-
-    public void Dispose()
-    {
-        if (mSubscribed != null) mSubscribed.Played -= mOnPlayed;
-        mSubscribed = null;
     }
 }

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Raylib_cs;
 using Swingbrush.Engine.Services;
+using Swingbrush.Engine.UI;
 
-namespace Swingbrush.Engine.Raylib.Overlay;
+namespace Swingbrush.Engine.Overlays;
 
 /// <summary>
 /// Where the debug overlay's rows and buttons are, in window pixels, and what a click on them
@@ -20,7 +20,8 @@ internal sealed class DebugPanelLayout
     private float mContentHeight;
     private DebugPanel? mPanel;
 
-    public Rectangle Panel { get; private set; }
+    /// <summary>The panel's box in window pixels, y from the top.</summary>
+    public RectF Panel { get; private set; }
 
     /// <summary>Line height in pixels; text is drawn a little smaller.</summary>
     public float RowHeight { get; private set; }
@@ -67,8 +68,8 @@ internal sealed class DebugPanelLayout
                 if (properties[i].CanWrite)
                 {
                     float right = innerLeft + innerWidth;
-                    row.Plus = new Rectangle(right - button, y + 2f, button, button);
-                    row.Minus = new Rectangle(right - 2f * button - 6f, y + 2f, button, button);
+                    row.Plus = new RectF(right - button, y + 2f, button, button);
+                    row.Minus = new RectF(right - 2f * button - 6f, y + 2f, button, button);
                 }
                 y += RowHeight;
             }
@@ -79,7 +80,7 @@ internal sealed class DebugPanelLayout
                 row.Category = category;
                 row.Action = actions[i];
                 // A button inset from its line, so neighbours do not touch.
-                row.Bounds = new Rectangle(innerLeft, y + 2f, innerWidth, RowHeight - 4f);
+                row.Bounds = new RectF(innerLeft, y + 2f, innerWidth, RowHeight - 4f);
                 y += RowHeight;
             }
         }
@@ -87,7 +88,7 @@ internal sealed class DebugPanelLayout
 
         float maxHeight = MathF.Max(RowHeight, windowHeight - 2f * Margin);
         float height = MathF.Min(mContentHeight + 2f * Margin, maxHeight);
-        Panel = new Rectangle(left, Margin, width, height);
+        Panel = new RectF(left, Margin, width, height);
         mScroll = Math.Clamp(mScroll, 0f, MaxScroll);
 
         // Rows were laid out from 0; move them into the panel and by the scroll.
@@ -95,11 +96,11 @@ internal sealed class DebugPanelLayout
         for (int i = 0; i < mRowCount; i++)
         {
             ref var row = ref mRows[i];
-            row.Bounds.Y += offset;
+            row.Bounds = row.Bounds with { Y = row.Bounds.Y + offset };
             if (row.HasButtons)
             {
-                row.Minus.Y += offset;
-                row.Plus.Y += offset;
+                row.Minus = row.Minus with { Y = row.Minus.Y + offset };
+                row.Plus = row.Plus with { Y = row.Plus.Y + offset };
             }
         }
     }
@@ -166,10 +167,10 @@ internal sealed class DebugPanelLayout
     {
         if (mRowCount == mRows.Length) Array.Resize(ref mRows, mRows.Length * 2);
         ref var row = ref mRows[mRowCount++];
-        row = new PanelRow { Kind = kind, Bounds = new Rectangle(left, y, width, RowHeight) };
+        row = new PanelRow { Kind = kind, Bounds = new RectF(left, y, width, RowHeight) };
         return ref row;
     }
 
-    private static bool Inside(Rectangle r, Vector2 p) =>
+    internal static bool Inside(RectF r, Vector2 p) =>
         p.X >= r.X && p.X < r.X + r.Width && p.Y >= r.Y && p.Y < r.Y + r.Height;
 }
