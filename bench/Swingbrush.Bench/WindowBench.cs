@@ -27,16 +27,17 @@ public static class WindowBench
     {
         var inv = CultureInfo.InvariantCulture;
         int frames = DefaultFrames;
-        bool split = false;
+        bool split = false, allocations = false;
         string? screenshot = null;
         for (int a = 0; a < args.Length; a++)
         {
             string arg = args[a];
             if (arg == "--split") split = true;
+            else if (arg == "--allocations") allocations = true;
             else if (arg == "--screenshot" && a + 1 < args.Length) screenshot = args[++a];
             else if (!int.TryParse(arg, NumberStyles.None, inv, out frames) || frames < 10)
             {
-                Console.Error.WriteLine($"window: unknown argument '{arg}' (a frame count of 10 or more, --split, --screenshot FILE)");
+                Console.Error.WriteLine($"window: unknown argument '{arg}' (a frame count of 10 or more, --split, --allocations, --screenshot FILE)");
                 return 2;
             }
         }
@@ -81,6 +82,7 @@ public static class WindowBench
             RL.BeginDrawing();
             renderer.Draw(list, fonts);
             canvas.Draw(list.ScreenLayer, fonts, renderer.Textures, RL.GetScreenHeight());
+            canvas.Draw(list.OverlayLayer, fonts, renderer.Textures, RL.GetScreenHeight());
             RL.EndDrawing();
             long t3 = Stopwatch.GetTimestamp();
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
@@ -96,6 +98,8 @@ public static class WindowBench
             allocated += bytes;
             allocatedSim += simBytes;
             allocatedGather += gatherBytes;
+            if (allocations && bytes > 0)
+                Console.WriteLine($"window_alloc_frame {measured}: simulation {simBytes}, gathering {gatherBytes}, drawing {bytes - simBytes - gatherBytes} bytes");
             recording.Record(list, renderer, RL.GetScreenWidth(), RL.GetScreenHeight());
             // The floor draws the same frame at once, so a machine whose speed drifts moves both alike.
             long f0 = Stopwatch.GetTimestamp();
@@ -117,6 +121,7 @@ public static class WindowBench
             RL.BeginDrawing();
             renderer.Draw(list, fonts);
             canvas.Draw(list.ScreenLayer, fonts, renderer.Textures, RL.GetScreenHeight());
+            canvas.Draw(list.OverlayLayer, fonts, renderer.Textures, RL.GetScreenHeight());
             ScreenCapture.Save(screenshot);
             RL.EndDrawing();
         }

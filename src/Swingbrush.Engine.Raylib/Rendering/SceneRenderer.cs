@@ -249,7 +249,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly Dictionary<TexturedKey, TexturedGroup> mTexturedGroups = new();
     private readonly List<TexturedGroup> mActiveTextured = new();
-    private readonly List<TexturedKey> mStaleTextured = new();
+    // Sized ahead, so the first groups forgotten do not grow it mid-level.
+    private readonly List<TexturedKey> mStaleTextured = new(64);
     private long mFrame;
     private const int ForgetGroupAfterFrames = 120;
 

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 using EngineTexture = Swingbrush.Engine.Rendering.Texture;
@@ -14,7 +15,8 @@ internal sealed class TextureCache : IDisposable
     private const int EvictAfterFrames = 600;
     private const int EvictionInterval = 120;
 
-    private sealed class Entry
+    // Kept in the table by value: a texture first drawn mid-level costs its upload, not an object.
+    private struct Entry
     {
         public Texture2D Gpu;
         public bool Bilinear;
@@ -22,9 +24,12 @@ internal sealed class TextureCache : IDisposable
         public long LastUsedFrame;
     }
 
-    private readonly Dictionary<EngineTexture, Entry> mEntries = new();
-    private readonly List<EngineTexture> mEvict = new();
-    private byte[] mStaging = new byte[64 * 64 * 4];
+    // Sized for a level's textures, so the table does not grow while one plays.
+    private readonly Dictionary<EngineTexture, Entry> mEntries = new(256);
+    private readonly List<EngineTexture> mEvict = new(64);
+    // Room for a changed region of 256 x 256 texels from the start: a wide brush's strokes over a
+    // frame fit, so the buffer does not grow in the middle of a level.
+    private byte[] mStaging = new byte[256 * 256 * 4];
     private long mFrame;
 
     public int Count => mEntries.Count;
@@ -41,11 +46,11 @@ internal sealed class TextureCache : IDisposable
     /// <summary>The GPU texture for <paramref name="texture"/>, brought up to date.</summary>
     public Texture2D Get(EngineTexture texture)
     {
-        if (!mEntries.TryGetValue(texture, out var entry))
+        ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(mEntries, texture, out bool exists);
+        if (!exists)
         {
             entry = new Entry { Gpu = Upload(texture), Bilinear = texture.Bilinear, Repeat = texture.Repeat };
             ApplySampling(entry.Gpu, entry.Bilinear, entry.Repeat);
-            mEntries[texture] = entry;
             texture.ClearDirty();
         }
         else if (texture.IsDirty)

@@ -22,8 +22,6 @@ namespace Swingbrush.Engine.Drawing;
 /// </remarks>
 public sealed partial class DrawList
 {
-    private const int EvictInterval = 60;
-
     // Batches of a colour not drawn for half a second become spares for new colours (a colour being
     // tweened is a new one every frame), checked every tenth of a second.
     private const int BatchEvictInterval = 6;
@@ -132,7 +130,6 @@ public sealed partial class DrawList
         GatherScreenLayer(world);
         world.Overlay.Emit(mOverlayLayer, TextMeasure, width, height);
         if (Frame % BatchEvictInterval == 0) EvictIdleBatches();
-        if (Frame % EvictInterval == 0) EvictLayouts();
     }
 
     /// <summary>Empties the list and lets go of everything it referred to.</summary>

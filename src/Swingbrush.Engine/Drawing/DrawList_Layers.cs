@@ -7,8 +7,6 @@ namespace Swingbrush.Engine.Drawing;
 
 public sealed partial class DrawList
 {
-    private const int LayoutEvictAfterFrames = 600;
-
     private struct WorldSource
     {
         public Component Source;
@@ -16,8 +14,6 @@ public sealed partial class DrawList
     }
 
     private readonly List<UIDrawItem> mUIItems = new();
-    private readonly Dictionary<Component, TextLayout> mLayouts = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Component> mEvict = new();
     private WorldSource[] mSources = new WorldSource[16];
     private int mSourceCount;
 
@@ -84,7 +80,7 @@ public sealed partial class DrawList
     private void EmitWorldText(WorldText label)
     {
         bool bold = label.FontStyle == FontStyle.Bold;
-        var layout = LayoutFor(label);
+        var layout = label.Layout;
         layout.Update(TextMeasure, label.Text, bold, wrap: false, 0f);
 
         var m = label.SceneObject.Transform.LocalToWorldMatrix;
@@ -212,7 +208,7 @@ public sealed partial class DrawList
         var placement = item.Placement;
         var rect = placement.Local;
         bool bold = label.FontStyle == FontStyle.Bold;
-        var layout = LayoutFor(label);
+        var layout = label.Layout;
         layout.Update(TextMeasure, text, bold, label.WordWrap, rect.Width / size);
 
         // One canvas unit along the label's x and down its y.
@@ -251,27 +247,5 @@ public sealed partial class DrawList
             run.OutlineWidth = outline;
             run.OutlineColor = outlineColor;
         }
-    }
-
-    // ---- layouts ----------------------------------------------------------------------------
-
-    private TextLayout LayoutFor(Component label)
-    {
-        if (!mLayouts.TryGetValue(label, out var layout))
-        {
-            layout = new TextLayout();
-            mLayouts[label] = layout;
-        }
-        layout.LastUsedFrame = Frame;
-        return layout;
-    }
-
-    private void EvictLayouts()
-    {
-        mEvict.Clear();
-        foreach (var pair in mLayouts)
-            if (Frame - pair.Value.LastUsedFrame > LayoutEvictAfterFrames) mEvict.Add(pair.Key);
-        for (int i = 0; i < mEvict.Count; i++) mLayouts.Remove(mEvict[i]);
-        mEvict.Clear();
     }
 }

@@ -18,9 +18,6 @@ internal sealed class TextLayout
 
     public int LineCount { get; private set; }
 
-    /// <summary>Frame this layout was last asked for, so the cache can drop layouts of labels that are gone.</summary>
-    public long LastUsedFrame;
-
     public ReadOnlySpan<char> Line(int i) => mText.AsSpan(mStarts[i], mLengths[i]);
 
     public int LineStart(int i) => mStarts[i];

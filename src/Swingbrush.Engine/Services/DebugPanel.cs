@@ -6,8 +6,8 @@ namespace Swingbrush.Engine.Services;
 /// <summary>
 /// The in-game debug panel's model: registered options containers, their properties (marked
 /// <see cref="DebugOptionAttribute"/>) and actions (marked <see cref="DebugActionAttribute"/>),
-/// grouped by category. The backend draws it while <see cref="Visible"/> and calls
-/// <see cref="ToggleVisible"/> on F1.
+/// grouped by category. The world's overlay (<see cref="Core.World.Overlay"/>) lays it out while
+/// <see cref="Visible"/> and calls <see cref="ToggleVisible"/> on F1.
 /// </summary>
 /// <remarks>
 /// Nothing shows until <see cref="Initialize"/> is called (the game does so only when the remote

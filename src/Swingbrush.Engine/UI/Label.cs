@@ -1,3 +1,5 @@
+using Swingbrush.Engine.Core;
+using Swingbrush.Engine.Drawing;
 using Swingbrush.Engine.Maths;
 
 namespace Swingbrush.Engine.UI;
@@ -9,6 +11,12 @@ namespace Swingbrush.Engine.UI;
 public sealed class Label : Graphic
 {
     private string mText = "";
+
+    // Made with the label, not when it first comes into view, so drawing never allocates.
+    [NotCopied]
+    private TextLayout mLayout = new();
+
+    internal TextLayout Layout => mLayout;
 
     public string Text
     {
@@ -32,4 +40,10 @@ public sealed class Label : Graphic
 
     /// <summary>Outline thickness in canvas units.</summary>
     public float OutlineWidth { get; set; } = 2f;
+
+    protected override void OnCopied(Component source)
+    {
+        base.OnCopied(source);
+        mLayout = new TextLayout();
+    }
 }

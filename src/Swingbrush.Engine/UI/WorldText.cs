@@ -1,4 +1,5 @@
 using Swingbrush.Engine.Core;
+using Swingbrush.Engine.Drawing;
 using Swingbrush.Engine.Maths;
 
 namespace Swingbrush.Engine.UI;
@@ -13,6 +14,12 @@ public sealed class WorldText : Behaviour, IColorTarget
 {
     private string mText = "";
     private float mAlpha = 1f;
+
+    // Made with the label, not when it first comes into view, so drawing never allocates.
+    [NotCopied]
+    private TextLayout mLayout = new();
+
+    internal TextLayout Layout => mLayout;
 
     public string Text
     {
@@ -42,6 +49,12 @@ public sealed class WorldText : Behaviour, IColorTarget
 
     /// <summary>Outline thickness as a fraction of <see cref="Size"/>.</summary>
     public float OutlineWidth { get; set; } = 0.05f;
+
+    protected override void OnCopied(Component source)
+    {
+        base.OnCopied(source);
+        mLayout = new TextLayout();
+    }
 
     internal override void LiveChanged(bool live)
     {
