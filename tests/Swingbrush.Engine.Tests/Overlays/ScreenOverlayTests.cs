@@ -27,6 +27,24 @@ public class ScreenOverlayTests
         }
     }
 
+    /// <summary>A game button that covers the window, under the panel.</summary>
+    private sealed class GameButton : Behaviour, IPointerDownHandler
+    {
+        public int Presses;
+
+        public void OnPointerDown(PointerEventData data) => Presses++;
+    }
+
+    private static GameButton AddGameButton(World world)
+    {
+        world.CreateObject("EventSystem").AddComponent<EventSystem>();
+        var canvas = world.CreateUIObject("canvas").AddComponent<Canvas>();
+        var cover = world.CreateUIObject("cover", canvas.SceneObject.Transform);
+        cover.RectTransform!.Place(Vector2.Zero, Vector2.Zero, new Vector2(1080f, 1920f), Vector2.Zero);
+        cover.AddComponent<Image>();
+        return cover.AddComponent<GameButton>();
+    }
+
     private static (World World, PanelTuning Tuning, PressWatcher Game) NewWorld(bool initialised = true)
     {
         var world = new World(new WorldOptions { RethrowExceptions = true });
@@ -122,13 +140,14 @@ public class ScreenOverlayTests
     public void AClickOnAPlusThroughTheWorldsInputStepsTheOptionAndTheGameNeverSeesThePress()
     {
         var (world, tuning, game) = NewWorld();
+        var button = AddGameButton(world);
         TapF1(world);
         var plus = Centre(world.Overlay.Layout.Row(RowOf(world.Overlay.Layout, "Distance")).Plus);
 
         Click(world, plus);
         Assert.Equal(6f, tuning.Distance);
         Assert.Contains("Distance: 6", Texts(world.DrawList.OverlayLayer));
-        Assert.Equal(0, game.FramesPressed);
+        Assert.Equal((0, 0), (game.FramesPressed, button.Presses));
 
         // Dragged off the panel while held: still the panel's until the release.
         world.Input.SetPointer(plus, true);
@@ -138,11 +157,11 @@ public class ScreenOverlayTests
         world.Input.SetPointer(new Vector2(plus.X, Height - 5f), false);
         Step(world);
         Assert.Equal(7f, tuning.Distance);
-        Assert.Equal(0, game.FramesPressed);
+        Assert.Equal((0, 0), (game.FramesPressed, button.Presses));
 
         // Below the panel the press is the game's.
         Click(world, new Vector2(plus.X, Height - 5f));
-        Assert.Equal(1, game.FramesPressed);
+        Assert.Equal((1, 1), (game.FramesPressed, button.Presses));
         Assert.Equal(7f, tuning.Distance);
     }
 
