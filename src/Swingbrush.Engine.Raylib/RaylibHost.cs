@@ -100,7 +100,7 @@ public sealed class RaylibHost : IGameHost
         world.Log.Debug($"Window: at most {drawableLimit} x {drawableLimit} pixels, the most this GL driver draws.");
 
         SceneRenderer? renderer = null;
-        LayerDrawer? canvas = null;
+        LayerDrawer? canvas = null, overlay = null;
         FontLibrary? fonts = null;
         RaylibAudioOutput? audio = null;
         var mixer = world.Audio;
@@ -111,15 +111,16 @@ public sealed class RaylibHost : IGameHost
             if (audio != null) mixer.Output = audio;
             renderer = new SceneRenderer();
             canvas = new LayerDrawer();
+            overlay = new LayerDrawer();
             fonts = new FontLibrary(options.FontPath, world.Log, options.FontVariable);
             world.DrawList.TextMeasure = new FontMeasure(fonts);
             FrameTimes = new FrameTimes();
             world.FrameTimes = FrameTimes;
             // A recording plays alone: the panel it might reach is not part of it.
             world.Overlay.ReadsInput = options.Replay == null;
-            shotFailed = !Loop(world, options, renderer, canvas, fonts, audio, drawableLimit);
+            shotFailed = !Loop(world, options, renderer, canvas, overlay, fonts, audio, drawableLimit);
             world.Log.Info(FrameTimes.Describe());
-            world.Log.Debug($"Last frame: {renderer.ObjectsDrawn} objects in {renderer.DrawCalls} draw calls, {renderer.ObjectsCulled} culled, {renderer.ParticlesDrawn} particles, {renderer.WorldItemsDrawn} world label lines and canvas pieces, {canvas.ItemsDrawn} screen canvas pieces; {renderer.Textures.Count} textures on the GPU.");
+            world.Log.Debug($"Last frame: {renderer.ObjectsDrawn} objects in {renderer.DrawCalls} draw calls, {renderer.ObjectsCulled} culled, {renderer.ParticlesDrawn} particles, {renderer.WorldItemsDrawn} world label lines and canvas pieces, {canvas.ItemsDrawn} screen canvas pieces, {overlay.ItemsDrawn} overlay pieces; {renderer.Textures.Count} textures on the GPU.");
         }
         finally
         {
@@ -146,8 +147,8 @@ public sealed class RaylibHost : IGameHost
     }
 
     /// <summary>Runs the frames; false when the screenshot the options ask for could not be saved.</summary>
-    private bool Loop(World world, HostOptions options, SceneRenderer renderer, LayerDrawer canvas, FontLibrary fonts,
-        RaylibAudioOutput? audio, int drawableLimit)
+    private bool Loop(World world, HostOptions options, SceneRenderer renderer, LayerDrawer canvas, LayerDrawer overlay,
+        FontLibrary fonts, RaylibAudioOutput? audio, int drawableLimit)
     {
         bool toldOversize = false;
         var poller = new RaylibInputPoller();
@@ -167,7 +168,7 @@ public sealed class RaylibHost : IGameHost
                 if ((options.ScreenshotPath != null || LastFrameReadback != null) && frame > 0 && !Oversized(world, drawableLimit, ref toldOversize))
                 {
                     string? closing = Writable(world, options.ScreenshotPath);
-                    string? closingSaved = Render(world, renderer, canvas, fonts, closing, out _, LastFrameReadback);
+                    string? closingSaved = Render(world, renderer, canvas, overlay, fonts, closing, out _, LastFrameReadback);
                     if (options.ScreenshotPath != null) shotSaved = Saved(world, closing, closingSaved);
                 }
                 break;
@@ -221,7 +222,7 @@ public sealed class RaylibHost : IGameHost
             if (last && options.ScreenshotPath != null && capture == null) shotSaved = false;
             string? userShot = screenshotKey ? Writable(world, UserScreenshotPath(options)) : null;
             string? momentShot = moments != null ? TakeMoment(moments, options.ShotsDirectory!) : null;
-            string? saved = Render(world, renderer, canvas, fonts, capture ?? userShot ?? momentShot, out long swapStart, last ? LastFrameReadback : null);
+            string? saved = Render(world, renderer, canvas, overlay, fonts, capture ?? userShot ?? momentShot, out long swapStart, last ? LastFrameReadback : null);
             long frameEnd = System.Diagnostics.Stopwatch.GetTimestamp();
             FrameTimes.Add(Milliseconds(frameStart, swapStart), Milliseconds(swapStart, frameEnd));
             if (momentShot != null)
@@ -300,7 +301,7 @@ public sealed class RaylibHost : IGameHost
 
     /// <summary>Draws one frame; when <paramref name="capturePath"/> is set, saves it there before it is shown.</summary>
     /// <param name="swapStart">When the frame was handed to the swap (and the frame-rate cap): the work ends there.</param>
-    private static string? Render(World world, SceneRenderer renderer, LayerDrawer canvas, FontLibrary fonts,
+    private static string? Render(World world, SceneRenderer renderer, LayerDrawer canvas, LayerDrawer overlay, FontLibrary fonts,
         string? capturePath, out long swapStart, Action<int, int, byte[]>? readback = null)
     {
         int width = RL.GetScreenWidth();
@@ -312,7 +313,7 @@ public sealed class RaylibHost : IGameHost
         // 3D scene, particles and the world layer; then the screen canvases; then the overlay on top.
         renderer.Draw(list, fonts);
         canvas.Draw(list.ScreenLayer, fonts, renderer.Textures, height);
-        canvas.Draw(list.OverlayLayer, fonts, renderer.Textures, height);
+        overlay.Draw(list.OverlayLayer, fonts, renderer.Textures, height);
         string? saved = capturePath != null ? ScreenCapture.Save(capturePath) : null;
         if (readback != null)
         {
