@@ -38,7 +38,7 @@ public class MiniGameScoringTests
     }
 
     [Fact]
-    public void ScoringRunsAtOnceOnEnteringThenEvery0_7SecondsAndPaysOnlyWhileTheOutsideHoldsStill()
+    public void ScoringRunsAtOnceOnEnteringThenEverySevenTenthsOfASecondAndPaysOnlyWhileTheOutsideHoldsStill()
     {
         var kit = new MiniGameKit();
         kit.Start();
