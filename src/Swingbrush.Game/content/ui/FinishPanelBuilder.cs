@@ -19,8 +19,8 @@ public static class FinishPanelBuilder
     public const string PanelName = "LevelFinishedPanel";
 
     private static readonly Color Dim = Color.FromBytes(12, 18, 36, 150);
-    private static readonly Color Shade = Color.FromBytes(34, 44, 72);
-    private static readonly Color Card = Color.FromBytes(255, 255, 255, 238);
+    private static readonly Color PillBack = Color.FromBytes(34, 44, 72);
+    private static readonly Color CardFace = Color.FromBytes(255, 255, 255, 238);
     private static readonly Color CardLine = Color.FromBytes(214, 220, 232);
     private static readonly Color RowText = Color.FromBytes(70, 84, 112);
     private static readonly Color WinTitle = Color.FromBytes(255, 214, 64);
@@ -43,14 +43,14 @@ public static class FinishPanelBuilder
         // The total has its own place under the card, clear of the HUD's level and coins above.
         var pillSize = new Vector2(460f, 140f);
         var pill = Element(world, t, "TotalPill", Centre, new Vector2(0f, -370f), pillSize);
-        AddImage(pill, UiSprites.Panel("Finish Coin Pill", pillSize, 70f, Shade));
+        AddImage(pill, UiSprites.Panel("Finish Coin Pill", pillSize, 70f, PillBack));
         panel.ImageDiamondTotal = Coin(world, pill.Transform, "ImageDiamondTotal", new Vector2(0f, 0.5f), new Vector2(80f, 0f), 120f);
         panel.TextDiamondTotal = AddLabel(Element(world, pill.Transform, "TextDiamondTotal", Centre, new Vector2(50f, 0f), new Vector2(300f, 110f)), "0", 80f, Palette.Ink);
 
         // The numbers, shown in both layouts.
         var cardSize = new Vector2(820f, 640f);
         var card = Element(world, t, "Card", Centre, new Vector2(0f, 60f), cardSize);
-        AddImage(card, UiSprites.Panel("Finish Card", cardSize, 60f, Card));
+        AddImage(card, UiSprites.Panel("Finish Card", cardSize, 60f, CardFace));
         var ct = card.Transform;
         Row(world, ct, "MiniGame", 200f, "PAINT MONEY", out panel.TextMiniGameValue, "$0");
         Row(world, ct, "Multiplier", 70f, "MULTIPLIER", out panel.TextMultiplier, "x1");

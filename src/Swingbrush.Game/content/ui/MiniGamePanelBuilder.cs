@@ -15,7 +15,7 @@ namespace Swingbrush.Game.Content.UI;
 /// </summary>
 public static class MiniGamePanelBuilder
 {
-    private static readonly Color Gold = Color.FromBytes(255, 214, 70);
+    private static readonly Color EarnedGold = Color.FromBytes(255, 214, 70);
 
     public static MiniGamePanel Build(World world, Transform root)
     {
@@ -41,7 +41,7 @@ public static class MiniGamePanelBuilder
         panel.FillBarUI = fill;
         panel.FillTextUI = AddLabel(world, back.Transform, "FillTextUI", Vector2.Zero, new Vector2(620f, 70f), 56f, Color.White);
         panel.FillTextUI.Text = MiniGameArea.CoverageText(0f);
-        panel.FillEarnedMoneyTextUI = AddLabel(world, card.Transform, "FillEarnedMoneyTextUI", new Vector2(0f, -52f), new Vector2(620f, 80f), 64f, Gold);
+        panel.FillEarnedMoneyTextUI = AddLabel(world, card.Transform, "FillEarnedMoneyTextUI", new Vector2(0f, -52f), new Vector2(620f, 80f), 64f, EarnedGold);
         panel.FillEarnedMoneyTextUI.Text = MiniGameArea.MoneyText(0f);
         foreach (var graphic in obj.GetComponentsInChildren<Graphic>(includeInactive: true)) graphic.RaycastTarget = false;
         return panel;
