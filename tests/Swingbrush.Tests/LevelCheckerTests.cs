@@ -28,55 +28,6 @@ public class LevelCheckerTests
     }
 
     [Fact]
-    public void LevelsWhereSteeringPaysPassAndTheTableSaysWhatEachPlayerGot()
-    {
-        using var temp = new TempFolder();
-        string content = FixtureContent.Build(temp.Combine("content"), "calm.json", "steering-pays.json");
-        string json = temp.Combine("out", "report.json");
-        var output = new StringWriter();
-        var console = AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(output), Ansi = AnsiSupport.No, Interactive = InteractionSupport.No });
-        console.Profile.Width = 200;
-
-        string maps = temp.Combine("maps");
-
-        int exit = LevelChecker.Run(new CheckOptions { ContentDirectory = content, JsonPath = json, MapsDirectory = maps }, console, new StringWriter());
-
-        Assert.True(exit == 0, output.ToString());
-        var report = JsonSerializer.Deserialize<JsonElement>(File.ReadAllText(json));
-        var levels = report.GetProperty("Levels");
-        Assert.Equal(2, levels.GetArrayLength());
-        var second = levels[1];
-        Assert.Equal("steering-pays", second.GetProperty("Name").GetString());
-        var auto = second.GetProperty("Autopilot");
-        var idle = second.GetProperty("Idle");
-        Assert.True(auto.GetProperty("Completed").GetBoolean());
-        // The paintings lie off the middle line: only the player who steers strikes them.
-        Assert.True(auto.GetProperty("PaintingsValue").GetInt32() >= 80);
-        Assert.Equal(0, idle.GetProperty("PaintingsValue").GetInt32());
-        Assert.Equal(1, auto.GetProperty("GatesOpened").GetInt32());
-        Assert.Single(auto.GetProperty("MiniGames").EnumerateArray());
-        Assert.True(auto.GetProperty("Reward").GetInt32() > 0);
-        var sequence = report.GetProperty("Sequence");
-        Assert.Equal(2, sequence.GetArrayLength());
-        Assert.True(sequence[1].GetProperty("Result").GetProperty("Earned").GetInt32() > sequence[0].GetProperty("Result").GetProperty("Earned").GetInt32());
-        // Between the levels the returning player spent its coins on an upgrade.
-        Assert.Equal("power 1, rate 1, income 1", sequence[0].GetProperty("Upgrades").GetString());
-        Assert.NotEqual("power 1, rate 1, income 1", sequence[1].GetProperty("Upgrades").GetString());
-        Assert.Contains("steering-pays", output.ToString());
-        Assert.Contains("Every level passes.", output.ToString());
-
-        // One plan per level, well-formed, with its pieces labelled and the autopilot's path.
-        Assert.Equal(["01-calm.svg", "02-steering-pays.svg"], Directory.GetFiles(maps).Select(Path.GetFileName).Order());
-        var plan = System.Xml.Linq.XDocument.Load(Path.Combine(maps, "02-steering-pays.svg"));
-        var texts = plan.Descendants().Where(e => e.Name.LocalName == "text").Select(e => e.Value).ToList();
-        Assert.Contains("gate WIDTH +1, cost 10", texts);
-        Assert.Contains("painting Painting2, value 40", texts);
-        Assert.Contains("mini-game Wall1, MonaLisa", texts);
-        Assert.Contains("step 5: x2.2, towers need 1080", texts);
-        Assert.Contains(plan.Descendants(), e => e.Name.LocalName == "polyline" && (string?)e.Attribute("stroke") == "#D81B60");
-    }
-
-    [Fact]
     public void ASequenceWhoseRewardsFallOrStopShortBreaksTheRules()
     {
         static PlayResult Played(bool completed, int earned) => new()

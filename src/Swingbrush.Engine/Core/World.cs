@@ -171,16 +171,37 @@ public sealed class World
 
     /// <summary>
     /// State the game keeps per world that would otherwise be class-wide (one instance per type).
+    /// The world's own members (its systems, input, clock, log, random) are not state: asking for
+    /// one of their types throws and names the member to use instead.
     /// </summary>
     public T State<T>() where T : class, new()
     {
         if (!mState.TryGetValue(typeof(T), out var s))
         {
+            if (MemberOfType(typeof(T)) is { } member)
+                throw new InvalidOperationException(
+                    $"World.State<{typeof(T).Name}>() would make a second {typeof(T).Name} beside the world's own: use world.{member}.");
             s = new T();
             mState[typeof(T)] = s;
         }
         return (T)s;
     }
+
+    // Every member of the world whose type State<T> could build.
+    private static string? MemberOfType(Type type) =>
+        type == typeof(UISystem) ? nameof(UI)
+        : type == typeof(ParticleSimulation) ? nameof(Particles)
+        : type == typeof(AnimatorSystem) ? nameof(Animators)
+        : type == typeof(AudioMixer) ? nameof(Audio)
+        : type == typeof(CameraRigSystem) ? nameof(CameraRig)
+        : type == typeof(PaintSystem) ? nameof(Painting)
+        : type == typeof(DrawList) ? nameof(DrawList)
+        : type == typeof(Moments) ? nameof(Moments)
+        : type == typeof(InputState) ? nameof(Input)
+        : type == typeof(Clock) ? nameof(Clock)
+        : type == typeof(Log) ? nameof(Log)
+        : type == typeof(Random) ? nameof(Random)
+        : null;
 
     /// <summary>Runs <paramref name="system"/> every frame at <paramref name="phase"/>, before the engine's own systems of that phase.</summary>
     public void AddSystem(FramePhase phase, IFrameSystem system)

@@ -25,8 +25,8 @@ public class DoorGate : CustomBehaviour, IInteractable<Player.Player>
     public const string BASE_COLOR = ShaderProperty.BaseColor;
     public const string TINT_COLOR = ShaderProperty.TintColor;
 
-    public static readonly Color OpenColor = new(0f, 1f, 0f, 1f);
-    public static readonly Color FailedColor = new(1f, 0f, 0f, 1f);
+    public static readonly Color OpenColor = Color.Green;
+    public static readonly Color FailedColor = Color.Red;
 
     private const float COST_PER_POWER_LEVEL = 16f;
     private const float FILL_PER_POWER_LEVEL = 0.4f;

@@ -42,7 +42,7 @@ public partial class MiniGameArea : CustomBehaviour, IPaintingReceiver
 
     public int CollectedPaintMoney { get; private set; }
 
-    private int LastGun { get; set; }
+    internal int LastGun { get; private set; }
 
     public PaintGun? SelectedPaintGun { get; private set; }
 
@@ -64,8 +64,6 @@ public partial class MiniGameArea : CustomBehaviour, IPaintingReceiver
 
 
 
-
-    internal int UnlockedGun => LastGun;
 
     public override void Initialize(GameManager gameManager)
     {

@@ -17,7 +17,7 @@ public partial class MiniGameArea
     private float mTreshholdEarnTime = 0.7f;
     private float mLastEarnTime = -2f;
     private float LastGoodPercentage;
-    private float LastBadPercentage;
+    internal float LastBadPercentage { get; private set; }
     private float mLastNegativeRatioHolder;
     private float mLastNegativeTime;
     private float mEarnedMoney;
@@ -27,10 +27,6 @@ public partial class MiniGameArea
     private float mTargetReachedTime = float.NaN;
 
     internal float EarnedMoney => mEarnedMoney;
-
-    internal float PaidCoverage => LastGoodPercentage;
-
-    internal float ChargedOutside => LastBadPercentage;
 
     /// <summary>Whether paint outside the target is charged yet: the spray could have been inside it for a moment.</summary>
     internal bool ChargesArmed { get; private set; }

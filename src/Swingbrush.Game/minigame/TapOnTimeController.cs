@@ -16,8 +16,6 @@ public class TapOnTimeController : CustomBehaviour
     public const float MAX_POINTER_SPEED_INCREASE = 0.5f;
     public const float FREEZE_TIME_ON_CLICK = 0.5f;
 
-    private static readonly Color Grey = new(0.5f, 0.5f, 0.5f, 1f);
-
     private bool mCountdownFinished;
     private bool mPassedMid = true;
     private Vector2 mDirectionVector = new(1f, 0f);
@@ -97,7 +95,7 @@ public class TapOnTimeController : CustomBehaviour
             .Append(Pointer.TweenScale(1.25f, 0.1f))
             .Append(Pointer.TweenScale(0.75f, 0.2f))
             .Append(Pointer.TweenScale(1f, 0.1f));
-        TintAll(Grey);
+        TintAll(Color.Gray);
         mShownReady = false;
     }
 

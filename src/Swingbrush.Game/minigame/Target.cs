@@ -10,8 +10,6 @@ public class Target : CustomBehaviour
 {
     public const string SPEED = "Speed";
 
-    private static readonly Color Grey = new(0.5f, 0.5f, 0.5f, 1f);
-
     private float mLastFireTime;
     private float FireInterval = 2f;
     private bool mCountdownFinished;
@@ -62,7 +60,7 @@ public class Target : CustomBehaviour
     private void ReloadAnimation()
     {
         ReloadIcon.Enabled = true;
-        ReloadIcon.TweenColor(Grey, 1f).SetEase(Ease.Linear)
+        ReloadIcon.TweenColor(Color.Gray, 1f).SetEase(Ease.Linear)
             .OnComplete(static state => ((Target)state!).DoColorWhiteAnimation(), this);
     }
 

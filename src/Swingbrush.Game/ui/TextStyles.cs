@@ -1,5 +1,6 @@
 using Swingbrush.Engine.Maths;
 using Swingbrush.Engine.UI;
+using Swingbrush.Game.Content.Art;
 
 namespace Swingbrush.Game.UI;
 
@@ -10,7 +11,6 @@ namespace Swingbrush.Game.UI;
 /// </summary>
 public static class TextStyles
 {
-    public static readonly Color Ink = Color.FromBytes(22, 34, 64);
 
     // Light fills with dark edges read on a white wall, a painted one and the sky alike.
     public static readonly Color GainFill = Color.FromBytes(196, 255, 170);
@@ -37,7 +37,7 @@ public static class TextStyles
         label.FontStyle = FontStyle.Bold;
         label.Color = Color.White;
         label.Outline = true;
-        label.OutlineColor = Ink;
+        label.OutlineColor = Palette.Ink;
         label.OutlineWidth = 3f;
         return label;
     }

@@ -201,8 +201,16 @@ public class CameraRigTests
         Assert.Equal(42f, kit.Scene.FieldOfView);
         Assert.Equal(0.5f, kit.Scene.NearClip);
         Assert.Equal(300f, kit.Scene.FarClip);
+    }
 
-        // Tweens of the lens and the offset reach the scene camera.
+    [Fact]
+    public void TweensOfTheLensAndTheFollowOffsetReachTheSceneCamera()
+    {
+        var kit = new RigKit();
+        kit.World.CreateObject("mover").AddComponent<LateMover>().Target = kit.Target;
+        kit.Vcam.Lens.FieldOfView = 42f;
+        kit.Run(0.5f);
+
         kit.Vcam.TweenFieldOfView(70f, 0.5f);
         kit.Follow.TweenFollowOffset(new Vector3(0f, 3f, -6f), 0.5f);
         kit.Run(0.25f);

@@ -1,4 +1,14 @@
+using Swingbrush.Engine.Animation;
+using Swingbrush.Engine.Audio;
+using Swingbrush.Engine.CameraRig;
 using Swingbrush.Engine.Core;
+using Swingbrush.Engine.Drawing;
+using Swingbrush.Engine.Input;
+using Swingbrush.Engine.Logging;
+using Swingbrush.Engine.Painting;
+using Swingbrush.Engine.Particles;
+using Swingbrush.Engine.Time;
+using Swingbrush.Engine.UI;
 
 namespace Swingbrush.Engine.Tests.Core;
 
@@ -296,5 +306,31 @@ public class LifecycleTests
         a.State<List<int>>().Add(1);
         Assert.Single(a.State<List<int>>());
         Assert.Empty(b.State<List<int>>());
+    }
+
+    public static TheoryData<string, Func<World, object>> WorldMembers() => new()
+    {
+        { "UI", w => w.State<UISystem>() },
+        { "Particles", w => w.State<ParticleSimulation>() },
+        { "Animators", w => w.State<AnimatorSystem>() },
+        { "Audio", w => w.State<AudioMixer>() },
+        { "CameraRig", w => w.State<CameraRigSystem>() },
+        { "Painting", w => w.State<PaintSystem>() },
+        { "DrawList", w => w.State<DrawList>() },
+        { "Input", w => w.State<InputState>() },
+        { "Clock", w => w.State<Clock>() },
+        { "Log", w => w.State<Log>() },
+        { "Random", w => w.State<Random>() },
+    };
+
+    // A second copy would be one nothing runs: sounds played into it, say, are never heard.
+    [Theory]
+    [MemberData(nameof(WorldMembers))]
+    public void StateRefusesATypeTheWorldHasAsAMemberAndNamesTheMember(string member, Func<World, object> ask)
+    {
+        var world = NewWorld();
+        var e = Assert.Throws<InvalidOperationException>(() => ask(world));
+        Assert.Contains($"use world.{member}.", e.Message);
+        Assert.Throws<InvalidOperationException>(() => ask(world));
     }
 }

@@ -268,16 +268,26 @@ public class ParticleSystemTests
         Assert.Equal(playOnEnable ? 6 : 0, copy.ParticleCount);
         Assert.False(tps.IsPlaying);
 
-        // Copies own their bursts.
+        // A pooled effect switched off and on again plays from the start, with the burst it has then.
         copy.Bursts[0] = new Burst(0f, 9);
-        Assert.Equal(6, tps.Bursts[0].MinCount);
-
-        // A pooled effect switched off and on again plays from the start.
         copy.SceneObject.SetActive(false);
         Assert.Equal(0, copy.ParticleCount);
         copy.SceneObject.SetActive(true);
         w.Step(Frame);
         Assert.Equal(playOnEnable ? 9 : 0, copy.ParticleCount);
+    }
+
+    [Fact]
+    public void ACopyOwnsItsBurstsSoChangingThemLeavesTheTemplatesAlone()
+    {
+        var w = NewWorld();
+        var template = w.CreateTemplate("burst");
+        var tps = template.AddComponent<ParticleSystem>();
+        tps.Bursts.Add(new Burst(0f, 6));
+
+        var copy = w.Instantiate(tps);
+        copy.Bursts[0] = new Burst(0f, 9);
+        Assert.Equal(6, tps.Bursts[0].MinCount);
     }
 
     [Fact]

@@ -86,10 +86,7 @@ public class DoorGateTests
     [InlineData("PrintRate", 3, 3)]
     public void PassingAnOpenGateGivesItsValueAndAClosedOneTurnsRedAndGivesNothing(string type, int width, int lenght)
     {
-        var kit = new GateKit($$"""
-            [{ "Kind": "DoorGate", "Z": 30, "Type": "{{type}}", "BaseValue": 1, "BaseCost": 10 },
-             { "Kind": "DoorGate", "Z": 60, "Type": "{{type}}", "BaseValue": 1, "BaseCost": 10 }]
-            """);
+        var kit = TwoGates(type);
         var (open, closed) = (kit.Gates[0], kit.Gates[1]);
         var player = kit.Player;
         float rate = player.PaintRate;
@@ -103,27 +100,57 @@ public class DoorGateTests
         Assert.Equal((width, lenght), (player.Brush.Width, player.Brush.Lenght));
         Assert.Equal(width * lenght, player.Brush.Bristles.Count);
         Assert.Equal(type == "PrintRate" ? rate + 2 * Constants.INCREASE_PRINT_RATE_LEVEL : rate, player.PaintRate, 4);
-        // New bristles wait at the brush's centre, then fly out to their places.
-        var spawned = player.Brush.Bristles.Skip(9).ToList();
-        kit.Runner.Run(0.5f);
-        Assert.All(spawned, b => Assert.Equal(Vector3.Zero, b.Transform.LocalPosition));
-        kit.Runner.Run(0.3f);
-        Assert.All(spawned, b => Assert.NotEqual(Vector3.Zero, b.Transform.LocalPosition));
-
-        kit.Runner.Run(1f);
+        // A second apart, so the closed gate is not taken for the open one met again.
+        kit.Runner.Run(1.8f);
         closed.Interacted(player);
         Assert.Equal([GateSounds.Open, GateSounds.Fail], sounds.Records.Where(r => r.Kind == AudioEventKind.PlayOneShot).Select(r => r.Clip));
         kit.Runner.Run(0.8f);
         Assert.Equal((width, lenght), (player.Brush.Width, player.Brush.Lenght));
         Assert.All(closed.DoorRenderers, r => Assert.Equal(DoorGate.FailedColor, r.Material.Color));
         Assert.Equal(DoorGate.FailedColor, closed.DoorGateAreaFX.Material.GetColor(DoorGate.TINT_COLOR));
-        // Both shrink away once passed.
+    }
+
+    [Theory]
+    [InlineData("Width")]
+    [InlineData("Lenght")]
+    public void TheBristlesAnOpenGateAddsWaitAtTheBrushsCentreThenFlyOutToTheirPlaces(string type)
+    {
+        var kit = TwoGates(type);
+        var open = kit.Gates[0];
+        var player = kit.Player;
+        open.FillTheDoor(10);
+        open.Interacted(player);
+
+        var spawned = player.Brush.Bristles.Skip(9).ToList();
+        kit.Runner.Run(0.5f);
+        Assert.All(spawned, b => Assert.Equal(Vector3.Zero, b.Transform.LocalPosition));
+        kit.Runner.Run(0.3f);
+        Assert.All(spawned, b => Assert.NotEqual(Vector3.Zero, b.Transform.LocalPosition));
+    }
+
+    [Fact]
+    public void PassedGatesOpenOrClosedShrinkAwayAndTakeNoMorePaint()
+    {
+        var kit = TwoGates("Width");
+        var (open, closed) = (kit.Gates[0], kit.Gates[1]);
+        var player = kit.Player;
+        open.FillTheDoor(10);
+        closed.FillTheDoor(9);
+        open.Interacted(player);
+        kit.Runner.Run(1.8f);
+        closed.Interacted(player);
+        kit.Runner.Run(0.8f);
+
         Assert.Equal(Vector3.Zero, open.Transform.LocalScale);
         Assert.Equal(Vector3.Zero, closed.Transform.LocalScale);
-        // A passed gate takes no more paint.
         closed.FillTheDoor(5);
         Assert.Equal(9, closed.FilledCost);
     }
+
+    private static GateKit TwoGates(string type) => new($$"""
+        [{ "Kind": "DoorGate", "Z": 30, "Type": "{{type}}", "BaseValue": 1, "BaseCost": 10 },
+         { "Kind": "DoorGate", "Z": 60, "Type": "{{type}}", "BaseValue": 1, "BaseCost": 10 }]
+        """);
 
     [Fact]
     public void AfterAGateIsPassedAnyGateMetWithinASecondIsIgnored()

@@ -32,18 +32,13 @@ public class PaintingTests
         var tagScale = painting.TagObject.LocalScale;
         kit.GameManager.IncrementalManager.GetIncrementalData(IncrementalTypes.PaintPower)!.Level = 3;
 
-        // Reached twice by the runner's body, listed once, and its trigger is off.
         painting.Interacted(kit.Player);
-        painting.Interacted(kit.Player);
-        Assert.Equal([painting], kit.Player.InteractedPaintings);
-        Assert.False(painting.Collider!.Enabled);
 
         // Window at size 2: closer than 3 across, short of z 22 along; no lower bound on z.
         Place(kit,
             new(0f, 0f, 19f), new(1f, 0f, 10f), new(-1f, 0f, 21.9f), new(2.9f, 0f, 19f), new(-2.9f, 0f, 0f),
             new(3f, 0f, 19f), new(-3f, 0f, 19f), new(0f, 0f, 22f), new(0.5f, 0f, 25f));
         kit.GameManager.StartGame();
-        int freeMarkers = kit.GameManager.PoolManager.FreeCount(typeof(TagObject));
         kit.Player.Brush.BrushCollideWithGround();
 
         Assert.Equal(7 + 5 * 3, painting.GetTotalValue());
@@ -64,7 +59,35 @@ public class PaintingTests
         Assert.False(kit.World.Tweens.IsTweening(painting.TagObject));
         Assert.True(Vector3.Distance(tagScale, painting.TagObject.LocalScale) < 1e-5f);
         Assert.Equal(1, kit.HapticsOf(HapticKind.LightImpact));
-        // The marker went back to the pool and waits there.
+    }
+
+    [Fact]
+    public void APaintingReachedTwiceByTheRunnerIsListedOnceAndItsTriggerGoesOff()
+    {
+        var kit = new PaintingKit("""[{ "Kind": "Painting", "Z": 20, "PaintingType": "Painting3", "Value": 7, "Size": 2 }]""");
+        var painting = Assert.Single(kit.Paintings);
+
+        painting.Interacted(kit.Player);
+        painting.Interacted(kit.Player);
+        Assert.Equal([painting], kit.Player.InteractedPaintings);
+        Assert.False(painting.Collider!.Enabled);
+    }
+
+    [Fact]
+    public void TheMarkerAGainPopsGoesBackToThePoolAndWaitsThere()
+    {
+        var kit = new PaintingKit("""[{ "Kind": "Painting", "Z": 20, "PaintingType": "Painting3", "Value": 7, "Size": 2 }]""");
+        var painting = Assert.Single(kit.Paintings);
+        painting.Interacted(kit.Player);
+        Place(kit, new Vector3(0f, 0f, 19f));
+        kit.GameManager.StartGame();
+        int freeMarkers = kit.GameManager.PoolManager.FreeCount(typeof(TagObject));
+        kit.Player.Brush.BrushCollideWithGround();
+        Assert.Single(MarkersOn(painting));
+
+        // Off the window, so no later strike pops another.
+        Place(kit, new Vector3(5f, 0f, 19f));
+        kit.Runner.Run(0.5f);
         Assert.Equal(freeMarkers, kit.GameManager.PoolManager.FreeCount(typeof(TagObject)));
     }
 

@@ -84,12 +84,12 @@ public class MiniGameFlowTests
 
         area.AddPaintMoney(29);
         kit.Seconds(1.1f);
-        Assert.Equal((0, "1", "2"), (area.UnlockedGun, area.TextCurrentGunLevel.Text, area.TextNextGunLevel.Text));
+        Assert.Equal((0, "1", "2"), (area.LastGun, area.TextCurrentGunLevel.Text, area.TextNextGunLevel.Text));
         Assert.Equal(29f / 30f, area.ProgressForGun.FillAmount, 3);
         Assert.Equal(29f / 80f, area.Painting.FillAmount, 3);
 
         area.AddPaintMoney(1); // exactly the threshold
-        Assert.Equal((1, "2", "3"), (area.UnlockedGun, area.TextCurrentGunLevel.Text, area.TextNextGunLevel.Text));
+        Assert.Equal((1, "2", "3"), (area.LastGun, area.TextCurrentGunLevel.Text, area.TextNextGunLevel.Text));
         Assert.Same(area.PaintGuns[1], area.SelectedPaintGun);
         Assert.True(area.PaintGuns[0].SceneObject.ActiveSelf, "the old tool spins before the new one shows");
         kit.Seconds(0.8f);
@@ -97,7 +97,7 @@ public class MiniGameFlowTests
 
         // Past both thresholds at once: straight to the last tool; the bar shows the rest of the jump.
         area.AddPaintMoney(85);
-        Assert.Equal((2, "3", "4"), (area.UnlockedGun, area.TextCurrentGunLevel.Text, area.TextNextGunLevel.Text));
+        Assert.Equal((2, "3", "4"), (area.LastGun, area.TextCurrentGunLevel.Text, area.TextNextGunLevel.Text));
         kit.Seconds(2f);
         Assert.Equal((115f - 30f) / (80f - 30f) % 1f, area.ProgressForGun.FillAmount, 3);
         Assert.Equal(1f, area.Painting.FillAmount, 3);

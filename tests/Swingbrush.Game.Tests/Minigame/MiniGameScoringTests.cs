@@ -38,7 +38,7 @@ public class MiniGameScoringTests
     }
 
     [Fact]
-    public void ScoringRunsAtOnceOnEnteringThenEvery0_7SecondsAndPaysOnlyWhileTheOutsideHoldsStill()
+    public void ScoringRunsAtOnceOnEnteringThenEverySevenTenthsOfASecondAndPaysOnlyWhileTheOutsideHoldsStill()
     {
         var kit = new MiniGameKit();
         kit.Start();
@@ -84,7 +84,7 @@ public class MiniGameScoringTests
         kit.Seconds(0.7f);
         Assert.Equal(coins + 32f, players.GetTotalCoinCount(), 3);
         Assert.Equal(32f, area.EarnedMoney, 3);
-        Assert.Equal(6f, area.ChargedOutside);
+        Assert.Equal(6f, area.LastBadPercentage);
     
     }
 
@@ -126,7 +126,7 @@ public class MiniGameScoringTests
         kit.Seconds(1.5f);
 
         Assert.Equal(balance + change, players.GetTotalCoinCount(), 3);
-        Assert.Equal(30f, area.ChargedOutside);
+        Assert.Equal(30f, area.LastBadPercentage);
         Assert.True(area.isMiniGameStarted);
     }
 }

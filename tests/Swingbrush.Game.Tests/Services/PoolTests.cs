@@ -43,9 +43,22 @@ public class PoolTests
         Assert.Equal(16, signs);
         Assert.Equal(4, bursts);
         Assert.Equal(0, world.Log.Count(LogLevel.Error)); // every manager is in the scene
+    }
 
-        // Returned markers wait off, at the scene root, away from the painting; each copy is
-        // named after its template and its own instance id.
+    [Fact]
+    public void ReturnedMarkersWaitOffAtTheSceneRootEachNamedAfterItsTemplateAndItsOwnInstanceId()
+    {
+        var kit = SceneKit.Start(540, 960);
+        var world = kit.World;
+        var pool = kit.GameManager.PoolManager;
+        var painting = world.CreateObject("Painting").Transform;
+        // More at once than the start-up made, so copies made during play are named too.
+        for (int f = 0; f < 180; f++)
+        {
+            Assert.NotNull(pool.SpawnItem<PoolObject>(ObjectTypes.Tag, new Vector3(f % 5, 1.5f, 10f), painting, true));
+            kit.Step();
+        }
+
         for (int f = 0; f < 90; f++) kit.Step();
         Assert.Equal(0, painting.ChildCount);
         string template = pool.PoolPrefabs[(int)ObjectTypes.Tag].Prefab!.Name;

@@ -27,6 +27,16 @@ public class PanelTests
     private static SceneObject? HitAt(World world, Vector2 at) => world.UI.Raycast(at)?.SceneObject;
 
     [Fact]
+    public void ACoinChangeWhileTheMenuIsUpShowsOnItAtOnce()
+    {
+        var kit = SceneKit.Start(540, 960);
+        var menu = (MainMenuPanel)kit.GameManager.UIManager.GetPanel(Panels.MainMenu);
+
+        kit.GameManager.PlayerManager.CoinCountUpdated(1250f);
+        Assert.Equal("1.3K", menu.CoinCount.Text);
+    }
+
+    [Fact]
     public void StartUpShowsTheMenuOnlyAndPlayAndTheReturnSwapItWithTheHudThroughTheirCanvasGroups()
     {
         var kit = SceneKit.Start(540, 960);
@@ -49,9 +59,7 @@ public class PanelTests
         Assert.Equal("0", menu.CoinCount.Text);
         Assert.Equal(MainMenuPanel.TAP_TO_PLAY, menu.TextPlayButton.Text);
 
-        // A coin change while the menu is up shows at once.
         gameManager.PlayerManager.CoinCountUpdated(1250f);
-        Assert.Equal("1.3K", menu.CoinCount.Text);
 
         int starts = 0;
         gameManager.OnStartGame += () => starts++;

@@ -17,9 +17,6 @@ public static class MenuSprites
 
     private readonly record struct Layer(Shape Shape, Color Color);
 
-    public static readonly Color Ink = Color.FromBytes(22, 34, 64);
-    public static readonly Color Shade = Color.FromBytes(16, 24, 48, 170);
-    public static readonly Color Card = Color.FromBytes(250, 246, 236);
     public static readonly Color OffRed = Color.FromBytes(236, 72, 72);
 
     public static Sprite Gear(string name, float size, Color color) => Draw(name, size, [new Layer(GearShape, color)]);
@@ -56,7 +53,7 @@ public static class MenuSprites
     /// <summary>Laid over a toggle while it is off: the icon dimmed and struck through.</summary>
     public static Sprite OffMark(string name, Vector2 size, float radius) => Draw(name, size,
     [
-        new Layer(p => Box(p, Vector2.Zero, Vector2.One, radius), Shade),
+        new Layer(p => Box(p, Vector2.Zero, Vector2.One, radius), Palette.Shade),
         new Layer(p => Segment(p, new Vector2(-0.62f, -0.62f), new Vector2(0.62f, 0.62f), 0.09f), OffRed),
     ]);
 
@@ -86,14 +83,14 @@ public static class MenuSprites
     public static Sprite Roller(string name, float size, Color paint, Color metal) => Draw(name, size,
     [
         new Layer(p => Min(Segment(p, new Vector2(0.62f, 0.45f), new Vector2(0.62f, 0.1f), 0.06f), Min(Segment(p, new Vector2(0.62f, 0.1f), new Vector2(0f, 0.1f), 0.06f), Segment(p, new Vector2(0f, 0.1f), new Vector2(0f, -0.3f), 0.06f))), metal),
-        new Layer(p => Segment(p, new Vector2(0f, -0.35f), new Vector2(0f, -0.9f), 0.12f), Ink),
+        new Layer(p => Segment(p, new Vector2(0f, -0.35f), new Vector2(0f, -0.9f), 0.12f), Palette.Ink),
         new Layer(p => Box(p, new Vector2(0.0f, 0.58f), new Vector2(0.78f, 0.2f), 0.12f), paint),
     ]);
 
     /// <summary>A paint gun; a big one has a longer, thicker barrel and a tank.</summary>
     public static Sprite Gun(string name, float size, Color body, Color paint, bool big) => Draw(name, size,
     [
-        new Layer(p => Segment(p, new Vector2(-0.3f, -0.05f), new Vector2(-0.5f, -0.75f), 0.14f), Ink),
+        new Layer(p => Segment(p, new Vector2(-0.3f, -0.05f), new Vector2(-0.5f, -0.75f), 0.14f), Palette.Ink),
         new Layer(p => Box(p, new Vector2(-0.15f, 0.12f), new Vector2(0.5f, 0.22f), 0.1f), body),
         new Layer(p => Box(p, new Vector2(big ? 0.6f : 0.5f, 0.14f), new Vector2(big ? 0.32f : 0.22f, big ? 0.12f : 0.08f), 0.04f), body),
         new Layer(p => big ? Circle(p, new Vector2(-0.15f, 0.6f), 0.28f) : Circle(p, new Vector2(-0.2f, 0.48f), 0.18f), paint),

@@ -1,4 +1,5 @@
 using Swingbrush.Engine.Particles;
+using Swingbrush.Game.Content.Art;
 using Color = Swingbrush.Engine.Maths.Color;
 
 namespace Swingbrush.Game.Content.Scenes;
@@ -13,8 +14,7 @@ public static class EffectPresets
     /// <summary>A brush strike: a handful of drops flicked off to one side, gone in about 0.3 s.</summary>
     public static void StrikeBurst(ParticleSystem ps)
     {
-        OnDemand(ps, 0.3f);
-        ps.Bursts.Add(new Burst(0f, 5, 7));
+        OneShot(ps, 0.3f, new Burst(0f, 5, 7));
         ps.StartLifetime = new FloatRange(0.2f, 0.32f);
         ps.StartSpeed = new FloatRange(2f, 3.6f);
         ps.StartSize = new FloatRange(0.11f, 0.2f);
@@ -28,8 +28,7 @@ public static class EffectPresets
     /// <summary>A pool of paint taken: a fountain of drops from a pool of <paramref name="radius"/>, up, out and back down.</summary>
     public static void Splash(ParticleSystem ps, float radius)
     {
-        OnDemand(ps, 0.9f);
-        ps.Bursts.Add(new Burst(0f, 22, 28));
+        OneShot(ps, 0.9f, new Burst(0f, 22, 28));
         ps.StartLifetime = new FloatRange(0.55f, 0.9f);
         ps.StartSpeed = new FloatRange(4f, 7f);
         ps.StartSize = new FloatRange(0.14f, 0.3f);
@@ -43,12 +42,11 @@ public static class EffectPresets
     /// <summary>A gate opening: a ring of bright sparks thrown out of a sphere of <paramref name="radius"/>, drifting down over most of a second.</summary>
     public static void OpeningBurst(ParticleSystem ps, float radius)
     {
-        OnDemand(ps, 0.8f);
-        ps.Bursts.Add(new Burst(0f, 24, 30));
+        OneShot(ps, 0.8f, new Burst(0f, 24, 30));
         ps.StartLifetime = new FloatRange(0.5f, 0.85f);
         ps.StartSpeed = new FloatRange(2.5f, 5f);
         ps.StartSize = new FloatRange(0.12f, 0.24f);
-        ps.StartColor = new ColorRange(Color.White, Color.FromBytes(255, 236, 120));
+        ps.StartColor = new ColorRange(Color.White, Palette.LightGold);
         ps.GravityModifier = 0.5f;
         ps.Shape = EmitterShape.Sphere(radius);
         ps.SimulationSpace = SimulationSpace.World;
@@ -57,12 +55,17 @@ public static class EffectPresets
         ps.MaxParticles = 32;
     }
 
-    private static void OnDemand(ParticleSystem ps, float duration)
+    /// <summary>
+    /// Sets <paramref name="ps"/> to throw one <paramref name="burst"/> and stop: when played, or
+    /// each time it is enabled (a pooled effect) with <paramref name="playOnEnable"/>.
+    /// </summary>
+    public static void OneShot(ParticleSystem ps, float duration, Burst burst, bool playOnEnable = false)
     {
-        ps.PlayOnEnable = false;
+        ps.PlayOnEnable = playOnEnable;
         ps.Looping = false;
         ps.Duration = duration;
         ps.RateOverTime = 0f;
         ps.Bursts.Clear();
+        ps.Bursts.Add(burst);
     }
 }

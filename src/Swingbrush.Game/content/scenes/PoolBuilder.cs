@@ -23,10 +23,7 @@ public static class PoolBuilder
     private const int TAG_POOL_SIZE = 16;
     private const int BURST_POOL_SIZE = 4;
 
-    private static readonly Color BillGreen = Color.FromBytes(60, 190, 90);
     private static readonly Color BillRed = Color.FromBytes(225, 70, 60);
-    private static readonly Color TagYellow = Palette.TagYellow;
-    private static readonly Color Ink = Palette.Ink;
 
     public static PoolManager Build(World world, GameManager gameManager)
     {
@@ -56,7 +53,7 @@ public static class PoolBuilder
 
         var bill = new Vector3(0.7f, 0.36f, 0.04f);
         var billAt = new Vector3(0f, -textSize * 0.75f, 0f);
-        sign.GreenMoney = ModelPart.Add(root, "GreenMoney", Mesh.Cube, new Material("Bill Green", BillGreen), billAt, bill).SceneObject;
+        sign.GreenMoney = ModelPart.Add(root, "GreenMoney", Mesh.Cube, new Material("Bill Green", Palette.BillGreen), billAt, bill).SceneObject;
         sign.RedMoney = ModelPart.Add(root, "RedMoney", Mesh.Cube, new Material("Bill Red", BillRed), billAt, bill).SceneObject;
         sign.RedMoney.SetActive(false);
         return root;
@@ -67,14 +64,14 @@ public static class PoolBuilder
         var root = world.CreateTemplate("Tag");
         var tag = root.AddComponent<TagObject>();
         tag.Scale = 1f;
-        ModelPart.Add(root, "Card", Mesh.Cube, new Material("Tag Card", TagYellow), Vector3.Zero, new Vector3(0.8f, 0.5f, 0.04f));
+        ModelPart.Add(root, "Card", Mesh.Cube, new Material("Tag Card", Palette.TagYellow), Vector3.Zero, new Vector3(0.8f, 0.5f, 0.04f));
         var textObject = world.CreateObject("Text", root.Transform);
         textObject.Transform.LocalPosition = new Vector3(0f, 0f, -0.03f);
         var text = textObject.AddComponent<WorldText>();
         text.Text = "$";
         text.Size = 0.42f;
         text.FontStyle = FontStyle.Bold;
-        text.Color = Ink;
+        text.Color = Palette.Ink;
         tag.Text = text;
         root.AddComponent<SignFade>().Size = new Vector2(0.8f, 0.5f);
         return root;
@@ -85,15 +82,11 @@ public static class PoolBuilder
         var root = world.CreateTemplate("MoneyBurst");
         root.AddComponent<PoolParticleObject>();
         var particles = root.AddComponent<ParticleSystem>();
-        particles.Looping = false;
-        particles.Duration = 0.8f;
-        particles.PlayOnEnable = true;
-        particles.RateOverTime = 0f;
-        particles.Bursts.Add(new Burst(0f, 10, 14));
+        EffectPresets.OneShot(particles, 0.8f, new Burst(0f, 10, 14), playOnEnable: true);
         particles.StartLifetime = new FloatRange(0.5f, 0.8f);
         particles.StartSpeed = new FloatRange(3f, 5f);
         particles.StartSize = new FloatRange(0.18f, 0.28f);
-        particles.StartColor = new ColorRange(BillGreen, Color.FromBytes(150, 235, 120));
+        particles.StartColor = new ColorRange(Palette.BillGreen, Color.FromBytes(150, 235, 120));
         particles.GravityModifier = 1.2f;
         particles.Shape = EmitterShape.Sphere(0.3f);
         particles.SimulationSpace = SimulationSpace.World;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swingbrush.Engine.Core;
+using Swingbrush.Game.Content.Art;
 using Swingbrush.Game.Core;
 using static Swingbrush.Game.Content.UI.UiPieces;
 
@@ -16,7 +17,7 @@ public static class CountdownBuilder
 
     public static CountdownController Build(World world, Transform canvasRoot, GameManager gameManager)
     {
-        var label = AddLabel(Element(world, canvasRoot, LabelName, Centre, new Vector2(0f, 260f), new Vector2(1000f, 520f)), "3", 380f, Ink);
+        var label = AddLabel(Element(world, canvasRoot, LabelName, Centre, new Vector2(0f, 260f), new Vector2(1000f, 520f)), "3", 380f, Palette.Ink);
         label.OutlineWidth = 22f;
         label.RaycastTarget = false;
         label.Enabled = false;

@@ -19,19 +19,12 @@ public static class FinishPanelBuilder
     public const string PanelName = "LevelFinishedPanel";
 
     private static readonly Color Dim = Color.FromBytes(12, 18, 36, 150);
-    private static readonly Color Ink = Color.FromBytes(22, 34, 64);
-    private static readonly Color Shade = Color.FromBytes(34, 44, 72);
-    private static readonly Color Card = Color.FromBytes(255, 255, 255, 238);
+    private static readonly Color PillBack = Color.FromBytes(34, 44, 72);
+    private static readonly Color CardFace = Color.FromBytes(255, 255, 255, 238);
     private static readonly Color CardLine = Color.FromBytes(214, 220, 232);
     private static readonly Color RowText = Color.FromBytes(70, 84, 112);
-    private static readonly Color Gold = Color.FromBytes(255, 202, 40);
-    private static readonly Color GoldRing = Color.FromBytes(214, 140, 10);
     private static readonly Color WinTitle = Color.FromBytes(255, 214, 64);
     private static readonly Color FailTitle = Color.FromBytes(255, 112, 96);
-    private static readonly Color GoTop = Color.FromBytes(52, 178, 78);
-    private static readonly Color GoBottom = Color.FromBytes(34, 150, 60);
-    private static readonly Color GoLip = Color.FromBytes(20, 100, 40);
-    private static readonly Color GoInk = Color.FromBytes(12, 70, 28);
     private static readonly Color RetryTop = Color.FromBytes(255, 150, 60);
     private static readonly Color RetryBottom = Color.FromBytes(236, 112, 30);
     private static readonly Color RetryLip = Color.FromBytes(170, 70, 10);
@@ -50,30 +43,30 @@ public static class FinishPanelBuilder
         // The total has its own place under the card, clear of the HUD's level and coins above.
         var pillSize = new Vector2(460f, 140f);
         var pill = Element(world, t, "TotalPill", Centre, new Vector2(0f, -370f), pillSize);
-        AddImage(pill, UiSprites.Panel("Finish Coin Pill", pillSize, 70f, Shade));
+        AddImage(pill, UiSprites.Panel("Finish Coin Pill", pillSize, 70f, PillBack));
         panel.ImageDiamondTotal = Coin(world, pill.Transform, "ImageDiamondTotal", new Vector2(0f, 0.5f), new Vector2(80f, 0f), 120f);
-        panel.TextDiamondTotal = AddLabel(Element(world, pill.Transform, "TextDiamondTotal", Centre, new Vector2(50f, 0f), new Vector2(300f, 110f)), "0", 80f, Ink);
+        panel.TextDiamondTotal = AddLabel(Element(world, pill.Transform, "TextDiamondTotal", Centre, new Vector2(50f, 0f), new Vector2(300f, 110f)), "0", 80f, Palette.Ink);
 
         // The numbers, shown in both layouts.
         var cardSize = new Vector2(820f, 640f);
         var card = Element(world, t, "Card", Centre, new Vector2(0f, 60f), cardSize);
-        AddImage(card, UiSprites.Panel("Finish Card", cardSize, 60f, Card));
+        AddImage(card, UiSprites.Panel("Finish Card", cardSize, 60f, CardFace));
         var ct = card.Transform;
         Row(world, ct, "MiniGame", 200f, "PAINT MONEY", out panel.TextMiniGameValue, "$0");
         Row(world, ct, "Multiplier", 70f, "MULTIPLIER", out panel.TextMultiplier, "x1");
-        var source = AddLabel(Element(world, ct, "MultiplierSource", Centre, new Vector2(0f, 10f), new Vector2(720f, 44f)), "", 34f, Ink);
+        var source = AddLabel(Element(world, ct, "MultiplierSource", Centre, new Vector2(0f, 10f), new Vector2(720f, 44f)), "", 34f, Palette.Ink);
         source.Color = RowText;
         source.Outline = false;
         panel.TextMultiplierSource = source;
         AddImage(Element(world, ct, "Line", Centre, new Vector2(0f, -20f), new Vector2(700f, 8f)), UiSprites.Panel("Finish Line", new Vector2(700f, 8f), 4f, CardLine));
         var rewardRow = Element(world, ct, "Reward", Centre, new Vector2(0f, -170f), new Vector2(720f, 200f));
         panel.ImageDiamondReward = Coin(world, rewardRow.Transform, "ImageDiamondReward", Centre, new Vector2(-150f, 0f), 150f);
-        var reward = AddLabel(Element(world, rewardRow.Transform, "TextDiamondReward", Centre, new Vector2(80f, 0f), new Vector2(360f, 180f)), "0", 130f, GoldRing);
-        reward.Color = Gold;
-        reward.OutlineColor = Ink;
+        var reward = AddLabel(Element(world, rewardRow.Transform, "TextDiamondReward", Centre, new Vector2(80f, 0f), new Vector2(360f, 180f)), "0", 130f, Palette.GoldRing);
+        reward.Color = Palette.Gold;
+        reward.OutlineColor = Palette.Ink;
         panel.TextDiamondReward = reward;
 
-        (panel.SuccessCanvas, panel.ButtonContinue) = Layout(world, t, "SuccessCanvas", "LEVEL COMPLETE!", WinTitle, "CONTINUE", GoTop, GoBottom, GoLip, GoInk);
+        (panel.SuccessCanvas, panel.ButtonContinue) = Layout(world, t, "SuccessCanvas", "LEVEL COMPLETE!", WinTitle, "CONTINUE", Palette.GoTop, Palette.GoBottom, Palette.GoLip, Palette.GoInk);
         (panel.FailCanvas, panel.ButtonReplay) = Layout(world, t, "FailCanvas", "LEVEL FAILED", FailTitle, "RETRY", RetryTop, RetryBottom, RetryLip, RetryInk);
         return panel;
     }
@@ -84,7 +77,7 @@ public static class FinishPanelBuilder
         var layout = world.CreateUIObject(name, parent);
         layout.RectTransform!.Stretch();
         var group = layout.AddComponent<CanvasGroup>();
-        var heading = AddLabel(Element(world, layout.Transform, "Title", Top, new Vector2(0f, -420f), new Vector2(1000f, 200f)), title, 120f, Ink);
+        var heading = AddLabel(Element(world, layout.Transform, "Title", Top, new Vector2(0f, -420f), new Vector2(1000f, 200f)), title, 120f, Palette.Ink);
         heading.Color = titleColor;
         heading.OutlineWidth = 12f;
 
@@ -101,20 +94,20 @@ public static class FinishPanelBuilder
     private static void Row(World world, Transform card, string name, float y, string caption, out Label value, string start)
     {
         var row = Element(world, card, name, Centre, new Vector2(0f, y), new Vector2(720f, 110f));
-        var left = AddLabel(Element(world, row.Transform, "Caption", new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(420f, 100f), new Vector2(0f, 0.5f)), caption, 60f, Ink);
+        var left = AddLabel(Element(world, row.Transform, "Caption", new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(420f, 100f), new Vector2(0f, 0.5f)), caption, 60f, Palette.Ink);
         left.Color = RowText;
         left.Outline = false;
         left.Alignment = TextAlignment.MiddleLeft;
-        value = AddLabel(Element(world, row.Transform, "Value", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(300f, 110f), new Vector2(1f, 0.5f)), start, 84f, Ink);
+        value = AddLabel(Element(world, row.Transform, "Value", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(300f, 110f), new Vector2(1f, 0.5f)), start, 84f, Palette.Ink);
         value.Alignment = TextAlignment.MiddleRight;
     }
 
     private static Image Coin(World world, Transform parent, string name, Vector2 anchor, Vector2 position, float size)
     {
         var coin = Element(world, parent, name, anchor, position, new Vector2(size, size));
-        var image = AddImage(coin, UiSprites.Disc("Coin", size, Gold, GoldRing, size * 0.1f));
+        var image = AddImage(coin, UiSprites.Disc("Coin", size, Palette.Gold, Palette.GoldRing, size * 0.1f));
         float rim = size * 0.62f;
-        AddImage(Element(world, coin.Transform, "Rim", Centre, Vector2.Zero, new Vector2(rim, rim)), UiSprites.Disc("Coin Rim", rim, Gold, GoldRing, size * 0.06f));
+        AddImage(Element(world, coin.Transform, "Rim", Centre, Vector2.Zero, new Vector2(rim, rim)), UiSprites.Disc("Coin Rim", rim, Palette.Gold, Palette.GoldRing, size * 0.06f));
         return image;
     }
 }

@@ -31,8 +31,6 @@ public static class IncrementalPanelBuilder
     private static readonly Color Strip = Color.FromBytes(20, 36, 96, 200);
     private static readonly Color LevelColor = Color.FromBytes(255, 230, 120);
     private static readonly Color CostShort = Color.FromBytes(255, 128, 118);
-    private static readonly Color Gold = Color.FromBytes(255, 202, 40);
-    private static readonly Color GoldRing = Color.FromBytes(214, 140, 10);
 
     public static IncrementalPanel Build(World world, Transform root)
     {
@@ -41,7 +39,7 @@ public static class IncrementalPanelBuilder
         var face = UiSprites.Button("Upgrade Button", ButtonSize, 44f, FaceTop, FaceBottom, Lip, 18f);
         var shortFace = UiSprites.Button("Upgrade Button Short", ButtonSize, 44f, GreyTop, GreyBottom, GreyLip, 18f);
         var strip = UiSprites.Panel("Upgrade Price Strip", new Vector2(290f, 84f), 42f, Strip);
-        var coin = MenuSprites.Coin("Upgrade Coin", 64f, Gold, GoldRing);
+        var coin = MenuSprites.Coin("Upgrade Coin", 64f, Palette.Gold, Palette.GoldRing);
 
         var types = new[] { IncrementalTypes.PaintPower, IncrementalTypes.PaintRate, IncrementalTypes.Income };
         for (int i = 0; i < types.Length; i++)
@@ -65,8 +63,8 @@ public static class IncrementalPanelBuilder
         button.Type = type;
         var bt = obj.Transform;
 
-        button.NameText = UiPieces.AddLabel(UiPieces.Element(world, bt, "NameText", Centre, new Vector2(0f, 78f), new Vector2(330f, 64f)), type.ToString(), 48f, MenuSprites.Ink);
-        button.LevelText = UiPieces.AddLabel(UiPieces.Element(world, bt, "LevelText", Centre, new Vector2(0f, 16f), new Vector2(300f, 60f)), "Lv.1", 52f, MenuSprites.Ink);
+        button.NameText = UiPieces.AddLabel(UiPieces.Element(world, bt, "NameText", Centre, new Vector2(0f, 78f), new Vector2(330f, 64f)), type.ToString(), 48f, Palette.Ink);
+        button.LevelText = UiPieces.AddLabel(UiPieces.Element(world, bt, "LevelText", Centre, new Vector2(0f, 16f), new Vector2(300f, 60f)), "Lv.1", 52f, Palette.Ink);
         button.LevelText.Color = LevelColor;
 
         var stripObject = UiPieces.Element(world, bt, "PriceStrip", Centre, new Vector2(0f, -60f), new Vector2(290f, 84f));
@@ -74,11 +72,11 @@ public static class IncrementalPanelBuilder
         var coinObject = UiPieces.Element(world, stripObject.Transform, "Coin", new Vector2(0f, 0.5f), new Vector2(46f, 0f), new Vector2(64f, 64f));
         UiPieces.AddImage(coinObject, coin).RaycastTarget = false;
         button.CoinIcon = coinObject;
-        button.CostText = UiPieces.AddLabel(UiPieces.Element(world, stripObject.Transform, "CostText", Centre, new Vector2(26f, 2f), new Vector2(220f, 76f)), "0", 58f, MenuSprites.Ink);
+        button.CostText = UiPieces.AddLabel(UiPieces.Element(world, stripObject.Transform, "CostText", Centre, new Vector2(26f, 2f), new Vector2(220f, 76f)), "0", 58f, Palette.Ink);
         button.CostShortColor = CostShort;
         // Short of coins, the lock takes the coin's place before the price.
         var lockObject = UiPieces.Element(world, stripObject.Transform, "LockIcon", new Vector2(0f, 0.5f), new Vector2(46f, 2f), new Vector2(72f, 72f));
-        UiPieces.AddImage(lockObject, MenuSprites.Lock("Upgrade Lock", 72f, Color.FromBytes(236, 238, 246), MenuSprites.Ink)).RaycastTarget = false;
+        UiPieces.AddImage(lockObject, MenuSprites.Lock("Upgrade Lock", 72f, Palette.Silver, Palette.Ink)).RaycastTarget = false;
         lockObject.SetActive(false);
         button.LockIcon = lockObject;
 
@@ -96,8 +94,8 @@ public static class IncrementalPanelBuilder
         var button = obj.AddComponent<MergeButton>();
         button.TargetGraphic = image;
         var bt = obj.Transform;
-        button.NameText = UiPieces.AddLabel(UiPieces.Element(world, bt, "NameText", Centre, new Vector2(0f, 40f), new Vector2(310f, 70f)), "MERGE", 52f, MenuSprites.Ink);
-        button.CostText = UiPieces.AddLabel(UiPieces.Element(world, bt, "CostText", Centre, new Vector2(0f, -40f), new Vector2(310f, 70f)), "0", 56f, MenuSprites.Ink);
+        button.NameText = UiPieces.AddLabel(UiPieces.Element(world, bt, "NameText", Centre, new Vector2(0f, 40f), new Vector2(310f, 70f)), "MERGE", 52f, Palette.Ink);
+        button.CostText = UiPieces.AddLabel(UiPieces.Element(world, bt, "CostText", Centre, new Vector2(0f, -40f), new Vector2(310f, 70f)), "0", 56f, Palette.Ink);
         button.NameText.RaycastTarget = false;
         button.CostText.RaycastTarget = false;
         return button;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Swingbrush.Engine.Core;
 using Swingbrush.Engine.Maths;
+using Swingbrush.Game.Content.Art;
 using Swingbrush.Game.UI;
 
 namespace Swingbrush.Game.Content.UI;
@@ -17,7 +18,7 @@ public static class MessagePanelBuilder
         var label = UiPieces.AddLabel(UiPieces.Element(world, panel.SceneObject.Transform, "TextMessage", Centre, new Vector2(0f, 420f), new Vector2(1000f, 240f)), "", 84f, Outline);
         label.WordWrap = true;
         label.OutlineWidth = 9f;
-        label.Color = Color.FromBytes(255, 236, 120);
+        label.Color = Palette.LightGold;
         label.RaycastTarget = false;
         panel.TextMessage = label;
         return panel;

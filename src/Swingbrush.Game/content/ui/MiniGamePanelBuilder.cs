@@ -15,10 +15,7 @@ namespace Swingbrush.Game.Content.UI;
 /// </summary>
 public static class MiniGamePanelBuilder
 {
-    private static readonly Color Ink = Color.FromBytes(22, 34, 64);
-    private static readonly Color Shade = Color.FromBytes(16, 24, 48, 170);
-    private static readonly Color BarFill = Color.FromBytes(74, 214, 96);
-    private static readonly Color Gold = Color.FromBytes(255, 214, 70);
+    private static readonly Color EarnedGold = Color.FromBytes(255, 214, 70);
 
     public static MiniGamePanel Build(World world, Transform root)
     {
@@ -30,13 +27,13 @@ public static class MiniGamePanelBuilder
 
         var size = new Vector2(720f, 210f);
         var card = Element(world, t, "Card", new Vector2(0.5f, 1f), new Vector2(0f, -480f), size);
-        card.AddComponent<Image>().Sprite = UiSprites.Panel("MiniGame Card", size, 50f, Shade);
+        card.AddComponent<Image>().Sprite = UiSprites.Panel("MiniGame Card", size, 50f, Palette.Shade);
 
         var barSize = new Vector2(640f, 78f);
         var back = Element(world, card.Transform, "Bar Back", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), barSize);
         back.AddComponent<Image>().Sprite = UiSprites.Panel("MiniGame Bar Back", barSize, 39f, Color.FromBytes(255, 255, 255, 60));
         var fill = Element(world, back.Transform, "FillBarUI", new Vector2(0.5f, 0.5f), Vector2.Zero, barSize - new Vector2(14f, 14f)).AddComponent<Image>();
-        fill.Sprite = UiSprites.Panel("MiniGame Bar Fill", barSize - new Vector2(14f, 14f), 32f, BarFill);
+        fill.Sprite = UiSprites.Panel("MiniGame Bar Fill", barSize - new Vector2(14f, 14f), 32f, Palette.Green);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillOrigin = FillOrigin.Left;
@@ -44,7 +41,7 @@ public static class MiniGamePanelBuilder
         panel.FillBarUI = fill;
         panel.FillTextUI = AddLabel(world, back.Transform, "FillTextUI", Vector2.Zero, new Vector2(620f, 70f), 56f, Color.White);
         panel.FillTextUI.Text = MiniGameArea.CoverageText(0f);
-        panel.FillEarnedMoneyTextUI = AddLabel(world, card.Transform, "FillEarnedMoneyTextUI", new Vector2(0f, -52f), new Vector2(620f, 80f), 64f, Gold);
+        panel.FillEarnedMoneyTextUI = AddLabel(world, card.Transform, "FillEarnedMoneyTextUI", new Vector2(0f, -52f), new Vector2(620f, 80f), 64f, EarnedGold);
         panel.FillEarnedMoneyTextUI.Text = MiniGameArea.MoneyText(0f);
         foreach (var graphic in obj.GetComponentsInChildren<Graphic>(includeInactive: true)) graphic.RaycastTarget = false;
         return panel;
@@ -64,7 +61,7 @@ public static class MiniGamePanelBuilder
         label.FontStyle = FontStyle.Bold;
         label.Color = color;
         label.Outline = true;
-        label.OutlineColor = Ink;
+        label.OutlineColor = Palette.Ink;
         label.OutlineWidth = MathF.Max(3f, fontSize * 0.08f);
         return label;
     }

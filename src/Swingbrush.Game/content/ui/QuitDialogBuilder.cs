@@ -22,13 +22,6 @@ public static class QuitDialogBuilder
     private static readonly Vector2 ButtonSize = new(340f, 160f);
 
     private static readonly Color Dim = Color.FromBytes(10, 14, 30, 180);
-    private static readonly Color CardTop = Color.FromBytes(66, 96, 180);
-    private static readonly Color CardBottom = Color.FromBytes(50, 74, 150);
-    private static readonly Color CardLip = Color.FromBytes(28, 42, 96);
-    private static readonly Color StayTop = Color.FromBytes(52, 178, 78);
-    private static readonly Color StayBottom = Color.FromBytes(34, 150, 60);
-    private static readonly Color StayLip = Color.FromBytes(20, 100, 40);
-    private static readonly Color StayInk = Color.FromBytes(12, 70, 28);
     private static readonly Color QuitTop = Color.FromBytes(236, 90, 80);
     private static readonly Color QuitBottom = Color.FromBytes(210, 60, 56);
     private static readonly Color QuitLip = Color.FromBytes(140, 30, 30);
@@ -48,13 +41,13 @@ public static class QuitDialogBuilder
         var dialog = panel.AddComponent<QuitDialog>();
 
         var card = UiPieces.Element(world, panel.Transform, "Card", Centre, Vector2.Zero, CardSize);
-        UiPieces.AddImage(card, UiSprites.Button("Quit Card", CardSize, 60f, CardTop, CardBottom, CardLip, 24f));
+        UiPieces.AddImage(card, UiSprites.Button("Quit Card", CardSize, 60f, Palette.PanelTop, Palette.PanelBottom, Palette.PanelLip, 24f));
         var ct = card.Transform;
-        UiPieces.AddLabel(UiPieces.Element(world, ct, "Question", Centre, new Vector2(0f, 130f), new Vector2(800f, 130f)), Question, 80f, MenuSprites.Ink).RaycastTarget = false;
+        UiPieces.AddLabel(UiPieces.Element(world, ct, "Question", Centre, new Vector2(0f, 130f), new Vector2(800f, 130f)), Question, 80f, Palette.Ink).RaycastTarget = false;
 
         dialog.ButtonStay = UiPieces.AddButton(world, ct, "ButtonStay", Centre, new Vector2(-200f, -110f), ButtonSize,
-            UiSprites.Button("Stay Button", ButtonSize, 70f, StayTop, StayBottom, StayLip, 20f));
-        UiPieces.AddLabel(UiPieces.Element(world, dialog.ButtonStay.SceneObject.Transform, "Text", Centre, new Vector2(0f, 8f), ButtonSize), "STAY", 68f, StayInk).RaycastTarget = false;
+            UiSprites.Button("Stay Button", ButtonSize, 70f, Palette.GoTop, Palette.GoBottom, Palette.GoLip, 20f));
+        UiPieces.AddLabel(UiPieces.Element(world, dialog.ButtonStay.SceneObject.Transform, "Text", Centre, new Vector2(0f, 8f), ButtonSize), "STAY", 68f, Palette.GoInk).RaycastTarget = false;
         dialog.ButtonQuit = UiPieces.AddButton(world, ct, "ButtonQuit", Centre, new Vector2(200f, -110f), ButtonSize,
             UiSprites.Button("Quit Button", ButtonSize, 70f, QuitTop, QuitBottom, QuitLip, 20f));
         UiPieces.AddLabel(UiPieces.Element(world, dialog.ButtonQuit.SceneObject.Transform, "Text", Centre, new Vector2(0f, 8f), ButtonSize), "QUIT", 68f, QuitInk).RaycastTarget = false;

@@ -22,7 +22,6 @@ public static class SettingsBarBuilder
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 GearPosition = new(115f, -115f);
 
-    internal static readonly Color Tile = Color.FromBytes(250, 246, 236);
     internal static readonly Color IconColor = Color.FromBytes(40, 70, 140);
 
     public static void AddTo(World world, MainMenuPanel menu)
@@ -31,7 +30,7 @@ public static class SettingsBarBuilder
         var size = new Vector2(TileSize);
 
         var back = UiPieces.Element(world, t, "SettingsButtonBack", TopLeft, GearPosition, size);
-        UiPieces.AddImage(back, UiSprites.Disc("Settings Back", TileSize, MenuSprites.Shade, MenuSprites.Shade, 0f)).RaycastTarget = false;
+        UiPieces.AddImage(back, UiSprites.Disc("Settings Back", TileSize, Palette.Shade, Palette.Shade, 0f)).RaycastTarget = false;
         var gear = UiPieces.Element(world, back.Transform, "ButtonSettings", Centre, Vector2.Zero, size);
         var gearImage = UiPieces.AddImage(gear, MenuSprites.Gear("Gear", TileSize, Color.White));
         var button = gear.AddComponent<CustomButton>();
@@ -40,7 +39,7 @@ public static class SettingsBarBuilder
 
         float height = 4f * TileSize + 5f * Gap;
         var barObject = UiPieces.Element(world, t, "SettingsBar", TopLeft, GearPosition - new Vector2(0f, TileSize / 2f + Gap), new Vector2(TileSize + 2f * Gap, height), pivot: Top);
-        UiPieces.AddImage(barObject, UiSprites.Panel("Settings Bar", new Vector2(TileSize + 2f * Gap, height), 40f, MenuSprites.Shade));
+        UiPieces.AddImage(barObject, UiSprites.Panel("Settings Bar", new Vector2(TileSize + 2f * Gap, height), 40f, Palette.Shade));
         barObject.Transform.LocalScale = new Vector3(1f, 0f, 1f);
         var bar = barObject.AddComponent<SettingsBar>();
         var bt = barObject.Transform;
@@ -56,7 +55,7 @@ public static class SettingsBarBuilder
     {
         var size = new Vector2(TileSize);
         var slot = UiPieces.Element(world, parent, name + "Slot", anchor, position, size);
-        UiPieces.AddImage(slot, UiSprites.Panel(name + " Tile", size, 36f, Tile)).RaycastTarget = false;
+        UiPieces.AddImage(slot, UiSprites.Panel(name + " Tile", size, 36f, Palette.Card)).RaycastTarget = false;
         var iconObject = UiPieces.Element(world, slot.Transform, "Icon", Centre, Vector2.Zero, size * 0.8f);
         UiPieces.AddImage(iconObject, icon).RaycastTarget = false;
 

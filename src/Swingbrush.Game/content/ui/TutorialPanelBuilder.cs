@@ -22,14 +22,12 @@ public static class TutorialPanelBuilder
     private static readonly Vector2 CardSize = new(1000f, 560f);
 
     private static readonly Color Backdrop = Color.FromBytes(10, 16, 34);
-    private static readonly Color Card = Color.FromBytes(255, 250, 240);
-    private static readonly Color CardEdge = Color.FromBytes(255, 196, 120);
 
     private static readonly (string Title, string Text, Color Accent)[] Cards =
     {
-        ("DRAG TO STEER", "Slide your finger left and right to sweep the brush.", Color.FromBytes(66, 160, 255)),
-        ("FILL THE GATES", "Brush over a gate until it is full: the brush grows.", Color.FromBytes(74, 214, 96)),
-        ("PAINT FOR COINS", "Hit the paintings, then paint the wall for coins.", Color.FromBytes(255, 92, 130)),
+        ("DRAG TO STEER", "Slide your finger left and right to sweep the brush.", Palette.Blue),
+        ("FILL THE GATES", "Brush over a gate until it is full: the brush grows.", Palette.Green),
+        ("PAINT FOR COINS", "Hit the paintings, then paint the wall for coins.", Palette.Pink),
     };
 
     public static TutorialPanel Build(World world, Transform root)
@@ -54,24 +52,24 @@ public static class TutorialPanelBuilder
     {
         var (title, text, accent) = Cards[index];
         var card = Element(world, parent, "Step" + (index + 1), Centre, Vector2.Zero, CardSize);
-        AddImage(card, UiSprites.Button("Tutorial Card", CardSize, 60f, Card, Card, CardEdge, 16f));
+        AddImage(card, UiSprites.Button("Tutorial Card", CardSize, 60f, Palette.Paper, Palette.Paper, Palette.Peach, 16f));
         var c = card.Transform;
 
         var badge = Element(world, c, "Number", new Vector2(0f, 0.5f), new Vector2(130f, 8f), new Vector2(190f, 190f));
-        AddImage(badge, UiSprites.Disc("Tutorial Badge " + index, 190f, accent, Ink, 12f));
+        AddImage(badge, UiSprites.Disc("Tutorial Badge " + index, 190f, accent, Palette.Ink, 12f));
         AddLabel(Element(world, badge.Transform, "Text", Centre, new Vector2(0f, 4f), new Vector2(190f, 190f)),
-            (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 110f, Ink);
+            (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 110f, Palette.Ink);
 
         var heading = AddLabel(Element(world, c, "Title", new Vector2(0f, 0.5f), new Vector2(260f, 120f), new Vector2(700f, 120f), new Vector2(0f, 0.5f)),
-            title, 80f, Ink);
+            title, 80f, Palette.Ink);
         // Dark on the light card; the outline would only blur it.
-        heading.Color = Color.Lerp(accent, Ink, 0.6f);
+        heading.Color = Color.Lerp(accent, Palette.Ink, 0.6f);
         heading.Outline = false;
         heading.Alignment = TextAlignment.MiddleLeft;
         var body = Element(world, c, "Text", new Vector2(0f, 0.5f), new Vector2(260f, -70f), new Vector2(700f, 240f), new Vector2(0f, 0.5f)).AddComponent<Label>();
         body.Text = text;
         body.FontSize = 62f;
-        body.Color = Ink;
+        body.Color = Palette.Ink;
         body.WordWrap = true;
         body.Alignment = TextAlignment.MiddleLeft;
         return card.RectTransform!;

@@ -24,12 +24,6 @@ public static class UiBuilder
 
     private static readonly Vector2 TopRight = new(1f, 1f);
 
-    private static readonly Color Shade = Color.FromBytes(16, 24, 48, 170);
-    private static readonly Color Gold = Color.FromBytes(255, 202, 40);
-    private static readonly Color GoldRing = Color.FromBytes(214, 140, 10);
-    private static readonly Color BarFill = Color.FromBytes(74, 214, 96);
-    private static readonly Color NextLevel = Color.FromBytes(190, 198, 214);
-
     public static UIManager Build(World world, GameManager gameManager)
     {
         var canvasObject = world.CreateUIObject(CanvasName);
@@ -71,29 +65,29 @@ public static class UiBuilder
         menu.ButtonPurchaseCoin = purchase!;
 
         var levelPill = Element(world, t, "LevelPill", Top, new Vector2(0f, -330f), new Vector2(560f, 170f));
-        AddImage(levelPill, UiSprites.Panel("Level Pill", new Vector2(560f, 170f), 85f, Shade));
-        menu.LevelNumber = AddLabel(Element(world, levelPill.Transform, "LevelNumber", Centre, Vector2.Zero, new Vector2(540f, 150f)), "LEVEL 1", 110f, Ink);
-        menu.LevelName = AddLabel(Element(world, t, "LevelName", Top, new Vector2(0f, -445f), new Vector2(760f, 80f)), "", 58f, Ink);
+        AddImage(levelPill, UiSprites.Panel("Level Pill", new Vector2(560f, 170f), 85f, Palette.Shade));
+        menu.LevelNumber = AddLabel(Element(world, levelPill.Transform, "LevelNumber", Centre, Vector2.Zero, new Vector2(540f, 150f)), "LEVEL 1", 110f, Palette.Ink);
+        menu.LevelName = AddLabel(Element(world, t, "LevelName", Top, new Vector2(0f, -445f), new Vector2(760f, 80f)), "", 58f, Palette.Ink);
 
         // Below the runner, leaving the bottom of the screen to the upgrades.
         var playSize = new Vector2(780f, 230f);
         menu.ButtonPlay = AddButton(world, t, "ButtonPlay", Bottom, new Vector2(0f, 430f), playSize,
-            UiSprites.Button("Play Button", playSize, 80f, PlayTop, PlayBottom, PlayLip, 24f));
+            UiSprites.Button("Play Button", playSize, 80f, Palette.GoTop, Palette.GoBottom, Palette.GoLip, 24f));
         var prompt = Element(world, menu.ButtonPlay.SceneObject.Transform, "TextPlayButton", Centre, new Vector2(0f, 10f), new Vector2(740f, 180f));
-        menu.TextPlayButton = AddLabel(prompt, MainMenuPanel.TAP_TO_PLAY, 92f, PlayInk);
+        menu.TextPlayButton = AddLabel(prompt, MainMenuPanel.TAP_TO_PLAY, 92f, Palette.GoInk);
 
         var small = new Vector2(150f, 150f);
         menu.ButtonSkins = AddButton(world, t, "ButtonSkins", new Vector2(0f, 0.5f), new Vector2(115f, 0f), small,
-            UiSprites.Button("Skins Button", small, 40f, PlayTop, PlayBottom, PlayLip, 14f));
-        AddLabel(Element(world, menu.ButtonSkins.SceneObject.Transform, "Text", Centre, new Vector2(0f, 6f), small), "SKINS", 40f, PlayInk);
+            UiSprites.Button("Skins Button", small, 40f, Palette.GoTop, Palette.GoBottom, Palette.GoLip, 14f));
+        AddLabel(Element(world, menu.ButtonSkins.SceneObject.Transform, "Text", Centre, new Vector2(0f, 6f), small), "SKINS", 40f, Palette.GoInk);
         menu.ButtonRemoveAds = AddButton(world, t, "ButtonRemoveAds", new Vector2(0f, 1f), new Vector2(115f, -130f), small,
-            UiSprites.Button("Remove Ads Button", small, 40f, PlayTop, PlayBottom, PlayLip, 14f));
-        AddLabel(Element(world, menu.ButtonRemoveAds.SceneObject.Transform, "Text", Centre, new Vector2(0f, 6f), small), "NO ADS", 36f, PlayInk);
+            UiSprites.Button("Remove Ads Button", small, 40f, Palette.GoTop, Palette.GoBottom, Palette.GoLip, 14f));
+        AddLabel(Element(world, menu.ButtonRemoveAds.SceneObject.Transform, "Text", Centre, new Vector2(0f, 6f), small), "NO ADS", 36f, Palette.GoInk);
         SettingsBarBuilder.AddTo(world, menu);
         // Beside the gear: the board of best rewards.
         var best = Element(world, t, "ButtonBestBack", new Vector2(0f, 1f), new Vector2(290f, -115f), small);
-        AddImage(best, UiSprites.Disc("Best Back", small.X, Shade, Shade, 0f)).RaycastTarget = false;
-        menu.ButtonBest = AddButton(world, best.Transform, "ButtonBest", Centre, Vector2.Zero, small, MenuSprites.Trophy("Trophy", small.X, Gold));
+        AddImage(best, UiSprites.Disc("Best Back", small.X, Palette.Shade, Palette.Shade, 0f)).RaycastTarget = false;
+        menu.ButtonBest = AddButton(world, best.Transform, "ButtonBest", Centre, Vector2.Zero, small, MenuSprites.Trophy("Trophy", small.X, Palette.Gold));
         menu.QuitDialog = QuitDialogBuilder.Build(world);
         return menu;
     }
@@ -107,7 +101,7 @@ public static class UiBuilder
 
         // Bare text keeps the top row light; the heavy outline carries it over the sky.
         var levelLabel = Element(world, t, "LevelNumber", Top, new Vector2(0f, -110f), new Vector2(360f, 116f));
-        hud.LevelNumber = AddLabel(levelLabel, "LEVEL 1", 76f, Ink);
+        hud.LevelNumber = AddLabel(levelLabel, "LEVEL 1", 76f, Palette.Ink);
         hud.LevelNumber.OutlineWidth = 8f;
 
         hud.LevelProgressionBar = BuildProgressionBar(world, t);
@@ -129,21 +123,21 @@ public static class UiBuilder
         var barObject = Element(world, parent, "LevelProgressionBar", Top, new Vector2(0f, -250f), size);
         barObject.Transform.LocalScale = new Vector3(1.8f, 1.8f, 1f);
         var bar = barObject.AddComponent<LevelProgressionBar>();
-        AddImage(barObject, UiSprites.Panel("Bar Back", size, 22f, Shade));
+        AddImage(barObject, UiSprites.Panel("Bar Back", size, 22f, Palette.Shade));
 
         var fillObject = Element(world, barObject.Transform, "BarImage", Centre, Vector2.Zero, size - new Vector2(12f, 12f));
-        bar.BarImage = AddImage(fillObject, UiSprites.Panel("Bar Fill", size - new Vector2(12f, 12f), 16f, BarFill));
+        bar.BarImage = AddImage(fillObject, UiSprites.Panel("Bar Fill", size - new Vector2(12f, 12f), 16f, Palette.Green));
         bar.BarImage.Type = ImageType.Filled;
         bar.BarImage.FillMethod = FillMethod.Horizontal;
         bar.BarImage.FillOrigin = FillOrigin.Left;
 
         AddImage(Element(world, barObject.Transform, "CurrentLevelCap", Centre, new Vector2(-171f, 0f), new Vector2(64f, 64f)),
-            UiSprites.Disc("Cap Current", 64f, BarFill, Ink, 7f));
+            UiSprites.Disc("Cap Current", 64f, Palette.Green, Palette.Ink, 7f));
         AddImage(Element(world, barObject.Transform, "NextLevelCap", Centre, new Vector2(171f, 0f), new Vector2(64f, 64f)),
-            UiSprites.Disc("Cap Next", 64f, NextLevel, Ink, 7f));
+            UiSprites.Disc("Cap Next", 64f, Palette.Pewter, Palette.Ink, 7f));
 
         var handle = Element(world, barObject.Transform, "Handle", Centre, Vector2.Zero, new Vector2(40f, 40f));
-        AddImage(handle, UiSprites.Disc("Handle", 40f, Color.White, Ink, 6f));
+        AddImage(handle, UiSprites.Disc("Handle", 40f, Color.White, Palette.Ink, 6f));
         bar.Handle = handle.RectTransform!;
         return bar;
     }
@@ -157,7 +151,7 @@ public static class UiBuilder
         var size = new Vector2(960f, 130f);
         var box = Element(world, holder.Transform, "PromptBox", Bottom, new Vector2(0f, 120f), size);
         // No backdrop: a heavy outline carries the line over any track and the trail shows through.
-        prompts.Line = AddLabel(Element(world, box.Transform, "Text", Centre, new Vector2(0f, 4f), size - new Vector2(40f, 20f)), FirstTimePrompts.WALL, 66f, Ink);
+        prompts.Line = AddLabel(Element(world, box.Transform, "Text", Centre, new Vector2(0f, 4f), size - new Vector2(40f, 20f)), FirstTimePrompts.WALL, 66f, Palette.Ink);
         prompts.Line.OutlineWidth = 9f;
         prompts.Line.RaycastTarget = false;
         prompts.Box = box;
@@ -172,8 +166,8 @@ public static class UiBuilder
         var paused = holder.AddComponent<PausedBanner>();
         var size = new Vector2(620f, 190f);
         var banner = Element(world, holder.Transform, "Banner", Centre, new Vector2(0f, 120f), size);
-        AddImage(banner, UiSprites.Panel("Paused Banner", size, 95f, Shade)).RaycastTarget = false;
-        AddLabel(Element(world, banner.Transform, "Text", Centre, new Vector2(0f, 4f), size), PausedBanner.PAUSED, 110f, Ink).RaycastTarget = false;
+        AddImage(banner, UiSprites.Panel("Paused Banner", size, 95f, Palette.Shade)).RaycastTarget = false;
+        AddLabel(Element(world, banner.Transform, "Text", Centre, new Vector2(0f, 4f), size), PausedBanner.PAUSED, 110f, Palette.Ink).RaycastTarget = false;
         banner.SetActive(false);
         paused.Banner = banner;
         return paused;
@@ -187,9 +181,9 @@ public static class UiBuilder
         AddImage(Element(world, t, "Track", Centre, new Vector2(0f, 40f), new Vector2(580f, 22f)),
             UiSprites.Panel("Guide Track", new Vector2(580f, 22f), 11f, Color.White.WithAlpha(0.7f)));
         var finger = Element(world, t, "Finger", Centre, new Vector2(-230f, 40f), new Vector2(130f, 130f));
-        AddImage(finger, UiSprites.Disc("Guide Finger", 130f, Color.White.WithAlpha(0.92f), Ink, 10f));
+        AddImage(finger, UiSprites.Disc("Guide Finger", 130f, Color.White.WithAlpha(0.92f), Palette.Ink, 10f));
         finger.RectTransform!.TweenAnchorPosX(230f, 0.8f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
-        AddLabel(Element(world, t, "Text", Centre, new Vector2(0f, -90f), new Vector2(700f, 90f)), "DRAG TO STEER", 64f, Ink);
+        AddLabel(Element(world, t, "Text", Centre, new Vector2(0f, -90f), new Vector2(700f, 90f)), "DRAG TO STEER", 64f, Palette.Ink);
         // The guide only shows; presses on it belong to the HUD underneath.
         foreach (var graphic in guide.GetComponentsInChildren<Graphic>(includeInactive: true)) graphic.RaycastTarget = false;
         return guide;
@@ -200,18 +194,18 @@ public static class UiBuilder
         var pillSize = new Vector2(withPurchase ? 360f : 300f, 116f);
         float right = withPurchase ? -110f : -36f;
         var pill = Element(world, parent, "CoinPill", TopRight, new Vector2(right, -110f), pillSize, pivot: new Vector2(1f, 0.5f));
-        AddImage(pill, UiSprites.Panel("Coin Pill", pillSize, 58f, Shade));
+        AddImage(pill, UiSprites.Panel("Coin Pill", pillSize, 58f, Palette.Shade));
         var coin = Element(world, pill.Transform, "CoinIcon", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(136f, 136f));
-        AddImage(coin, UiSprites.Disc("Coin", 136f, Gold, GoldRing, 14f));
-        AddImage(Element(world, coin.Transform, "Rim", Centre, Vector2.Zero, new Vector2(84f, 84f)), UiSprites.Disc("Coin Rim", 84f, Gold, GoldRing, 8f));
+        AddImage(coin, UiSprites.Disc("Coin", 136f, Palette.Gold, Palette.GoldRing, 14f));
+        AddImage(Element(world, coin.Transform, "Rim", Centre, Vector2.Zero, new Vector2(84f, 84f)), UiSprites.Disc("Coin Rim", 84f, Palette.Gold, Palette.GoldRing, 8f));
         var countObject = Element(world, pill.Transform, "CoinCount", Centre, new Vector2(withPurchase ? 10f : 40f, 0f), new Vector2(210f, 100f));
-        var count = AddLabel(countObject, "0.0", 64f, Ink);
+        var count = AddLabel(countObject, "0.0", 64f, Palette.Ink);
         if (!withPurchase) return (count, null);
 
         var plusSize = new Vector2(128f, 128f);
         var plus = AddButton(world, parent, "ButtonPurchaseCoin", TopRight, new Vector2(-110f, -110f), plusSize,
-            UiSprites.Button("Plus Button", plusSize, 64f, PlayTop, PlayBottom, PlayLip, 12f));
-        AddLabel(Element(world, plus.SceneObject.Transform, "Text", Centre, new Vector2(0f, 8f), plusSize), "+", 96f, PlayInk);
+            UiSprites.Button("Plus Button", plusSize, 64f, Palette.GoTop, Palette.GoBottom, Palette.GoLip, 12f));
+        AddLabel(Element(world, plus.SceneObject.Transform, "Text", Centre, new Vector2(0f, 8f), plusSize), "+", 96f, Palette.GoInk);
         return (count, plus);
     }
 }

@@ -14,11 +14,7 @@ internal static class UiPieces
     public static readonly Vector2 Bottom = new(0.5f, 0f);
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    public static readonly Color Ink = Color.FromBytes(22, 34, 64);
-    public static readonly Color PlayTop = Color.FromBytes(52, 178, 78);
-    public static readonly Color PlayBottom = Color.FromBytes(34, 150, 60);
-    public static readonly Color PlayLip = Color.FromBytes(20, 100, 40);
-    public static readonly Color PlayInk = Color.FromBytes(12, 70, 28);
+    public static readonly Color Ink = Palette.Ink;
 
     public static T Panel<T>(World world, Transform root, string name, bool catchesPointer = false) where T : UIPanel, new()
     {
@@ -54,10 +50,10 @@ internal static class UiPieces
     public static CustomButton PlayButton(World world, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string text, float textSize)
     {
         var obj = Element(world, parent, name, anchor, position, size);
-        var image = AddImage(obj, UiSprites.Button(name, size, MathF.Min(80f, size.Y * 0.35f), PlayTop, PlayBottom, PlayLip, 24f));
+        var image = AddImage(obj, UiSprites.Button(name, size, MathF.Min(80f, size.Y * 0.35f), Palette.GoTop, Palette.GoBottom, Palette.GoLip, 24f));
         var button = obj.AddComponent<CustomButton>();
         button.TargetGraphic = image;
-        AddLabel(Element(world, obj.Transform, "Text", Centre, new Vector2(0f, 10f), size - new Vector2(40f, 40f)), text, textSize, PlayInk);
+        AddLabel(Element(world, obj.Transform, "Text", Centre, new Vector2(0f, 10f), size - new Vector2(40f, 40f)), text, textSize, Palette.GoInk);
         return button;
     }
 
