@@ -1,5 +1,16 @@
 using System.ComponentModel.DataAnnotations;
 using System.Text.Json.Serialization;
+using Swingbrush.Game.Content.Pieces.Belts;
+using Swingbrush.Game.Content.Pieces.Billboards;
+using Swingbrush.Game.Content.Pieces.Buckets;
+using Swingbrush.Game.Content.Pieces.Canvases;
+using Swingbrush.Game.Content.Pieces.Coins;
+using Swingbrush.Game.Content.Pieces.FinishLines;
+using Swingbrush.Game.Content.Pieces.Gates;
+using Swingbrush.Game.Content.Pieces.MiniGames;
+using Swingbrush.Game.Content.Pieces.Props;
+using Swingbrush.Game.Content.Pieces.Saws;
+using Swingbrush.Game.Content.Pieces.Staircases;
 
 namespace Swingbrush.Game.Content.Pieces;
 

@@ -2,6 +2,8 @@ using System.Globalization;
 using Swingbrush.Engine.Content;
 using Swingbrush.Engine.Core;
 using Swingbrush.Game.Content.Pieces;
+using Swingbrush.Game.Content.Pieces.FinishLines;
+using Swingbrush.Game.Content.Pieces.Staircases;
 
 namespace Swingbrush.Game.Content.Tables;
 

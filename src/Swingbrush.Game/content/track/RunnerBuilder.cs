@@ -16,6 +16,7 @@ using Color = Swingbrush.Engine.Maths.Color;
 namespace Swingbrush.Game.Content.Track;
 
 using Swingbrush.Game.Player;
+using Swingbrush.Game.Content.Pieces.MiniGames;
 
 /// <summary>
 /// Builds the runner as scene data: a figure with a free left hand, the paint-gun hand, the

@@ -7,7 +7,7 @@ using Swingbrush.Engine.Rendering;
 using Swingbrush.Engine.Rendering.Models;
 using Swingbrush.Game.Level;
 
-namespace Swingbrush.Game.Content.Pieces;
+namespace Swingbrush.Game.Content.Pieces.Saws;
 
 /// <summary>A saw blade standing across the runner's way in a slotted base; running into it loses the level.</summary>
 public sealed record SawPiece : LevelPiece

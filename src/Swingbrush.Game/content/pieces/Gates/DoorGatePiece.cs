@@ -1,8 +1,7 @@
 using System.ComponentModel.DataAnnotations;
-using Swingbrush.Game.Content.Track;
 using Swingbrush.Game.Core;
 
-namespace Swingbrush.Game.Content.Pieces;
+namespace Swingbrush.Game.Content.Pieces.Gates;
 
 /// <summary>
 /// A single gate standing across the track at (X, Z); its approach zone and painted pad reach

@@ -8,7 +8,7 @@ using Swingbrush.Engine.Rendering.Models;
 using Swingbrush.Game.Core;
 using Swingbrush.Game.Minigame;
 
-namespace Swingbrush.Game.Content.Track;
+namespace Swingbrush.Game.Content.Pieces.MiniGames;
 
 /// <summary>
 /// The mini-game tools as scene data, from weakest to strongest: two spray guns of each size and

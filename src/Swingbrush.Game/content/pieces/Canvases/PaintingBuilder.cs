@@ -13,7 +13,7 @@ using Swingbrush.Game.Level;
 using Swingbrush.Game.Services;
 using Color = Swingbrush.Engine.Maths.Color;
 
-namespace Swingbrush.Game.Content.Track;
+namespace Swingbrush.Game.Content.Pieces.Canvases;
 
 /// <summary>
 /// Builds a canvas lying on the track as scene data for <see cref="Painting"/>: a mat that stays

@@ -14,7 +14,7 @@ using Swingbrush.Game.Level;
 using Swingbrush.Game.Services;
 using Color = Swingbrush.Engine.Maths.Color;
 
-namespace Swingbrush.Game.Content.Track;
+namespace Swingbrush.Game.Content.Pieces.Buckets;
 
 /// <summary>
 /// Builds a paint bucket as scene data for <see cref="PaintBucket"/>: a round pool of paint in a

@@ -1,10 +1,9 @@
 using System.ComponentModel.DataAnnotations;
 using Swingbrush.Engine.Core;
-using Swingbrush.Game.Content.Track;
 using Swingbrush.Game.Core;
 using Swingbrush.Game.Minigame;
 
-namespace Swingbrush.Game.Content.Pieces;
+namespace Swingbrush.Game.Content.Pieces.MiniGames;
 
 /// <summary>
 /// A mini-game area from its place on along the track: an easel with its picture, the row of

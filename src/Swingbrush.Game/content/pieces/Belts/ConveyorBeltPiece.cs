@@ -6,7 +6,7 @@ using Swingbrush.Engine.Rendering;
 using Swingbrush.Engine.Rendering.Models;
 using Swingbrush.Game.Level;
 
-namespace Swingbrush.Game.Content.Pieces;
+namespace Swingbrush.Game.Content.Pieces.Belts;
 
 /// <summary>
 /// A belt from its place (X, Z) on along the track for <see cref="Length"/> metres, usually beside

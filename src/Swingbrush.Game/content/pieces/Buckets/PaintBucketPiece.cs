@@ -1,7 +1,6 @@
-using Swingbrush.Game.Content.Track;
 using Swingbrush.Game.Core;
 
-namespace Swingbrush.Game.Content.Pieces;
+namespace Swingbrush.Game.Content.Pieces.Buckets;
 
 /// <summary>A pool of paint that gives the brush its colour; set two side by side for a choice.</summary>
 public sealed record PaintBucketPiece : LevelPiece

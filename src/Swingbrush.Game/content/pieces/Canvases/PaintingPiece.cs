@@ -1,8 +1,7 @@
 using System.ComponentModel.DataAnnotations;
-using Swingbrush.Game.Content.Track;
 using Swingbrush.Game.Core;
 
-namespace Swingbrush.Game.Content.Pieces;
+namespace Swingbrush.Game.Content.Pieces.Canvases;
 
 /// <summary>A canvas lying on the track: its picture, its starting value and its size.</summary>
 public sealed record PaintingPiece : LevelPiece

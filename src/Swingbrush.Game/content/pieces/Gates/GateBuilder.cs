@@ -8,15 +8,15 @@ using Swingbrush.Engine.Rendering;
 using Swingbrush.Engine.Rendering.Models;
 using Swingbrush.Engine.UI;
 using Swingbrush.Game.Content.Art;
-using Swingbrush.Game.Content.Pieces;
 using Swingbrush.Game.Content.Scenes;
 using Swingbrush.Game.Content.Sounds;
+using Swingbrush.Game.Content.Track;
 using Swingbrush.Game.Core;
 using Swingbrush.Game.Level;
 using Swingbrush.Game.Services;
 using Color = Swingbrush.Engine.Maths.Color;
 
-namespace Swingbrush.Game.Content.Track;
+namespace Swingbrush.Game.Content.Pieces.Gates;
 
 /// <summary>
 /// Builds door gates as scene data: the frame, the approach zone in front of it, the painted pad

@@ -1,8 +1,4 @@
-
-
-using Swingbrush.Game.Content.Track;
-
-namespace Swingbrush.Game.Content.Pieces;
+namespace Swingbrush.Game.Content.Pieces.Gates;
 
 /// <summary>
 /// A choice: two gates side by side at Z, one in each half of the track (X moves the pair).

@@ -8,13 +8,12 @@ using Swingbrush.Engine.Rendering;
 using Swingbrush.Engine.Rendering.Models;
 using Swingbrush.Engine.UI;
 using Swingbrush.Game.Content.Art;
-using Swingbrush.Game.Content.Pieces;
 using Swingbrush.Game.Core;
 using Swingbrush.Game.Minigame;
 using Swingbrush.Game.Services;
 using Swingbrush.Game.UI;
 
-namespace Swingbrush.Game.Content.Track;
+namespace Swingbrush.Game.Content.Pieces.MiniGames;
 
 /// <summary>
 /// Builds a mini-game area as scene data. Along the track from its place: the easel and the
