@@ -1,4 +1,5 @@
 using Swingbrush.Game.Core;
+using Swingbrush.Game.Level;
 
 namespace Swingbrush.Game.Content.Pieces.Buckets;
 
@@ -7,6 +8,9 @@ public sealed record PaintBucketPiece : LevelPiece
 {
     public required PaintingColors PaintingColor { get; init; }
 
-    public override void Build(PieceContext context) =>
-        PaintBucketBuilder.Build(context.World, context.Root.Transform, PieceContext.PlaceOf(this), PaintingColor);
+    public override void Build(PieceContext context)
+    {
+        var bucket = PaintBucketBuilder.Build(context.World, context.Root.Transform, PieceContext.PlaceOf(this), PaintingColor);
+        context.Prefab.BringUp(BringUpOrder.Buckets, bucket.Initiliaze);
+    }
 }

@@ -16,8 +16,7 @@ public sealed record PaintingPiece : LevelPiece
 
     public override void Build(PieceContext context)
     {
-        var prefab = context.Prefab;
-        var container = PaintingBuilder.Container(context.World, context.Root.Transform, ref prefab.Paintings);
+        var container = PaintingBuilder.Container(context);
         PaintingBuilder.Build(context.World, container.Transform, PieceContext.PlaceOf(this), PaintingType, Value, Size);
     }
 }

@@ -37,5 +37,6 @@ public sealed record CollectableMoneyPiece : LevelPiece
         hit.AddComponent<PropContact>().Prop = money;
 
         context.Prefab.Collectables.Add(money);
+        context.Prefab.BringUp(BringUpOrder.Collectables, money.Initialize);
     }
 }

@@ -45,6 +45,7 @@ public sealed record FinishLinePiece : LevelPiece
             c.Size = new Vector3(width, 2f, LineDepth * 0.5f);
         });
         context.Prefab.FinishLine = finish;
+        context.Prefab.BringUp(BringUpOrder.FinishLine, finish.Initialize);
     }
 
     /// <summary>Two rows of squares, black and white.</summary>

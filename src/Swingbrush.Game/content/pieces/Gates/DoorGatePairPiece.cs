@@ -12,9 +12,8 @@ public sealed record DoorGatePairPiece : LevelPiece
 
     public override void Build(PieceContext context)
     {
-        GateBuilder.CheckOnTrack(X, GateBuilder.PairLane, context.TrackWidth);
-        var controller = GateBuilder.ControllerUnder(context.World, context.Root);
-        context.Prefab.DoorController = controller;
+        context.RequireOnTrack(this, TrackSpan.Across("a gate", GateBuilder.PairLane + GateBuilder.HalfExtent));
+        var controller = GateBuilder.ControllerOf(context);
         GateBuilder.Build(context.World, controller, X - GateBuilder.PairLane, Z, Left.Type, Left.BaseValue, Left.BaseCost, -GateBuilder.PairSignShift);
         GateBuilder.Build(context.World, controller, X + GateBuilder.PairLane, Z, Right.Type, Right.BaseValue, Right.BaseCost, GateBuilder.PairSignShift);
     }

@@ -17,9 +17,8 @@ public sealed record DoorGatePiece : LevelPiece
 
     public override void Build(PieceContext context)
     {
-        GateBuilder.CheckOnTrack(X, 0f, context.TrackWidth);
-        var controller = GateBuilder.ControllerUnder(context.World, context.Root);
-        context.Prefab.DoorController = controller;
+        context.RequireOnTrack(this, TrackSpan.Across("a gate", GateBuilder.HalfExtent));
+        var controller = GateBuilder.ControllerOf(context);
         GateBuilder.Build(context.World, controller, X, Z, Type, BaseValue, BaseCost);
     }
 }

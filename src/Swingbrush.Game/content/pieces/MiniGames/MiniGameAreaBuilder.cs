@@ -9,6 +9,7 @@ using Swingbrush.Engine.Rendering.Models;
 using Swingbrush.Engine.UI;
 using Swingbrush.Game.Content.Art;
 using Swingbrush.Game.Core;
+using Swingbrush.Game.Level;
 using Swingbrush.Game.Minigame;
 using Swingbrush.Game.Services;
 using Swingbrush.Game.UI;
@@ -49,6 +50,17 @@ public static class MiniGameAreaBuilder
     private static readonly Color Shade = Color.FromBytes(16, 24, 48, 190);
     private static readonly Color BarFill = Color.FromBytes(74, 214, 96);
     private static readonly Color Gold = Color.FromBytes(255, 202, 40);
+
+    /// <summary>The level template's mini-game container, made (and brought up with the level) on first use.</summary>
+    public static MiniGameAreas Container(PieceContext context)
+    {
+        var prefab = context.Prefab;
+        if (prefab.MiniGameAreas is { } made) return made;
+        var areas = context.Root.AddChild(ContainerName).AddComponent<MiniGameAreas>();
+        prefab.MiniGameAreas = areas;
+        prefab.BringUp(BringUpOrder.MiniGameAreas, areas.Initialize);
+        return areas;
+    }
 
     public static MiniGameArea Build(World world, MiniGameAreas container, Vector3 place, MiniGameAreaPiece piece)
     {

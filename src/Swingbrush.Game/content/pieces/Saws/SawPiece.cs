@@ -63,5 +63,6 @@ public sealed record SawPiece : LevelPiece
         hit.AddComponent<PropContact>().Prop = saw;
 
         context.Prefab.Obstacles.Add(saw);
+        context.Prefab.BringUp(BringUpOrder.Obstacles, saw.Initialize);
     }
 }
