@@ -74,10 +74,11 @@ public static class MiniGameAreaBuilder
         BuildTriggers(root);
         BuildEasel(world, root, area);
         BuildStand(world, root, area, piece.Tools);
-        for (int i = 0; i < WallArt.WallCount; i++)
-            area.Walls.Add((MiniGameWallType)i == piece.Wall
+        // One wall per type, in the type's order: the area picks its wall by type.
+        foreach (var type in Enum.GetValues<MiniGameWallType>())
+            area.Walls.Add(type == piece.Wall
                 ? BuildWall(root, piece.Wall, trim, new Vector2(WallWidth, WallLength), TexelsPerMetre)
-                : BuildSpareWall(root, (MiniGameWallType)i, trim));
+                : BuildSpareWall(root, type, trim));
         BuildBoard(world, root, area);
         area.MiniGameLensFX = Sparkles(root, "MiniGameLensFX", new Vector3(0f, 0.2f, 0f), looping: true, WallWidth / 2f);
         return area;
