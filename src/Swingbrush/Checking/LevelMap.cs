@@ -242,6 +242,11 @@ public sealed class LevelMap
                 else Rect(prop.X - hx, prop.Z - hz, prop.X + hx, prop.Z + hz, Hex(prop.Color), "#00000033", 1f, 1f, prop.Turn);
                 Label(prop.X, prop.Z, F($"prop ({prop.Shape.ToString().ToLowerInvariant()})"), "#8A8F99", small: true);
                 break;
+            default:
+                // A kind the map has no drawing of its own for still shows where it stands.
+                Circle(piece.X, piece.Z, 0.4f, "#C8CCD4", "#55606E", 1f);
+                Label(piece.X, piece.Z, piece.GetType().Name.Replace("Piece", ""), "#55606E", small: true);
+                break;
         }
     }
 

@@ -15,14 +15,18 @@ using Swingbrush.Game.Content.Pieces.Staircases;
 namespace Swingbrush.Game.Content.Pieces;
 
 /// <summary>
-/// One entry of a level file's piece list. "Kind" picks the record; a new kind is one record
-/// deriving from this and one <see cref="JsonDerivedTypeAttribute"/> line here.
+/// One entry of a level file's piece list. "Kind" picks the record; a new kind is a folder of its
+/// own under content/pieces with its record deriving from this, and one
+/// <see cref="JsonDerivedTypeAttribute"/> line here (the README's "Track pieces" has every step).
 /// </summary>
 /// <remarks>
-/// Bounds go in [Range] and friends; a check they cannot express throws <see cref="PieceFault"/>
-/// from Build, and the loader names the file and the piece's path. An optional field with a
-/// default other than zero is settable, not init-only: the generated reader writes zero over an
-/// init-only default when the field is left out.
+/// Bounds go in [Range] and friends; the piece's room on the track is checked by
+/// <see cref="PieceContext.RequireOnTrack(LevelPiece, TrackSpan)"/>; any other check throws
+/// <see cref="PieceFault"/> from Build, and the loader names the file and the piece's path. An
+/// optional field with a default other than zero is settable, not init-only: the generated reader
+/// writes zero over an init-only default when the field is left out. A behaviour the piece builds
+/// that needs bringing up with each attempt goes on the level's list with
+/// <see cref="Level.LevelPrefab.BringUp"/>.
 /// </remarks>
 [JsonPolymorphic(TypeDiscriminatorPropertyName = "Kind")]
 [JsonDerivedType(typeof(FinishLinePiece), "FinishLine")]
