@@ -1,23 +1,13 @@
 using System.ComponentModel.DataAnnotations;
 using System.Text.Json.Serialization;
-using Swingbrush.Game.Content.Pieces.Belts;
-using Swingbrush.Game.Content.Pieces.Billboards;
-using Swingbrush.Game.Content.Pieces.Buckets;
-using Swingbrush.Game.Content.Pieces.Canvases;
-using Swingbrush.Game.Content.Pieces.Coins;
-using Swingbrush.Game.Content.Pieces.FinishLines;
-using Swingbrush.Game.Content.Pieces.Gates;
-using Swingbrush.Game.Content.Pieces.MiniGames;
-using Swingbrush.Game.Content.Pieces.Props;
-using Swingbrush.Game.Content.Pieces.Saws;
-using Swingbrush.Game.Content.Pieces.Staircases;
 
 namespace Swingbrush.Game.Content.Pieces;
 
 /// <summary>
 /// One entry of a level file's piece list. "Kind" picks the record; a new kind is a folder of its
 /// own under content/pieces with its record deriving from this, and one
-/// <see cref="JsonDerivedTypeAttribute"/> line here (the README's "Track pieces" has every step).
+/// <see cref="JsonDerivedTypeAttribute"/> line here, the record named by its folder (the README's
+/// "Track pieces" has every step).
 /// </summary>
 /// <remarks>
 /// Bounds go in [Range] and friends; the piece's room on the track is checked by
@@ -29,18 +19,18 @@ namespace Swingbrush.Game.Content.Pieces;
 /// <see cref="Level.LevelPrefab.BringUp"/>.
 /// </remarks>
 [JsonPolymorphic(TypeDiscriminatorPropertyName = "Kind")]
-[JsonDerivedType(typeof(FinishLinePiece), "FinishLine")]
-[JsonDerivedType(typeof(ConveyorBeltPiece), "ConveyorBelt")]
-[JsonDerivedType(typeof(PropPiece), "Prop")]
-[JsonDerivedType(typeof(SawPiece), "Saw")]
-[JsonDerivedType(typeof(CollectableMoneyPiece), "CollectableMoney")]
-[JsonDerivedType(typeof(BillboardPiece), "Billboard")]
-[JsonDerivedType(typeof(DoorGatePiece), "DoorGate")]
-[JsonDerivedType(typeof(DoorGatePairPiece), "DoorGatePair")]
-[JsonDerivedType(typeof(LevelEndPiece), "LevelEnd")]
-[JsonDerivedType(typeof(MiniGameAreaPiece), "MiniGameArea")]
-[JsonDerivedType(typeof(PaintingPiece), "Painting")]
-[JsonDerivedType(typeof(PaintBucketPiece), "PaintBucket")]
+[JsonDerivedType(typeof(FinishLines.FinishLinePiece), "FinishLine")]
+[JsonDerivedType(typeof(Belts.ConveyorBeltPiece), "ConveyorBelt")]
+[JsonDerivedType(typeof(Props.PropPiece), "Prop")]
+[JsonDerivedType(typeof(Saws.SawPiece), "Saw")]
+[JsonDerivedType(typeof(Coins.CollectableMoneyPiece), "CollectableMoney")]
+[JsonDerivedType(typeof(Billboards.BillboardPiece), "Billboard")]
+[JsonDerivedType(typeof(Gates.DoorGatePiece), "DoorGate")]
+[JsonDerivedType(typeof(Gates.DoorGatePairPiece), "DoorGatePair")]
+[JsonDerivedType(typeof(Staircases.LevelEndPiece), "LevelEnd")]
+[JsonDerivedType(typeof(MiniGames.MiniGameAreaPiece), "MiniGameArea")]
+[JsonDerivedType(typeof(Canvases.PaintingPiece), "Painting")]
+[JsonDerivedType(typeof(Buckets.PaintBucketPiece), "PaintBucket")]
 public abstract record LevelPiece
 {
     /// <summary>Metres along the track from its start.</summary>
