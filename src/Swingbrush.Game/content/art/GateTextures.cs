@@ -25,7 +25,7 @@ public static class GateTextures
     public static void Fill(TextureManager textures)
     {
         textures.DoorGatesTextures.Clear();
-        foreach (var type in Enum.GetValues<DoorGateType>()) textures.DoorGatesTextures.Add(Draw(type));
+        for (var type = DoorGateType.Width; type <= DoorGateType.PrintRate; type++) textures.DoorGatesTextures.Add(Draw(type));
     }
 
     public static Texture Draw(DoorGateType type)
