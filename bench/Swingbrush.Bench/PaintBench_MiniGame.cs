@@ -5,7 +5,7 @@ using Swingbrush.Engine.Core;
 using Swingbrush.Engine.Maths;
 using Swingbrush.Engine.Painting;
 using Swingbrush.Engine.Rendering;
-using Swingbrush.Game.Content.Track;
+using Swingbrush.Game.Content.Pieces.MiniGames;
 using Swingbrush.Game.Core;
 
 namespace Swingbrush.Bench;

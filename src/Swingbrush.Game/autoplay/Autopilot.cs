@@ -3,7 +3,8 @@ using System.Numerics;
 using Swingbrush.Engine.Core;
 using Swingbrush.Engine.Input;
 using Swingbrush.Engine.UI;
-using Swingbrush.Game.Content.Track;
+using Swingbrush.Game.Content.Pieces.Buckets;
+using Swingbrush.Game.Content.Pieces.Canvases;
 using Swingbrush.Game.Core;
 using Swingbrush.Game.Level;
 

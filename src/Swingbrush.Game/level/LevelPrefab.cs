@@ -1,9 +1,13 @@
+using Swingbrush.Engine.Core;
 using Swingbrush.Game.Core;
 using Swingbrush.Game.Minigame;
 
 namespace Swingbrush.Game.Level;
 
-/// <summary>The pieces of one track, brought up in a fixed order when a copy is made.</summary>
+/// <summary>
+/// The pieces of one track. When a copy is made the runner comes up first, then every part the
+/// pieces added with <see cref="BringUp"/>, in <see cref="BringUpOrder"/>.
+/// </summary>
 public class LevelPrefab : CustomBehaviour
 {
     /// <summary>The level's name as its file gives it; shown on the main menu.</summary>
@@ -21,6 +25,9 @@ public class LevelPrefab : CustomBehaviour
     public List<ObstacleBase> Obstacles = new();
     public List<CollectableBase> Collectables = new();
 
+    /// <summary>What comes up when a copy is made, kept in <see cref="BringUpOrder"/>.</summary>
+    public List<LevelPart> Parts = new();
+
     /// <summary>Where thrown paintings fly now (the next mini-game area); none sends them to the level end.</summary>
     public IPaintingReceiver? CurrentPaintingReceiver { get; set; }
 
@@ -28,6 +35,14 @@ public class LevelPrefab : CustomBehaviour
     {
         base.Initialize(gameManager);
         InitializeCustomOptions();
+    }
+
+    /// <summary>Has <paramref name="bringUp"/> called in <paramref name="order"/> whenever a copy of this level comes up.</summary>
+    public void BringUp(BringUpOrder order, Action<GameManager> bringUp)
+    {
+        int at = Parts.Count;
+        while (at > 0 && Parts[at - 1].Order > order) at--;
+        Parts.Insert(at, new LevelPart(order, bringUp));
     }
 
     private void InitializeCustomOptions()
@@ -40,28 +55,12 @@ public class LevelPrefab : CustomBehaviour
             var camera = GameManager.CameraManager;
             if (camera is not null && camera.GameManager is not null) camera.SwitchTarget(Player.SceneObject.Transform);
         }
-        FinishLine?.Initialize(GameManager);
-        MiniGameAreas?.Initialize(GameManager);
-        ConveyorBelt?.Initialize(GameManager);
-        Paintings?.Initialize(GameManager);
-        DoorController?.Initialize(GameManager);
-        InitializeBuckets();
-        LevelEnd?.Initialize(GameManager);
-        InitializeProps();
-    }
-
-    private void InitializeProps()
-    {
-        for (int i = 0; i < Obstacles.Count; i++) Obstacles[i].Initialize(GameManager);
-        for (int i = 0; i < Collectables.Count; i++) Collectables[i].Initialize(GameManager);
-    }
-
-    private readonly List<PaintBucket> mBuckets = new();
-
-    private void InitializeBuckets()
-    {
-        mBuckets.Clear();
-        SceneObject.GetComponentsInChildren(mBuckets);
-        for (int i = 0; i < mBuckets.Count; i++) mBuckets[i].Initiliaze(GameManager);
+        for (int i = 0; i < Parts.Count; i++)
+        {
+            var part = Parts[i];
+            // A part taken away from the copy before it came up stays down.
+            if (part.BringUp.Target is Component { IsDestroyed: true }) continue;
+            part.BringUp(GameManager);
+        }
     }
 }

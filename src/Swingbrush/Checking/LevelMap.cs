@@ -3,6 +3,17 @@ using System.Text;
 using Swingbrush.Engine.Core;
 using Swingbrush.Engine.Maths;
 using Swingbrush.Game.Content.Pieces;
+using Swingbrush.Game.Content.Pieces.Belts;
+using Swingbrush.Game.Content.Pieces.Billboards;
+using Swingbrush.Game.Content.Pieces.Buckets;
+using Swingbrush.Game.Content.Pieces.Canvases;
+using Swingbrush.Game.Content.Pieces.Coins;
+using Swingbrush.Game.Content.Pieces.FinishLines;
+using Swingbrush.Game.Content.Pieces.Gates;
+using Swingbrush.Game.Content.Pieces.MiniGames;
+using Swingbrush.Game.Content.Pieces.Props;
+using Swingbrush.Game.Content.Pieces.Saws;
+using Swingbrush.Game.Content.Pieces.Staircases;
 using Swingbrush.Game.Content.Tables;
 using Swingbrush.Game.Content.Track;
 using Swingbrush.Game.Core;
@@ -230,6 +241,11 @@ public sealed class LevelMap
                 if (prop.Shape == PropShape.Cylinder) Circle(prop.X, prop.Z, hx, Hex(prop.Color), "#00000033", 1f);
                 else Rect(prop.X - hx, prop.Z - hz, prop.X + hx, prop.Z + hz, Hex(prop.Color), "#00000033", 1f, 1f, prop.Turn);
                 Label(prop.X, prop.Z, F($"prop ({prop.Shape.ToString().ToLowerInvariant()})"), "#8A8F99", small: true);
+                break;
+            default:
+                // A kind the map has no drawing of its own for still shows where it stands.
+                Circle(piece.X, piece.Z, 0.4f, "#C8CCD4", "#55606E", 1f);
+                Label(piece.X, piece.Z, piece.GetType().Name.Replace("Piece", ""), "#55606E", small: true);
                 break;
         }
     }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Swingbrush.Engine.UI;
 using Swingbrush.Game.Autoplay;
-using Swingbrush.Game.Content.Track;
+using Swingbrush.Game.Content.Pieces.Gates;
 using Swingbrush.Game.Core;
 
 namespace Swingbrush.Game.Tests.Autoplay;

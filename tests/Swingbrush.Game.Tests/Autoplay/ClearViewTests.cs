@@ -1,7 +1,7 @@
 using System.Numerics;
 using Swingbrush.Engine.Drawing;
 using Swingbrush.Engine.Rendering;
-using Swingbrush.Game.Content.Track;
+using Swingbrush.Game.Content.Pieces.Gates;
 using Swingbrush.Game.Level;
 using Swingbrush.Game.Services;
 

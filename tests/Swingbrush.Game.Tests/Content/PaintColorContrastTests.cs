@@ -1,5 +1,5 @@
 using System.Numerics;
-using Swingbrush.Game.Content.Pieces;
+using Swingbrush.Game.Content.Pieces.Buckets;
 using Swingbrush.Game.Content.Tables;
 using Swingbrush.Game.Core;
 using Color = Swingbrush.Engine.Maths.Color;

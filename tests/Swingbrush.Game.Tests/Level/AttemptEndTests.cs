@@ -1,7 +1,7 @@
 using System.Numerics;
 using Swingbrush.Engine.Core;
 using Swingbrush.Engine.Services;
-using Swingbrush.Game.Content.Pieces;
+using Swingbrush.Game.Content.Pieces.FinishLines;
 using Swingbrush.Game.Content.Tables;
 using Swingbrush.Game.Content.Track;
 using Swingbrush.Game.Core;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Swingbrush.Engine.Core;
-using Swingbrush.Game.Content.Pieces;
+using Swingbrush.Game.Content.Pieces.Staircases;
 using Swingbrush.Game.Content.Tables;
 using Swingbrush.Game.Content.Track;
 using Swingbrush.Game.Core;

@@ -2,6 +2,7 @@ using System.Text.Json.Serialization;
 using Swingbrush.Engine.Content;
 using Swingbrush.Engine.Maths;
 using Swingbrush.Game.Content.Pieces;
+using Swingbrush.Game.Content.Pieces.Staircases;
 
 namespace Swingbrush.Game.Tests.Level;
 

@@ -33,7 +33,9 @@ public class LevelManagerTests
         {
             var template = world.CreateTemplate($"Level {i + 1} Prefab");
             var prefab = template.AddComponent<LevelPrefab>();
-            prefab.FinishLine = world.CreateObject("Finish Line", template.Transform).AddComponent<Piece>();
+            var finish = world.CreateObject("Finish Line", template.Transform).AddComponent<Piece>();
+            prefab.FinishLine = finish;
+            prefab.BringUp(BringUpOrder.FinishLine, finish.Initialize);
             var level = world.CreateObject($"Level {i + 1}").AddComponent<Swingbrush.Game.Level.Level>();
             level.LevelPrefab = prefab;
             manager.Levels.Add(level);

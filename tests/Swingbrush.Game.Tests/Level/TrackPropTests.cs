@@ -4,10 +4,13 @@ using Swingbrush.Engine.Content;
 using Swingbrush.Engine.Core;
 using Swingbrush.Engine.Physics;
 using Swingbrush.Game.Content.Pieces;
+using Swingbrush.Game.Content.Pieces.Billboards;
+using Swingbrush.Game.Content.Pieces.Coins;
+using Swingbrush.Game.Content.Pieces.Saws;
 using Swingbrush.Game.Content.Scenes;
-using Swingbrush.Game.Services;
 using Swingbrush.Game.Core;
 using Swingbrush.Game.Level;
+using Swingbrush.Game.Services;
 using Swingbrush.Game.Tests.Core;
 
 namespace Swingbrush.Game.Tests.Level;

@@ -42,7 +42,7 @@ public class MiniGameFlowTests
 
         // Out through the exit.
         var p = runner.Transform.Position;
-        runner.Transform.Position = new Vector3(p.X, p.Y, area.Transform.Position.Z + Swingbrush.Game.Content.Track.MiniGameAreaBuilder.ExitZ - 0.2f);
+        runner.Transform.Position = new Vector3(p.X, p.Y, area.Transform.Position.Z + Swingbrush.Game.Content.Pieces.MiniGames.MiniGameAreaBuilder.ExitZ - 0.2f);
         kit.Step(6);
         Assert.Equal((PlayerMode.Runner, 2f, Constants.DEFAULT_SWIPE_SPEED, Constants.DEFAULT_SWIPE_SPEED),
             (runner.PlayMode, runner.Speed, runner.SwipeSpeed, steering.SwipeSpeed));

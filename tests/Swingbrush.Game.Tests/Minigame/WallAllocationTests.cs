@@ -2,7 +2,7 @@ using System.Numerics;
 using Swingbrush.Engine.Core;
 using Swingbrush.Engine.Maths;
 using Swingbrush.Engine.Rendering;
-using Swingbrush.Game.Content.Track;
+using Swingbrush.Game.Content.Pieces.MiniGames;
 using Swingbrush.Game.Core;
 using Swingbrush.Game.Minigame;
 using Swingbrush.Game.Tests.Core;

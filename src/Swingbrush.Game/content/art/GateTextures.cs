@@ -55,7 +55,8 @@ public static class GateTextures
     {
         DoorGateType.Width => DoubleArrow(p.X, p.Y),
         DoorGateType.Lenght => DoubleArrow(p.Y, p.X),
-        _ => Chevron(p with { Y = p.Y + 8f }) || Chevron(p with { Y = p.Y - 8f }),
+        DoorGateType.PrintRate => Chevron(p with { Y = p.Y + 8f }) || Chevron(p with { Y = p.Y - 8f }),
+        _ => throw new ArgumentOutOfRangeException(nameof(type), type, "a gate with no symbol of its own"),
     };
 
     /// <summary>A shaft along <paramref name="along"/> with a head at both ends.</summary>

@@ -13,8 +13,6 @@ namespace Swingbrush.Game.Content.Art;
 /// </summary>
 public static class WallArt
 {
-    public const int WallCount = 9;
-
     /// <summary>Where the target sits along the wall, as a share of its length.</summary>
     private const float TargetCentre = 0.55f;
 
@@ -33,7 +31,8 @@ public static class WallArt
             MiniGameWallType.Wall6 => q.Y >= -0.8f && q.Y <= 1f && MathF.Abs(q.X) <= (1f - q.Y) * 0.58f,
             MiniGameWallType.Wall7 => q.Length() <= 1f && q.Length() >= 0.5f,
             MiniGameWallType.Wall8 => (MathF.Abs(q.X) <= 0.32f && MathF.Abs(q.Y) <= 1f) || (MathF.Abs(q.Y) <= 0.32f && MathF.Abs(q.X) <= 0.95f),
-            _ => House(q),
+            MiniGameWallType.Wall9 => House(q),
+            _ => throw new ArgumentOutOfRangeException(nameof(type), type, "a wall with no target of its own"),
         };
     }
 
@@ -131,12 +130,13 @@ public static class WallArt
                     ? Color.Lerp(Color.FromBytes(255, 228, 196), Color.FromBytes(255, 214, 214), t * 2f)
                     : Color.Lerp(Color.FromBytes(255, 214, 214), Color.FromBytes(226, 216, 248), t * 2f - 1f);
             }
-            default:
+            case MiniGameWallType.Wall9:
             {
                 bool odd = ((int)MathF.Floor((p.X + 10f) / 0.6f) + (int)MathF.Floor(p.Y / 0.6f)) % 2 == 0;
                 return odd ? Color.FromBytes(220, 244, 232) : Color.FromBytes(248, 252, 250);
             }
         }
+        throw new ArgumentOutOfRangeException(nameof(type), type, "a wall with no pattern of its own");
     }
 
     /// <summary>The bare wall picture, <paramref name="width"/> x <paramref name="height"/> texels over <paramref name="size"/> metres.</summary>

@@ -4,28 +4,33 @@ using System.Text.Json.Serialization;
 namespace Swingbrush.Game.Content.Pieces;
 
 /// <summary>
-/// One entry of a level file's piece list. "Kind" picks the record; a new kind is one record
-/// deriving from this and one <see cref="JsonDerivedTypeAttribute"/> line here.
+/// One entry of a level file's piece list. "Kind" picks the record; a new kind is a folder of its
+/// own under content/pieces with its record deriving from this, and one
+/// <see cref="JsonDerivedTypeAttribute"/> line here, the record named by its folder (the README's
+/// "Track pieces" has every step).
 /// </summary>
 /// <remarks>
-/// Bounds go in [Range] and friends; a check they cannot express throws <see cref="PieceFault"/>
-/// from Build, and the loader names the file and the piece's path. An optional field with a
-/// default other than zero is settable, not init-only: the generated reader writes zero over an
-/// init-only default when the field is left out.
+/// Bounds go in [Range] and friends; the piece's room on the track is checked by
+/// <see cref="PieceContext.RequireOnTrack(LevelPiece, TrackSpan)"/>; any other check throws
+/// <see cref="PieceFault"/> from Build, and the loader names the file and the piece's path. An
+/// optional field with a default other than zero is settable, not init-only: the generated reader
+/// writes zero over an init-only default when the field is left out. A behaviour the piece builds
+/// that needs bringing up with each attempt goes on the level's list with
+/// <see cref="Level.LevelPrefab.BringUp"/>.
 /// </remarks>
 [JsonPolymorphic(TypeDiscriminatorPropertyName = "Kind")]
-[JsonDerivedType(typeof(FinishLinePiece), "FinishLine")]
-[JsonDerivedType(typeof(ConveyorBeltPiece), "ConveyorBelt")]
-[JsonDerivedType(typeof(PropPiece), "Prop")]
-[JsonDerivedType(typeof(SawPiece), "Saw")]
-[JsonDerivedType(typeof(CollectableMoneyPiece), "CollectableMoney")]
-[JsonDerivedType(typeof(BillboardPiece), "Billboard")]
-[JsonDerivedType(typeof(DoorGatePiece), "DoorGate")]
-[JsonDerivedType(typeof(DoorGatePairPiece), "DoorGatePair")]
-[JsonDerivedType(typeof(LevelEndPiece), "LevelEnd")]
-[JsonDerivedType(typeof(MiniGameAreaPiece), "MiniGameArea")]
-[JsonDerivedType(typeof(PaintingPiece), "Painting")]
-[JsonDerivedType(typeof(PaintBucketPiece), "PaintBucket")]
+[JsonDerivedType(typeof(FinishLines.FinishLinePiece), "FinishLine")]
+[JsonDerivedType(typeof(Belts.ConveyorBeltPiece), "ConveyorBelt")]
+[JsonDerivedType(typeof(Props.PropPiece), "Prop")]
+[JsonDerivedType(typeof(Saws.SawPiece), "Saw")]
+[JsonDerivedType(typeof(Coins.CollectableMoneyPiece), "CollectableMoney")]
+[JsonDerivedType(typeof(Billboards.BillboardPiece), "Billboard")]
+[JsonDerivedType(typeof(Gates.DoorGatePiece), "DoorGate")]
+[JsonDerivedType(typeof(Gates.DoorGatePairPiece), "DoorGatePair")]
+[JsonDerivedType(typeof(Staircases.LevelEndPiece), "LevelEnd")]
+[JsonDerivedType(typeof(MiniGames.MiniGameAreaPiece), "MiniGameArea")]
+[JsonDerivedType(typeof(Canvases.PaintingPiece), "Painting")]
+[JsonDerivedType(typeof(Buckets.PaintBucketPiece), "PaintBucket")]
 public abstract record LevelPiece
 {
     /// <summary>Metres along the track from its start.</summary>

@@ -1,6 +1,6 @@
 using Swingbrush.Engine.Core;
 using Swingbrush.Game.Content.Art;
-using Swingbrush.Game.Content.Pieces;
+using Swingbrush.Game.Content.Pieces.MiniGames;
 using Swingbrush.Game.Content.Sounds;
 using Swingbrush.Game.Content.Tables;
 using Swingbrush.Game.Content.Track;

@@ -2,6 +2,8 @@ using System.Globalization;
 using Swingbrush.Engine.Content;
 using Swingbrush.Engine.Core;
 using Swingbrush.Game.Content.Pieces;
+using Swingbrush.Game.Content.Pieces.FinishLines;
+using Swingbrush.Game.Content.Pieces.Staircases;
 
 namespace Swingbrush.Game.Content.Tables;
 
@@ -66,10 +68,9 @@ public sealed class LevelTables
             throw new ContentException(file, "Runner.X", $"must be on the track, within {Text(track.Width / 2f)} of its centre, is {Text(level.Runner.X)}");
         for (int i = 0; i < level.Pieces.Count; i++)
         {
-            float z = level.Pieces[i].Z;
-            if (z > track.Length)
-                throw new ContentException(file, "Pieces[" + i.ToString(CultureInfo.InvariantCulture) + "].Z",
-                    $"{Text(z)} is beyond the track's end at {Text(track.Length)}");
+            // Each piece checks its own room as it is built; here only that none starts past the end.
+            if (PieceContext.OffTrack(level.Pieces[i], TrackSpan.Beside, track.Width, track.Length) is { } fault)
+                throw new ContentException(file, "Pieces[" + i.ToString(CultureInfo.InvariantCulture) + "]." + fault.Field, fault.Problem);
         }
         CheckOneEnd(file, level.Pieces);
         return level;

@@ -16,6 +16,7 @@ using Color = Swingbrush.Engine.Maths.Color;
 namespace Swingbrush.Game.Content.Track;
 
 using Swingbrush.Game.Player;
+using Swingbrush.Game.Content.Pieces.MiniGames;
 
 /// <summary>
 /// Builds the runner as scene data: a figure with a free left hand, the paint-gun hand, the
@@ -177,7 +178,7 @@ public static class RunnerBuilder
         var hand = world.CreateObject(PaintGunHandName, figure);
         hand.Transform.LocalPosition = new Vector3(0.3f, ShoulderHeight - 0.1f, 0.55f);
         var controller = hand.AddComponent<PaintGunController>();
-        for (var type = PaintGunType.Roller; type <= PaintGunType.BigGun2; type++)
+        foreach (var type in Enum.GetValues<PaintGunType>())
         {
             var slot = world.CreateObject($"Holder {type}", hand.Transform);
             var holder = slot.AddComponent<PaintGunHolder>();

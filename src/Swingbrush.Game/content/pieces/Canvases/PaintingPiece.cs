@@ -1,8 +1,7 @@
 using System.ComponentModel.DataAnnotations;
-using Swingbrush.Game.Content.Track;
 using Swingbrush.Game.Core;
 
-namespace Swingbrush.Game.Content.Pieces;
+namespace Swingbrush.Game.Content.Pieces.Canvases;
 
 /// <summary>A canvas lying on the track: its picture, its starting value and its size.</summary>
 public sealed record PaintingPiece : LevelPiece
@@ -17,8 +16,7 @@ public sealed record PaintingPiece : LevelPiece
 
     public override void Build(PieceContext context)
     {
-        var prefab = context.Prefab;
-        var container = PaintingBuilder.Container(context.World, context.Root.Transform, ref prefab.Paintings);
+        var container = PaintingBuilder.Container(context);
         PaintingBuilder.Build(context.World, container.Transform, PieceContext.PlaceOf(this), PaintingType, Value, Size);
     }
 }

@@ -9,13 +9,14 @@ using Swingbrush.Engine.Rendering;
 using Swingbrush.Engine.Rendering.Models;
 using Swingbrush.Engine.UI;
 using Swingbrush.Game.Content.Art;
-using Swingbrush.Game.Content.Pieces;
+using Swingbrush.Game.Content.Pieces.MiniGames;
+using Swingbrush.Game.Content.Track;
 using Swingbrush.Game.Core;
 using Swingbrush.Game.Level;
 using Swingbrush.Game.Minigame;
 using Swingbrush.Game.Services;
 
-namespace Swingbrush.Game.Content.Track;
+namespace Swingbrush.Game.Content.Pieces.Staircases;
 
 /// <summary>
 /// Builds a level's staircase: the level end with its trigger across the track, and the step,
@@ -43,16 +44,14 @@ public static class LevelEndBuilder
     {
         if (context.Prefab.LevelEnd is not null) throw new PieceFault("", "a level has one level end; this is another");
         // The closing step is one step long too, after the last one.
-        float end = piece.Z + piece.StepLenght * (piece.StepCount + 1);
-        if (end > context.TrackLength)
-            throw new PieceFault(nameof(piece.StepCount), $"the staircase runs to {end:0.##}, beyond the track's end at {context.TrackLength:0.##}");
+        context.RequireOnTrack(piece, TrackSpan.Along("the staircase", piece.StepLenght * (piece.StepCount + 1), nameof(piece.StepCount)));
         var world = context.World;
         var levelEnd = Build(world, context.Root.Transform, PieceContext.PlaceOf(piece), piece, context.TrackWidth);
         context.Prefab.LevelEnd = levelEnd;
+        context.Prefab.BringUp(BringUpOrder.LevelEnd, levelEnd.Initialize);
         // The staircase writes the level's multiplier on the mini-game container; a level without
         // mini-games still gets one, with no areas, so the multiplier is kept and shown.
-        if (context.Prefab.MiniGameAreas is null)
-            context.Prefab.MiniGameAreas = world.CreateObject(nameof(MiniGameAreas), context.Root.Transform).AddComponent<MiniGameAreas>();
+        MiniGameAreaBuilder.Container(context);
         return levelEnd;
     }
 

@@ -1,10 +1,9 @@
 using System.ComponentModel.DataAnnotations;
 using Swingbrush.Engine.Core;
-using Swingbrush.Game.Content.Track;
 using Swingbrush.Game.Core;
 using Swingbrush.Game.Minigame;
 
-namespace Swingbrush.Game.Content.Pieces;
+namespace Swingbrush.Game.Content.Pieces.MiniGames;
 
 /// <summary>
 /// A mini-game area from its place on along the track: an easel with its picture, the row of
@@ -29,17 +28,9 @@ public sealed record MiniGameAreaPiece : LevelPiece
         for (int i = 1; i < NeedValues.Count; i++)
             if (NeedValues[i] <= NeedValues[i - 1])
                 throw new PieceFault($"{nameof(NeedValues)}[{i}]", $"must be above the one before ({NeedValues[i - 1]:0.##}), is {NeedValues[i]:0.##}");
-        if (Z + MiniGameAreaBuilder.Length > context.TrackLength + 0.001f)
-            throw new PieceFault(nameof(Z), $"the area runs to {Z + MiniGameAreaBuilder.Length:0.##}, beyond the track's end at {context.TrackLength:0.##}");
-        if (MathF.Abs(X) + MiniGameAreaBuilder.WallWidth / 2f > context.TrackWidth / 2f + 0.001f)
-            throw new PieceFault(nameof(X), $"the wall would stand past the track's edge");
+        context.RequireOnTrack(this, new TrackSpan("the area", MiniGameAreaBuilder.WallWidth / 2f, MiniGameAreaBuilder.Length, nameof(Z)));
 
-        var areas = context.Prefab.MiniGameAreas;
-        if (areas is null)
-        {
-            areas = context.Root.AddChild(MiniGameAreaBuilder.ContainerName).AddComponent<MiniGameAreas>();
-            context.Prefab.MiniGameAreas = areas;
-        }
+        var areas = MiniGameAreaBuilder.Container(context);
         var built = areas.SceneObject.GetComponentsInChildren<MiniGameArea>(includeInactive: true);
         if (built.Count > 0)
         {

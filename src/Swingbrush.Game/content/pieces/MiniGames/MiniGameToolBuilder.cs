@@ -8,7 +8,7 @@ using Swingbrush.Engine.Rendering.Models;
 using Swingbrush.Game.Core;
 using Swingbrush.Game.Minigame;
 
-namespace Swingbrush.Game.Content.Track;
+namespace Swingbrush.Game.Content.Pieces.MiniGames;
 
 /// <summary>
 /// The mini-game tools as scene data, from weakest to strongest: two spray guns of each size and
@@ -36,7 +36,8 @@ public static class MiniGameToolBuilder
         PaintGunType.SmallGun2 => new("Small Gun Plus", 0.52f, Vector3.One, 1.5f, 0.4f, Color.FromBytes(120, 110, 255), 0.9f),
         PaintGunType.BigGun1 => new("Big Gun", 0.66f, Vector3.One, 2f, 0.6f, Color.FromBytes(255, 150, 60), 1.1f),
         PaintGunType.BigGun2 => new("Big Gun Plus", 0.8f, Vector3.One, 2.5f, 0.6f, Color.FromBytes(255, 80, 110), 1.2f),
-        _ => new("Roller", 0.9f, new Vector3(1f, 0.4f, 0.3f), 3f, 0.8f, Color.FromBytes(250, 200, 60), 1f),
+        PaintGunType.Roller => new("Roller", 0.9f, new Vector3(1f, 0.4f, 0.3f), 3f, 0.8f, Color.FromBytes(250, 200, 60), 1f),
+        _ => throw new ArgumentOutOfRangeException(nameof(type), type, "a tool with no look of its own"),
     };
 
     public static string NameOf(PaintGunType type) => Of(type).Name;

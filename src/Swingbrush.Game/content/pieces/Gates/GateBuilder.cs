@@ -8,15 +8,15 @@ using Swingbrush.Engine.Rendering;
 using Swingbrush.Engine.Rendering.Models;
 using Swingbrush.Engine.UI;
 using Swingbrush.Game.Content.Art;
-using Swingbrush.Game.Content.Pieces;
 using Swingbrush.Game.Content.Scenes;
 using Swingbrush.Game.Content.Sounds;
+using Swingbrush.Game.Content.Track;
 using Swingbrush.Game.Core;
 using Swingbrush.Game.Level;
 using Swingbrush.Game.Services;
 using Color = Swingbrush.Engine.Maths.Color;
 
-namespace Swingbrush.Game.Content.Track;
+namespace Swingbrush.Game.Content.Pieces.Gates;
 
 /// <summary>
 /// Builds door gates as scene data: the frame, the approach zone in front of it, the painted pad
@@ -69,12 +69,15 @@ public static class GateBuilder
     /// <summary>From a gate's middle to the outer face of a post.</summary>
     public const float HalfExtent = GateWidth / 2f + PostSize;
 
-    /// <summary>Refuses a gate (or a pair, given its spread) that would stand past the track's edge.</summary>
-    public static void CheckOnTrack(float x, float spread, float trackWidth)
+    /// <summary>The level template's door controller, made (and brought up with the level) on first use.</summary>
+    public static DoorController ControllerOf(PieceContext context)
     {
-        float room = trackWidth / 2f - spread - HalfExtent;
-        if (MathF.Abs(x) > room + 0.001f)
-            throw new PieceFault("X", $"puts a gate past the track's edge: must be within {Math.Max(0f, room).ToString("0.##", System.Globalization.CultureInfo.InvariantCulture)} of the centre, is {x.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture)}");
+        var prefab = context.Prefab;
+        if (prefab.DoorController is { } made) return made;
+        var controller = ControllerUnder(context.World, context.Root);
+        prefab.DoorController = controller;
+        prefab.BringUp(BringUpOrder.Doors, controller.Initialize);
+        return controller;
     }
 
     /// <summary>The level's door controller under <paramref name="root"/>, made on first use.</summary>

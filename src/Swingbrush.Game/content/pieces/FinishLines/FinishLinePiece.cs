@@ -6,7 +6,7 @@ using Swingbrush.Engine.Rendering;
 using Swingbrush.Engine.Rendering.Models;
 using Swingbrush.Game.Level;
 
-namespace Swingbrush.Game.Content.Pieces;
+namespace Swingbrush.Game.Content.Pieces.FinishLines;
 
 /// <summary>A chequered line across the track under an arch; the runner crossing it completes the level.</summary>
 public sealed record FinishLinePiece : LevelPiece
@@ -45,6 +45,7 @@ public sealed record FinishLinePiece : LevelPiece
             c.Size = new Vector3(width, 2f, LineDepth * 0.5f);
         });
         context.Prefab.FinishLine = finish;
+        context.Prefab.BringUp(BringUpOrder.FinishLine, finish.Initialize);
     }
 
     /// <summary>Two rows of squares, black and white.</summary>

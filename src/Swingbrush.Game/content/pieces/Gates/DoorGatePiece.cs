@@ -1,8 +1,7 @@
 using System.ComponentModel.DataAnnotations;
-using Swingbrush.Game.Content.Track;
 using Swingbrush.Game.Core;
 
-namespace Swingbrush.Game.Content.Pieces;
+namespace Swingbrush.Game.Content.Pieces.Gates;
 
 /// <summary>
 /// A single gate standing across the track at (X, Z); its approach zone and painted pad reach
@@ -18,9 +17,8 @@ public sealed record DoorGatePiece : LevelPiece
 
     public override void Build(PieceContext context)
     {
-        GateBuilder.CheckOnTrack(X, 0f, context.TrackWidth);
-        var controller = GateBuilder.ControllerUnder(context.World, context.Root);
-        context.Prefab.DoorController = controller;
+        context.RequireOnTrack(this, TrackSpan.Across("a gate", GateBuilder.HalfExtent));
+        var controller = GateBuilder.ControllerOf(context);
         GateBuilder.Build(context.World, controller, X, Z, Type, BaseValue, BaseCost);
     }
 }

@@ -6,7 +6,7 @@ using Swingbrush.Engine.Rendering;
 using Swingbrush.Engine.Rendering.Models;
 using Swingbrush.Game.Level;
 
-namespace Swingbrush.Game.Content.Pieces;
+namespace Swingbrush.Game.Content.Pieces.Coins;
 
 /// <summary>A gold coin turning over the track: ten coins for running through it.</summary>
 public sealed record CollectableMoneyPiece : LevelPiece
@@ -37,5 +37,6 @@ public sealed record CollectableMoneyPiece : LevelPiece
         hit.AddComponent<PropContact>().Prop = money;
 
         context.Prefab.Collectables.Add(money);
+        context.Prefab.BringUp(BringUpOrder.Collectables, money.Initialize);
     }
 }

@@ -4,7 +4,7 @@ using Swingbrush.Engine.Maths;
 using Swingbrush.Engine.Rendering;
 using Swingbrush.Engine.Rendering.Models;
 
-namespace Swingbrush.Game.Content.Pieces;
+namespace Swingbrush.Game.Content.Pieces.Props;
 
 /// <summary>A decorative box or cylinder standing beside (or on) the track; nothing touches it.</summary>
 public sealed record PropPiece : LevelPiece

@@ -1,8 +1,7 @@
 using System.ComponentModel.DataAnnotations;
 using Swingbrush.Engine.Maths;
-using Swingbrush.Game.Content.Track;
 
-namespace Swingbrush.Game.Content.Pieces;
+namespace Swingbrush.Game.Content.Pieces.Staircases;
 
 /// <summary>
 /// The staircase of towers that closes a level and sets its reward's multiplier. Settable rather

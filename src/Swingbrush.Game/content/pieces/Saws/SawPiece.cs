@@ -7,7 +7,7 @@ using Swingbrush.Engine.Rendering;
 using Swingbrush.Engine.Rendering.Models;
 using Swingbrush.Game.Level;
 
-namespace Swingbrush.Game.Content.Pieces;
+namespace Swingbrush.Game.Content.Pieces.Saws;
 
 /// <summary>A saw blade standing across the runner's way in a slotted base; running into it loses the level.</summary>
 public sealed record SawPiece : LevelPiece
@@ -63,5 +63,6 @@ public sealed record SawPiece : LevelPiece
         hit.AddComponent<PropContact>().Prop = saw;
 
         context.Prefab.Obstacles.Add(saw);
+        context.Prefab.BringUp(BringUpOrder.Obstacles, saw.Initialize);
     }
 }

@@ -8,7 +8,7 @@ using Swingbrush.Game.Content.Art;
 using Swingbrush.Game.Level;
 using Swingbrush.Game.Services;
 
-namespace Swingbrush.Game.Content.Pieces;
+namespace Swingbrush.Game.Content.Pieces.Billboards;
 
 /// <summary>A sign on two posts beside the track that keeps turned to the camera.</summary>
 public sealed record BillboardPiece : LevelPiece

@@ -6,7 +6,7 @@ using Swingbrush.Engine.Rendering;
 using Swingbrush.Engine.Rendering.Models;
 using Swingbrush.Game.Level;
 
-namespace Swingbrush.Game.Content.Pieces;
+namespace Swingbrush.Game.Content.Pieces.Belts;
 
 /// <summary>
 /// A belt from its place (X, Z) on along the track for <see cref="Length"/> metres, usually beside
@@ -37,8 +37,7 @@ public sealed record ConveyorBeltPiece : LevelPiece
     public override void Build(PieceContext context)
     {
         if (context.Prefab.ConveyorBelt is not null) throw new PieceFault("", "a level has one conveyor belt; this is another");
-        if (Z + Length > context.TrackLength + 0.001f)
-            throw new PieceFault(nameof(Length), $"runs to {Z + Length:0.##}, beyond the track's end at {context.TrackLength:0.##}");
+        context.RequireOnTrack(this, TrackSpan.Along("", Length, nameof(Length)));
 
         var root = context.Root.AddChild(ObjectName, PieceContext.PlaceOf(this));
         var belt = root.AddComponent<ConveyorBeltController>();
@@ -58,6 +57,7 @@ public sealed record ConveyorBeltPiece : LevelPiece
 
         belt.MoveP = root.AddChild(LaneName, new Vector3(0f, FrameHeight, Length / 2f)).Transform;
         context.Prefab.ConveyorBelt = belt;
+        context.Prefab.BringUp(BringUpOrder.ConveyorBelt, belt.Initialize);
     }
 
     /// <summary>Two stripes across the belt per segment.</summary>

@@ -14,7 +14,7 @@ using Swingbrush.Game.Level;
 using Swingbrush.Game.Services;
 using Color = Swingbrush.Engine.Maths.Color;
 
-namespace Swingbrush.Game.Content.Track;
+namespace Swingbrush.Game.Content.Pieces.Buckets;
 
 /// <summary>
 /// Builds a paint bucket as scene data for <see cref="PaintBucket"/>: a round pool of paint in a
@@ -146,9 +146,11 @@ public static class PaintBucketBuilder
                 ModelPart.Box(symbol, "Bar Top", ink, front + new Vector3(0f, 0.14f * s, 0f), new Vector3(0.6f * s, 0.15f * s, 0.03f));
                 ModelPart.Box(symbol, "Bar Bottom", ink, front - new Vector3(0f, 0.14f * s, 0f), new Vector3(0.6f * s, 0.15f * s, 0.03f));
                 break;
-            default:
+            case PaintingColors.Yellow:
                 ModelPart.Box(symbol, "Diamond", ink, front, new Vector3(0.46f * s, 0.46f * s, 0.03f), new Vector3(0f, 0f, 45f));
                 break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(color), color, "a paint colour with no symbol of its own");
         }
         // Running into the pool takes the runner under its symbol: it clears while the runner is behind it.
         symbol.Add<SignFade>(f =>

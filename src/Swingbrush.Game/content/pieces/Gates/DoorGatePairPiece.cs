@@ -1,8 +1,4 @@
-
-
-using Swingbrush.Game.Content.Track;
-
-namespace Swingbrush.Game.Content.Pieces;
+namespace Swingbrush.Game.Content.Pieces.Gates;
 
 /// <summary>
 /// A choice: two gates side by side at Z, one in each half of the track (X moves the pair).
@@ -16,9 +12,8 @@ public sealed record DoorGatePairPiece : LevelPiece
 
     public override void Build(PieceContext context)
     {
-        GateBuilder.CheckOnTrack(X, GateBuilder.PairLane, context.TrackWidth);
-        var controller = GateBuilder.ControllerUnder(context.World, context.Root);
-        context.Prefab.DoorController = controller;
+        context.RequireOnTrack(this, TrackSpan.Across("a gate", GateBuilder.PairLane + GateBuilder.HalfExtent));
+        var controller = GateBuilder.ControllerOf(context);
         GateBuilder.Build(context.World, controller, X - GateBuilder.PairLane, Z, Left.Type, Left.BaseValue, Left.BaseCost, -GateBuilder.PairSignShift);
         GateBuilder.Build(context.World, controller, X + GateBuilder.PairLane, Z, Right.Type, Right.BaseValue, Right.BaseCost, GateBuilder.PairSignShift);
     }

@@ -13,7 +13,7 @@ using Swingbrush.Game.Level;
 using Swingbrush.Game.Services;
 using Color = Swingbrush.Engine.Maths.Color;
 
-namespace Swingbrush.Game.Content.Track;
+namespace Swingbrush.Game.Content.Pieces.Canvases;
 
 /// <summary>
 /// Builds a canvas lying on the track as scene data for <see cref="Painting"/>: a mat that stays
@@ -60,12 +60,15 @@ public static class PaintingBuilder
     private static readonly Color Ink = Palette.Ink;
     private static readonly Color Wood = Color.FromBytes(168, 104, 58);
 
-    /// <summary>The level template's paintings container, made on first use.</summary>
-    public static Paintings Container(World world, Transform root, ref Paintings? field)
+    /// <summary>The level template's paintings container, made (and brought up with the level) on first use.</summary>
+    public static Paintings Container(PieceContext context)
     {
-        if (field is not null) return field;
-        field = world.CreateObject(ContainerName, root).AddComponent<Paintings>();
-        return field;
+        var prefab = context.Prefab;
+        if (prefab.Paintings is { } made) return made;
+        var container = context.World.CreateObject(ContainerName, context.Root.Transform).AddComponent<Paintings>();
+        prefab.Paintings = container;
+        prefab.BringUp(BringUpOrder.Paintings, container.Initialize);
+        return container;
     }
 
     public static Painting Build(World world, Transform parent, Vector3 localPosition, PaintingType type, int value, float size)

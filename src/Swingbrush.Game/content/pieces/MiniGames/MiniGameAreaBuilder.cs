@@ -8,13 +8,13 @@ using Swingbrush.Engine.Rendering;
 using Swingbrush.Engine.Rendering.Models;
 using Swingbrush.Engine.UI;
 using Swingbrush.Game.Content.Art;
-using Swingbrush.Game.Content.Pieces;
 using Swingbrush.Game.Core;
+using Swingbrush.Game.Level;
 using Swingbrush.Game.Minigame;
 using Swingbrush.Game.Services;
 using Swingbrush.Game.UI;
 
-namespace Swingbrush.Game.Content.Track;
+namespace Swingbrush.Game.Content.Pieces.MiniGames;
 
 /// <summary>
 /// Builds a mini-game area as scene data. Along the track from its place: the easel and the
@@ -51,6 +51,17 @@ public static class MiniGameAreaBuilder
     private static readonly Color BarFill = Color.FromBytes(74, 214, 96);
     private static readonly Color Gold = Color.FromBytes(255, 202, 40);
 
+    /// <summary>The level template's mini-game container, made (and brought up with the level) on first use.</summary>
+    public static MiniGameAreas Container(PieceContext context)
+    {
+        var prefab = context.Prefab;
+        if (prefab.MiniGameAreas is { } made) return made;
+        var areas = context.Root.AddChild(ContainerName).AddComponent<MiniGameAreas>();
+        prefab.MiniGameAreas = areas;
+        prefab.BringUp(BringUpOrder.MiniGameAreas, areas.Initialize);
+        return areas;
+    }
+
     public static MiniGameArea Build(World world, MiniGameAreas container, Vector3 place, MiniGameAreaPiece piece)
     {
         var trim = SharedTrim(container);
@@ -63,10 +74,11 @@ public static class MiniGameAreaBuilder
         BuildTriggers(root);
         BuildEasel(world, root, area);
         BuildStand(world, root, area, piece.Tools);
-        for (int i = 0; i < WallArt.WallCount; i++)
-            area.Walls.Add((MiniGameWallType)i == piece.Wall
+        // One wall per type, in the type's order: the area picks its wall by type.
+        foreach (var type in Enum.GetValues<MiniGameWallType>())
+            area.Walls.Add(type == piece.Wall
                 ? BuildWall(root, piece.Wall, trim, new Vector2(WallWidth, WallLength), TexelsPerMetre)
-                : BuildSpareWall(root, (MiniGameWallType)i, trim));
+                : BuildSpareWall(root, type, trim));
         BuildBoard(world, root, area);
         area.MiniGameLensFX = Sparkles(root, "MiniGameLensFX", new Vector3(0f, 0.2f, 0f), looping: true, WallWidth / 2f);
         return area;

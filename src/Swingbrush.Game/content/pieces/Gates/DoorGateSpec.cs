@@ -1,7 +1,7 @@
 using System.ComponentModel.DataAnnotations;
 using Swingbrush.Game.Core;
 
-namespace Swingbrush.Game.Content.Pieces;
+namespace Swingbrush.Game.Content.Pieces.Gates;
 
 /// <summary>What one gate gives and costs.</summary>
 public sealed record DoorGateSpec
