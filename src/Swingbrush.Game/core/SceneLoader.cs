@@ -35,14 +35,18 @@ public class SceneLoader : Behaviour
         var operation = World.Scenes.LoadAsync(GAME_SCENE);
         operation.AllowSceneActivation = false;
         Operation = operation;
-        // The game scene's heavy part is made a slice a frame while the count runs.
-        var preparation = GameScenePreparation.Begin(World);
+        // The game scene is made a slice a frame while the count runs: first what it reads and
+        // the level templates, then the scene itself, so the frame after the count only wakes it.
+        var preparation = GameScenePreparation.Of(World) ?? GameScenePreparation.Begin(World);
+        operation.AllowBuildAhead = false;
         while (mProgressVal <= MAX_PROGRESS)
         {
             ProgressText.Text = mProgressVal.ToString(CultureInfo.InvariantCulture) + "%";
             if (ProgressBar != null) ProgressBar.FillAmount = mProgressVal / (float)MAX_PROGRESS;
             mProgressVal++;
             preparation.Step();
+            // The scene's steps run at the next frame's start, before this routine.
+            operation.AllowBuildAhead = preparation.IsDone;
             yield return mStepWait;
         }
         while (!operation.IsDone)

@@ -79,7 +79,15 @@ public class LoadingSceneTests
         Assert.True(preparation.IsDone);
         // Instance numbers rise: whatever was prepared is numbered below this mark.
         int mark = world.CreateTemplate("Mark").InstanceId;
-        for (int i = 0; i < 200 && world.ActiveScene.Name == GameScenes.Loading; i++) world.Step(1f / 60f);
+        var loader = world.FindObjectOfType<SceneLoader>()!;
+        bool builtByTheLastCount = false;
+        for (int i = 0; i < 200 && world.ActiveScene.Name == GameScenes.Loading; i++)
+        {
+            if (loader.ProgressText.Text == "100%") builtByTheLastCount = loader.Operation!.IsBuilt;
+            world.Step(1f / 60f);
+        }
+        // The scene itself was built during the count: the frame after it only wakes it.
+        Assert.True(builtByTheLastCount);
 
         var gameManager = world.FindObjectOfType<GameManager>()!;
         var levels = gameManager.LevelManager.Levels;

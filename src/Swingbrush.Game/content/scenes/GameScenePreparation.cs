@@ -17,6 +17,9 @@ namespace Swingbrush.Game.Content.Scenes;
 /// </summary>
 public sealed class GameScenePreparation
 {
+    private const int RehearsalFrames = 3;
+    private const int RehearsalWidth = 540, RehearsalHeight = 960;
+
     private readonly World mWorld;
     private readonly Task<GameTables> mTables;
     private readonly Task mRehearsal;
@@ -43,9 +46,10 @@ public sealed class GameScenePreparation
         mRehearsal = Task.Run(() => Rehearse(content));
     }
 
-    // The whole game scene built once in a world of its own on the worker thread, then dropped:
-    // the game's thread then runs code that is already compiled. Worlds share no state, so this
-    // is what parallel tests do all the time. A fault here is the real build's to report.
+    // The whole game scene built once in a world of its own on the worker thread, started and
+    // gathered for drawing over a few frames, then dropped: the game's thread then runs code that
+    // is already compiled, in the build and in the frame that wakes the scene. Worlds share no
+    // state, so this is what parallel tests do all the time. A fault here is the real build's to report.
     private static void Rehearse(string contentDirectory)
     {
         try
@@ -58,6 +62,12 @@ public sealed class GameScenePreparation
             });
             GameScenes.Register(rehearsal);
             rehearsal.Scenes.Load(GameScenes.Game);
+            rehearsal.Input.SetScreenSize(RehearsalWidth, RehearsalHeight);
+            for (int i = 0; i < RehearsalFrames; i++)
+            {
+                rehearsal.Step(1f / 60f);
+                rehearsal.DrawList.Gather(rehearsal, RehearsalWidth, RehearsalHeight);
+            }
         }
         catch (Exception)
         {
