@@ -165,6 +165,7 @@ public sealed class SceneManager
                 }
                 op.StepsBuilt++;
                 double ms = Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds;
+                mWorld.Log.Debug($"Scene '{op.SceneName}': {op.Steps.Current} built ahead in {ms:0.0} ms (frame {mWorld.Clock.FrameCount})");
                 if (ms > op.LongestStepMs)
                 {
                     op.LongestStepMs = ms;

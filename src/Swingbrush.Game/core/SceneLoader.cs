@@ -39,7 +39,7 @@ public class SceneLoader : Behaviour
         // the level templates, then the scene itself, so the frame after the count only wakes it.
         var preparation = GameScenePreparation.Of(World) ?? GameScenePreparation.Begin(World);
         operation.AllowBuildAhead = false;
-        while (mProgressVal <= MAX_PROGRESS)
+        while (true)
         {
             ProgressText.Text = mProgressVal.ToString(CultureInfo.InvariantCulture) + "%";
             if (ProgressBar != null) ProgressBar.FillAmount = mProgressVal / (float)MAX_PROGRESS;
@@ -47,12 +47,11 @@ public class SceneLoader : Behaviour
             preparation.Step();
             // The scene's steps run at the next frame's start, before this routine.
             operation.AllowBuildAhead = preparation.IsDone;
+            // The frame that shows 100 % lets the scene in at the next one's start.
+            if (mProgressVal > MAX_PROGRESS) break;
             yield return mStepWait;
         }
-        while (!operation.IsDone)
-        {
-            operation.AllowSceneActivation = true;
-            yield return null;
-        }
+        operation.AllowSceneActivation = true;
+        while (!operation.IsDone) yield return null;
     }
 }

@@ -31,9 +31,8 @@ public class LoadingSceneTests
 
         Assert.Equal("scnGame", world.ActiveScene.Name);
         var expected = Enumerable.Range(0, 101).Select(n => n + "%").ToList();
-        // Every step shows once; the last one stays while the scene goes in.
-        Assert.Equal(expected, shown.Distinct().ToList());
-        Assert.Equal(expected.Count, shown.Count(s => s != "100%") + 1);
+        // Every step shows in one frame, in order, and the frame after 100 % is the game scene's.
+        Assert.Equal(expected, shown);
         Assert.Equal(1f, panel.ProgressBar.FillAmount);
         Assert.Null(world.Find(LoadingSceneBuilder.LoaderName));
         Assert.Single(world.FindObjectsOfType<Camera>());
