@@ -11,7 +11,8 @@ namespace Swingbrush.Game.Content.Scenes;
 /// <summary>
 /// What the game scene's build needs that touches no scene, done ahead while the loading count
 /// runs, so the frame that lets the game scene in stays short: the data tables are read and the
-/// mini-game walls drawn (and the music composed) on a worker thread (they touch no world), then the level templates are built on the
+/// mini-game walls drawn (and the music composed) on a worker thread (they touch no world), the
+/// game manager's pictures and sounds made on another, then the level templates are built on the
 /// game's thread, one a step. A fault of any kind is not raised here: the build then reads and
 /// builds everything itself and stops on the same fault as it always did.
 /// </summary>
@@ -23,6 +24,7 @@ public sealed class GameScenePreparation
     private readonly World mWorld;
     private readonly Task<GameTables> mTables;
     private readonly Task mRehearsal;
+    private readonly Task<GameManagerArt> mArt;
     private readonly List<LevelPrefab> mTemplates = new();
     private bool mFailed;
     private bool mDone;
@@ -42,6 +44,7 @@ public sealed class GameScenePreparation
             _ = MusicLoop.Clip;
             return tables;
         });
+        mArt = Task.Run(GameManagerArt.Make);
         string content = world.ContentDirectory;
         mRehearsal = Task.Run(() => Rehearse(content));
     }
@@ -93,7 +96,7 @@ public sealed class GameScenePreparation
     {
         if (mDone) return;
         // While the count runs the templates wait for the rehearsal, so they are built by compiled code.
-        if (!mTables.IsCompleted || !mRehearsal.IsCompleted) return;
+        if (!mTables.IsCompleted || !mRehearsal.IsCompleted || !mArt.IsCompleted) return;
         Next();
     }
 
@@ -143,7 +146,7 @@ public sealed class GameScenePreparation
     }
 
     /// <summary>The prepared tables and templates for one build, or null when the build must make them itself.</summary>
-    internal static (GameTables Tables, List<LevelPrefab> Templates)? Take(World world)
+    internal static (GameTables Tables, List<LevelPrefab> Templates, GameManagerArt? Art)? Take(World world)
     {
         var slot = world.State<Slot>();
         var preparation = slot.Preparation;
@@ -151,7 +154,11 @@ public sealed class GameScenePreparation
         if (preparation == null) return null;
         preparation.Finish();
         if (preparation.mFailed) return null;
-        return (preparation.mTables.Result, preparation.mTemplates);
+        // Pictures and sounds that could not be made ahead are made by the build, which meets the same fault.
+        ((IAsyncResult)preparation.mArt).AsyncWaitHandle.WaitOne();
+        var art = preparation.mArt.IsCompletedSuccessfully ? preparation.mArt.Result : null;
+        _ = preparation.mArt.Exception;
+        return (preparation.mTables.Result, preparation.mTemplates, art);
     }
 
     private sealed class Slot
