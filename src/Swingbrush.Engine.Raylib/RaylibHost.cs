@@ -68,6 +68,12 @@ public sealed class RaylibHost : IGameHost
     }
 
     /// <summary>
+    /// Starts <see cref="HasDisplay"/>'s question on a worker, so a caller that reads its command
+    /// line meanwhile finds the answer waiting; the later call returns it, or waits for it.
+    /// </summary>
+    public static void AskForDisplayAhead() => Task.Run(() => HasDisplay(out _));
+
+    /// <summary>
     /// Opens the window ahead of <see cref="Run"/>, which then takes it, so a caller can set the
     /// world up on another thread meanwhile; on the thread that will run. Check <see cref="HasDisplay"/> first.
     /// </summary>
