@@ -17,11 +17,18 @@ public sealed class LaunchTimes
 
     public LaunchTimes(DateTime launchUtc) => mLaunchUtc = launchUtc;
 
-    /// <summary>When this process started, as the system counts it (the runtime's own start included).</summary>
+    /// <summary>When this process started, as the system counts it (the runtime's own start included); now, where the system does not say.</summary>
     public static DateTime ProcessStartUtc()
     {
-        using var process = Process.GetCurrentProcess();
-        return process.StartTime.ToUniversalTime();
+        try
+        {
+            using var process = Process.GetCurrentProcess();
+            return process.StartTime.ToUniversalTime();
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
+        {
+            return DateTime.UtcNow;
+        }
     }
 
     /// <summary>
