@@ -22,7 +22,9 @@ public class SceneStepsTests
     {
         for (int i = 0; i < 3; i++)
         {
-            var wakes = world.CreateObject("part " + i).AddComponent<Wakes>();
+            var part = world.CreateObject("part " + i);
+            part.Tag = "Part";
+            var wakes = part.AddComponent<Wakes>();
             wakes.SetByBuilder = "set " + i;
             ran.Add("part " + i);
             yield return "part " + i;
@@ -48,6 +50,9 @@ public class SceneStepsTests
         Assert.Equal("menu", w.ActiveScene.Name);
         Assert.Null(w.Find("part 0"));
         Assert.Null(w.FindObjectOfType<Wakes>());
+        var tagged = new List<SceneObject>();
+        w.FindObjectsWithTag("Part", tagged);
+        Assert.Empty(tagged);
 
         op.AllowSceneActivation = true;
         w.Step(0.016f);
@@ -60,6 +65,8 @@ public class SceneStepsTests
         // Awake runs once the builder is through, so it sees what the builder set after adding it.
         Assert.All(woken, c => Assert.Equal(c.SetByBuilder, c.SeenAtAwake));
         Assert.Equal(3, ran.Count);
+        w.FindObjectsWithTag("Part", tagged);
+        Assert.Equal(3, tagged.Count);
     }
 
     [Fact]
