@@ -4,6 +4,7 @@ using Swingbrush.Game.Content.Pieces;
 using Swingbrush.Game.Content.Sounds;
 using Swingbrush.Game.Content.Tables;
 using Swingbrush.Game.Content.Track;
+using Swingbrush.Game.Core;
 using Swingbrush.Game.Level;
 
 namespace Swingbrush.Game.Content.Scenes;
@@ -46,21 +47,26 @@ public sealed class GameScenePreparation
         });
         mArt = Task.Run(GameManagerArt.Make);
         string content = world.ContentDirectory;
-        mRehearsal = Task.Run(() => Rehearse(content));
+        // The rehearsal starts from the player's own record, read here on the game's thread: it
+        // reads it as the real start will and sets up the same level.
+        string? record = world.Store.HasKey(Constants.PLAYER_DATA) ? world.Store.GetString(Constants.PLAYER_DATA) : null;
+        mRehearsal = Task.Run(() => Rehearse(content, record));
     }
 
     // The whole game scene built once in a world of its own on the worker thread, started and
     // gathered for drawing over a few frames, then dropped: the game's thread then runs code that
     // is already compiled, in the build and in the frame that wakes the scene. Worlds share no
     // state, so this is what parallel tests do all the time. A fault here is the real build's to report.
-    private static void Rehearse(string contentDirectory)
+    private static void Rehearse(string contentDirectory, string? record)
     {
         try
         {
+            var store = Engine.Storage.KeyValueStore.InMemory();
+            if (record != null) store.SetString(Constants.PLAYER_DATA, record);
             var rehearsal = new World(new WorldOptions
             {
                 ContentDirectory = contentDirectory,
-                Store = Engine.Storage.KeyValueStore.InMemory(),
+                Store = store,
                 Log = new Engine.Logging.Log { MinimumLevel = Engine.Logging.LogLevel.Error },
             });
             GameScenes.Register(rehearsal);
