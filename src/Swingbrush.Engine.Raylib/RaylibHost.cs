@@ -66,6 +66,29 @@ public sealed class RaylibHost : IGameHost
         return problem == null;
     }
 
+    /// <summary>
+    /// Starts <see cref="HasDisplay"/>'s question on a worker, so a caller that reads its command
+    /// line meanwhile finds the answer waiting; the later call returns it, or waits for it.
+    /// </summary>
+    public static void AskForDisplayAhead() => Task.Run(() => HasDisplay(out _));
+
+    /// <summary>
+    /// Opens the window ahead of <see cref="Run"/>, which then takes it, so a caller can set the
+    /// world up on another thread meanwhile; on the thread that will run. Check <see cref="HasDisplay"/> first.
+    /// </summary>
+    public static void OpenWindow(int width, int height, string title)
+    {
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        RL.InitWindow(Math.Max(1, width), Math.Max(1, height), title);
+    }
+
+    /// <summary>Closes a window opened by <see cref="OpenWindow"/> that no run took.</summary>
+    public static void CloseWindow()
+    {
+        if (RL.IsWindowReady()) RL.CloseWindow();
+    }
+
     public int Run(World world, HostOptions options)
     {
         if (!HasDisplay(out string reason))
@@ -81,12 +104,7 @@ public sealed class RaylibHost : IGameHost
             if (RL.GetScreenWidth() != width || RL.GetScreenHeight() != height) RL.SetWindowSize(width, height);
             RL.SetWindowTitle(options.Title);
         }
-        else
-        {
-            RL.SetTraceLogLevel(TraceLogLevel.Warning);
-            RL.SetConfigFlags(ConfigFlags.ResizableWindow);
-            RL.InitWindow(width, height, options.Title);
-        }
+        else OpenWindow(width, height, options.Title);
         if (!RL.IsWindowReady())
         {
             world.Log.Error("The window could not be opened.");
@@ -155,6 +173,7 @@ public sealed class RaylibHost : IGameHost
         var moments = options.ShotsDirectory != null ? world.Moments : null;
         if (moments != null) moments.Watching = true;
         int appliedFrameRate = int.MinValue;
+        var launch = new LaunchTimes(LaunchTimes.ProcessStartUtc());
         long frame = 0;
         long? limit = options.Frames;
         bool shotSaved = true;
@@ -225,6 +244,7 @@ public sealed class RaylibHost : IGameHost
             string? saved = Render(world, renderer, canvas, overlay, fonts, capture ?? userShot ?? momentShot, out long swapStart, last ? LastFrameReadback : null);
             long frameEnd = System.Diagnostics.Stopwatch.GetTimestamp();
             FrameTimes.Add(Milliseconds(frameStart, swapStart), Milliseconds(swapStart, frameEnd));
+            if (launch.Shown(world.ActiveScene.Name, Milliseconds(frameStart, swapStart), DateTime.UtcNow) is { } arrival) world.Log.Debug(arrival);
             if (momentShot != null)
             {
                 // Another capture of this frame may have taken the picture already.

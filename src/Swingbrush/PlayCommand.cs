@@ -139,6 +139,33 @@ public static class PlayCommand
         }
     }
 
+    private static (World World, PlatformServices Services) SetUpWorld(PlayOptions options, int seed, string storePath, string dataDirectory,
+        string? contentDirectory, Log log, int width, int height)
+    {
+        var world = new World(new WorldOptions
+        {
+            Store = KeyValueStore.Open(storePath, log),
+            Log = log,
+            Seed = seed,
+            DataDirectory = dataDirectory,
+            ContentDirectory = contentDirectory,
+        });
+        // A designer's own folder, in the window: edited levels are read again as the game runs.
+        if (!string.IsNullOrWhiteSpace(contentDirectory) && !options.Headless) LevelHotReload.Enable(world);
+        // Desktop haptics, analytics (analytics.jsonl) and remote configuration before any scene asks for them.
+        var services = world.Platform();
+        services.InstallDesktop(world, options.RemoteConfigPath);
+
+        // The game scene looks for the moments only when someone takes their pictures.
+        if (options.ShotsDirectory != null) world.Moments.Watching = true;
+        GameScenes.Register(world);
+        ApplicationStart.Run(world, typeof(GameScenes).Assembly);
+        world.Scenes.Load(GameScenes.First);
+        // Gathered once here only to compile the gathering: the first frame then costs what the next ones do.
+        if (!options.Headless) world.DrawList.Gather(world, width, height);
+        return (world, services);
+    }
+
     private static int Play(PlayOptions options, ReplayFile? replay, string dataDirectory, Log log)
     {
         log.Info($"Swingbrush starting ({(options.Headless ? "headless" : "window")}); data in {dataDirectory}");
@@ -180,25 +207,21 @@ public static class PlayCommand
         using var recording = recorder;
 
         string? contentDirectory = options.ContentDirectory ?? Environment.GetEnvironmentVariable(ContentFiles.DirectoryVariable);
-        var world = new World(new WorldOptions
+        // The window takes a tenth of a second or more to open in software GL: the world is set up
+        // beside it, on a worker, and handed over once both are ready. Faults come out here as they were.
+        var setUp = Task.Run(() => SetUpWorld(options, seed, storePath, dataDirectory, contentDirectory, log, width, height));
+        if (!options.Headless) RaylibHost.OpenWindow(width, height, Title);
+        World world;
+        PlatformServices services;
+        try
         {
-            Store = KeyValueStore.Open(storePath, log),
-            Log = log,
-            Seed = seed,
-            DataDirectory = dataDirectory,
-            ContentDirectory = contentDirectory,
-        });
-        // A designer's own folder, in the window: edited levels are read again as the game runs.
-        if (!string.IsNullOrWhiteSpace(contentDirectory) && !options.Headless) LevelHotReload.Enable(world);
-        // Desktop haptics, analytics (analytics.jsonl) and remote configuration before any scene asks for them.
-        var services = world.Platform();
-        services.InstallDesktop(world, options.RemoteConfigPath);
-
-        // The game scene looks for the moments only when someone takes their pictures.
-        if (options.ShotsDirectory != null) world.Moments.Watching = true;
-        GameScenes.Register(world);
-        ApplicationStart.Run(world, typeof(GameScenes).Assembly);
-        world.Scenes.Load(GameScenes.First);
+            (world, services) = setUp.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            if (!options.Headless) RaylibHost.CloseWindow();
+            throw;
+        }
 
         string? screenshot = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath);
 

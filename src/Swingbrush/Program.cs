@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Reflection;
 using Swingbrush.Cli;
+using Swingbrush.Engine.Raylib;
 
 namespace Swingbrush;
 
@@ -12,6 +13,9 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // The display is asked for while the command line is read (a tenth of the start before the
+        // window); only a hint: the play command asks again and gets the answer, or waits for it.
+        if (!args.Contains("--headless") && !args.Contains(Checking.LevelChecker.CommandName)) RaylibHost.AskForDisplayAhead();
         var commandLine = new GameCommandLine(PlayCommand.Run);
         commandLine.Add(CheckLevelsCommand.Create());
         var parsed = commandLine.Parse(args);

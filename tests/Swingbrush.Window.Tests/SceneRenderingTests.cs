@@ -38,6 +38,24 @@ public class SceneRenderingTests
         Assert.Equal(0, far);
     }
 
+    // The second frame with nothing 3D in it is when the renderer readies its 3D shaders with a
+    // speck of its own: none of it may show. (The lowest quarter holds the key hint.)
+    [WindowTheory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void AFrameWithACameraAndNothingInItShowsOnlySky(int frames)
+    {
+        var world = WindowRun.NewWorld();
+        WindowRun.AddCamera(world);
+
+        var frame = WindowRun.Run(world, frames: frames);
+
+        var (r, g, b, _) = WindowRun.Sky.ToBytes();
+        int other = frame.Count(0, 0, frame.Width, frame.Height * 3 / 4,
+            (pr, pg, pb) => Math.Abs(pr - r) > 3 || Math.Abs(pg - g) > 3 || Math.Abs(pb - b) > 3);
+        Assert.Equal(0, other);
+    }
+
     // One shared white material: the cubes on the left get a red property block. With many
     // cubes the two colours go to two instanced batches.
     [WindowTheory]

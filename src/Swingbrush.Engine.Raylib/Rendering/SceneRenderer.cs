@@ -129,6 +129,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(MirroredPerspective(cam.FieldOfView, cam.Aspect, cam.NearClip, cam.FarClip));
         Rlgl.SetCullFace(0);
 
+        bool nothing3D = list.Batches.Length == 0 && list.Opaque.Length == 0 && list.Transparent.Length == 0;
+        if (!mShadersWarmed && mFramesWithCamera++ > 0 && nothing3D) WarmShaders(cam);
         DrawBatches(list.Batches);
         DrawOpaqueGrouped(list.Opaque);
         DrawSingles(list.Transparent);
@@ -138,6 +140,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         RL.EndMode3D();
         Rlgl.SetCullFace(1);
+    }
+
+    private bool mShadersWarmed;
+    private int mFramesWithCamera;
+
+    // The software GL driver prepares a shader's code the first time it draws with it: a speck
+    // behind the camera (clipped away, so nothing shows) drawn with each 3D shader on an early
+    // frame with no 3D in it (a loading screen's, not the first) moves that cost out of the first
+    // frame of a 3D scene: about 15 ms under Mesa's software renderer.
+    private void WarmShaders(in DrawCamera cam)
+    {
+        mShadersWarmed = true;
+        var at = Matrix4x4.Transpose(Matrix4x4.CreateScale(0.01f) * Matrix4x4.CreateTranslation(cam.Position - cam.Forward * (cam.NearClip * 3f + 1f)));
+        ref readonly var cube = ref mMeshes.Get(PrimitiveShape.Cube);
+        RL.DrawMesh(cube, mLitMaterial, at);
+        var two = stackalloc Matrix4x4[2];
+        two[0] = two[1] = at;
+        RL.DrawMeshInstanced(cube, mInstancedMaterial, two, 2);
+        RL.DrawMeshInstanced(cube, mPackedMaterial, two, 2);
     }
 
     private void SetLight(SceneLight light)

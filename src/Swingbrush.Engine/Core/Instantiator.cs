@@ -58,7 +58,7 @@ internal sealed class Instantiator
     {
         if (parent != null) Transform.RequireRectUnderUI(parent, source.Transform is RectTransform, source.Name);
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var scene = parent != null ? parent.SceneObject.Scene : mWorld.ActiveScene;
+        var scene = parent != null ? parent.SceneObject.Scene : mWorld.SceneForNewRoots;
         var root = CopyTree(source, scene, map);
         mMap = map;
         mRootName = source.Name;

@@ -62,12 +62,12 @@ public sealed class SceneObject
 
     public bool ActiveSelf => mActiveSelf;
 
-    /// <summary>Active itself, every parent active, and part of a loaded scene.</summary>
+    /// <summary>Active itself, every parent active, and part of a loaded scene (not one still being built).</summary>
     public bool ActiveInHierarchy
     {
         get
         {
-            if (IsDestroyed || Scene == null) return false;
+            if (IsDestroyed || Scene == null || !Scene.IsLoaded) return false;
             for (var t = Transform; t != null; t = t.Parent)
                 if (!t.SceneObject.mActiveSelf) return false;
             return true;

@@ -228,7 +228,7 @@ public sealed class World
 
     private SceneObject Create(string name, Transform? parent, bool rect)
     {
-        var scene = parent == null ? ActiveScene : parent.SceneObject.Scene;
+        var scene = parent == null ? SceneForNewRoots : parent.SceneObject.Scene;
         var obj = new SceneObject(this, name, scene, rect);
         if (parent != null) parent.AttachCopiedChild(obj.Transform);
         else scene?.AddRoot(obj);
@@ -418,13 +418,45 @@ public sealed class World
 
     // ---- scenes --------------------------------------------------------------------------
 
-    internal void ReplaceActiveScene(string name)
+    /// <summary>Where an object made without a parent goes: the scene being built ahead, if one is, else the active scene.</summary>
+    internal Scene SceneForNewRoots => mSceneBuiltAhead ?? ActiveScene;
+
+    private Scene? mSceneBuiltAhead;
+
+    /// <summary>Runs <paramref name="build"/> with new root objects going to <paramref name="scene"/>, a scene not yet active.</summary>
+    internal void BuildAhead(Scene scene, Action build)
+    {
+        var outer = mSceneBuiltAhead;
+        mSceneBuiltAhead = scene;
+        try
+        {
+            build();
+        }
+        finally
+        {
+            mSceneBuiltAhead = outer;
+        }
+    }
+
+    /// <summary>Destroys the active scene's objects and makes <paramref name="next"/> the active scene, not yet loaded: its objects sleep until <see cref="WakeActiveScene"/>.</summary>
+    internal void ReplaceActiveScene(Scene next)
     {
         var old = ActiveScene;
         var roots = new List<SceneObject>(old.Roots);
         foreach (var root in roots) Lifecycle.DestroyNow(root);
         old.IsLoaded = false;
-        ActiveScene = new Scene(name) { IsLoaded = true };
+        ActiveScene = next;
+    }
+
+    /// <summary>Marks the active scene loaded and runs the awake and enable hooks of everything built in it.</summary>
+    internal void WakeActiveScene()
+    {
+        var scene = ActiveScene;
+        if (scene.IsLoaded) return;
+        scene.IsLoaded = true;
+        var roots = new List<SceneObject>(scene.Roots);
+        foreach (var root in roots)
+            if (!root.IsDestroyed) Lifecycle.RefreshTree(root);
     }
 
     // ---- faults --------------------------------------------------------------------------

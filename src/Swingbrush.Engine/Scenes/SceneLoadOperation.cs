@@ -17,10 +17,26 @@ public sealed class SceneLoadOperation
 
     public bool AllowSceneActivation { get; set; } = true;
 
+    /// <summary>
+    /// While true, a scene registered in steps is built a few steps a frame as the load waits;
+    /// while false nothing is built until activation, which then builds whatever is left.
+    /// </summary>
+    public bool AllowBuildAhead { get; set; } = true;
+
+    /// <summary>True once every step of the scene has been built ahead (or the build stopped on a fault).</summary>
+    public bool IsBuilt => BuildDone;
+
     /// <summary>Raised once, after the scene became active.</summary>
     public event Action<SceneLoadOperation>? Completed;
 
     internal int FramesWaited;
+
+    internal Scene? Ahead;
+    internal IEnumerator<string>? Steps;
+    internal bool BuildDone;
+    internal int StepsBuilt;
+    internal double LongestStepMs;
+    internal string LongestStep = "";
 
     internal void RaiseCompleted() => Completed?.Invoke(this);
 }

@@ -35,20 +35,23 @@ public class SceneLoader : Behaviour
         var operation = World.Scenes.LoadAsync(GAME_SCENE);
         operation.AllowSceneActivation = false;
         Operation = operation;
-        // The game scene's heavy part is made a slice a frame while the count runs.
-        var preparation = GameScenePreparation.Begin(World);
-        while (mProgressVal <= MAX_PROGRESS)
+        // The game scene is made a slice a frame while the count runs: first what it reads and
+        // the level templates, then the scene itself, so the frame after the count only wakes it.
+        var preparation = GameScenePreparation.Of(World) ?? GameScenePreparation.Begin(World);
+        operation.AllowBuildAhead = false;
+        while (true)
         {
             ProgressText.Text = mProgressVal.ToString(CultureInfo.InvariantCulture) + "%";
             if (ProgressBar != null) ProgressBar.FillAmount = mProgressVal / (float)MAX_PROGRESS;
             mProgressVal++;
             preparation.Step();
+            // The scene's steps run at the next frame's start, before this routine.
+            operation.AllowBuildAhead = preparation.IsDone;
+            // The frame that shows 100 % lets the scene in at the next one's start.
+            if (mProgressVal > MAX_PROGRESS) break;
             yield return mStepWait;
         }
-        while (!operation.IsDone)
-        {
-            operation.AllowSceneActivation = true;
-            yield return null;
-        }
+        operation.AllowSceneActivation = true;
+        while (!operation.IsDone) yield return null;
     }
 }

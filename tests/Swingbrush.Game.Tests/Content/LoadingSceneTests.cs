@@ -31,9 +31,8 @@ public class LoadingSceneTests
 
         Assert.Equal("scnGame", world.ActiveScene.Name);
         var expected = Enumerable.Range(0, 101).Select(n => n + "%").ToList();
-        // Every step shows once; the last one stays while the scene goes in.
-        Assert.Equal(expected, shown.Distinct().ToList());
-        Assert.Equal(expected.Count, shown.Count(s => s != "100%") + 1);
+        // Every step shows in one frame, in order, and the frame after 100 % is the game scene's.
+        Assert.Equal(expected, shown);
         Assert.Equal(1f, panel.ProgressBar.FillAmount);
         Assert.Null(world.Find(LoadingSceneBuilder.LoaderName));
         Assert.Single(world.FindObjectsOfType<Camera>());
@@ -79,7 +78,15 @@ public class LoadingSceneTests
         Assert.True(preparation.IsDone);
         // Instance numbers rise: whatever was prepared is numbered below this mark.
         int mark = world.CreateTemplate("Mark").InstanceId;
-        for (int i = 0; i < 200 && world.ActiveScene.Name == GameScenes.Loading; i++) world.Step(1f / 60f);
+        var loader = world.FindObjectOfType<SceneLoader>()!;
+        bool builtByTheLastCount = false;
+        for (int i = 0; i < 200 && world.ActiveScene.Name == GameScenes.Loading; i++)
+        {
+            if (loader.ProgressText.Text == "100%") builtByTheLastCount = loader.Operation!.IsBuilt;
+            world.Step(1f / 60f);
+        }
+        // The scene itself was built during the count: the frame after it only wakes it.
+        Assert.True(builtByTheLastCount);
 
         var gameManager = world.FindObjectOfType<GameManager>()!;
         var levels = gameManager.LevelManager.Levels;

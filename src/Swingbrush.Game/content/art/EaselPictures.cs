@@ -20,9 +20,11 @@ public static class EaselPictures
     public static void Fill(TextureManager textures)
     {
         textures.MiniGamePaintingSprites.Clear();
-        textures.MiniGamePaintingSprites.Add(new Sprite(Portrait(), "Portrait"));
-        textures.MiniGamePaintingSprites.Add(new Sprite(ChildDrawing(), "Child Drawing"));
+        textures.MiniGamePaintingSprites.AddRange(DrawAll());
     }
+
+    /// <summary>The pictures in <see cref="MiniGamePaintingType"/> order; touches no world.</summary>
+    public static List<Sprite> DrawAll() => [new Sprite(Portrait(), "Portrait"), new Sprite(ChildDrawing(), "Child Drawing")];
 
     public static Texture Portrait()
     {

@@ -25,7 +25,15 @@ public static class GateTextures
     public static void Fill(TextureManager textures)
     {
         textures.DoorGatesTextures.Clear();
-        for (var type = DoorGateType.Width; type <= DoorGateType.PrintRate; type++) textures.DoorGatesTextures.Add(Draw(type));
+        textures.DoorGatesTextures.AddRange(DrawAll());
+    }
+
+    /// <summary>One texture per <see cref="DoorGateType"/>, in the type's order; touches no world.</summary>
+    public static List<Texture> DrawAll()
+    {
+        var all = new List<Texture>();
+        for (var type = DoorGateType.Width; type <= DoorGateType.PrintRate; type++) all.Add(Draw(type));
+        return all;
     }
 
     public static Texture Draw(DoorGateType type)

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Globalization;
 using System.Numerics;
 using Swingbrush.Engine.Maths;
 using Swingbrush.Engine.Rendering;
@@ -19,23 +21,23 @@ public static class MenuSprites
 
     public static readonly Color OffRed = Color.FromBytes(236, 72, 72);
 
-    public static Sprite Gear(string name, float size, Color color) => Draw(name, size, [new Layer(GearShape, color)]);
+    public static Sprite Gear(string name, float size, Color color) => Draw(Key(nameof(Gear), name, size, color), name, size, [new Layer(GearShape, color)]);
 
-    public static Sprite Speaker(string name, float size, Color color) => Draw(name, size,
+    public static Sprite Speaker(string name, float size, Color color) => Draw(Key(nameof(Speaker), name, size, color), name, size,
     [
         new Layer(p => Min(Box(p, new Vector2(-0.55f, 0f), new Vector2(0.18f, 0.22f), 0.05f), Cone(p)), color),
         new Layer(p => Arc(p, new Vector2(-0.15f, 0f), 0.42f, 0.085f, 0.85f), color),
         new Layer(p => Arc(p, new Vector2(-0.15f, 0f), 0.7f, 0.085f, 0.85f), color),
     ]);
 
-    public static Sprite Vibration(string name, float size, Color color) => Draw(name, size,
+    public static Sprite Vibration(string name, float size, Color color) => Draw(Key(nameof(Vibration), name, size, color), name, size,
     [
         new Layer(p => Ring(Box(p, Vector2.Zero, new Vector2(0.3f, 0.58f), 0.1f), 0.07f), color),
         new Layer(p => Circle(p, new Vector2(0f, -0.42f), 0.06f), color),
         new Layer(p => Min(Zigzag(p, -0.62f), Zigzag(p, 0.62f)), color),
     ]);
 
-    public static Sprite Note(string name, float size, Color color) => Draw(name, size,
+    public static Sprite Note(string name, float size, Color color) => Draw(Key(nameof(Note), name, size, color), name, size,
     [
         new Layer(p => Min(Ellipse(p, new Vector2(-0.42f, -0.5f), new Vector2(0.24f, 0.17f)), Ellipse(p, new Vector2(0.36f, -0.36f), new Vector2(0.24f, 0.17f))), color),
         new Layer(p => Min(Segment(p, new Vector2(-0.22f, -0.48f), new Vector2(-0.22f, 0.5f), 0.055f), Segment(p, new Vector2(0.56f, -0.34f), new Vector2(0.56f, 0.64f), 0.055f)), color),
@@ -43,7 +45,7 @@ public static class MenuSprites
     ]);
 
     /// <summary>A screen frame with a second one knocked off beside it, and wobble marks at its sides.</summary>
-    public static Sprite Shake(string name, float size, Color color) => Draw(name, size,
+    public static Sprite Shake(string name, float size, Color color) => Draw(Key(nameof(Shake), name, size, color), name, size,
     [
         new Layer(p => Ring(Box(p, new Vector2(0.06f, 0.04f), new Vector2(0.46f, 0.34f), 0.08f), 0.07f), color),
         new Layer(p => Ring(Box(p, new Vector2(-0.1f, -0.08f), new Vector2(0.46f, 0.34f), 0.08f), 0.03f), color),
@@ -51,13 +53,13 @@ public static class MenuSprites
     ]);
 
     /// <summary>Laid over a toggle while it is off: the icon dimmed and struck through.</summary>
-    public static Sprite OffMark(string name, Vector2 size, float radius) => Draw(name, size,
+    public static Sprite OffMark(string name, Vector2 size, float radius) => Draw(Key(nameof(OffMark), name, size, radius), name, size,
     [
         new Layer(p => Box(p, Vector2.Zero, Vector2.One, radius), Palette.Shade),
         new Layer(p => Segment(p, new Vector2(-0.62f, -0.62f), new Vector2(0.62f, 0.62f), 0.09f), OffRed),
     ]);
 
-    public static Sprite Coin(string name, float size, Color fill, Color ring) => Draw(name, size,
+    public static Sprite Coin(string name, float size, Color fill, Color ring) => Draw(Key(nameof(Coin), name, size, fill, ring), name, size,
     [
         new Layer(p => Circle(p, Vector2.Zero, 1f), ring),
         new Layer(p => Circle(p, Vector2.Zero, 0.78f), fill),
@@ -65,14 +67,14 @@ public static class MenuSprites
     ]);
 
     /// <summary>A cup on a stem: the best rewards.</summary>
-    public static Sprite Trophy(string name, float size, Color color) => Draw(name, size,
+    public static Sprite Trophy(string name, float size, Color color) => Draw(Key(nameof(Trophy), name, size, color), name, size,
     [
         new Layer(p => Min(Min(Box(p, new Vector2(0f, 0.3f), new Vector2(0.42f, 0.4f), 0.3f), Ring(Circle(p, new Vector2(-0.44f, 0.38f), 0.2f), 0.07f)),
             Min(Ring(Circle(p, new Vector2(0.44f, 0.38f), 0.2f), 0.07f), Min(Segment(p, new Vector2(0f, -0.1f), new Vector2(0f, -0.5f), 0.1f), Box(p, new Vector2(0f, -0.62f), new Vector2(0.36f, 0.1f), 0.05f)))), color),
     ]);
 
     /// <summary>A padlock: "not yet" at a glance, beside the greying of what it locks.</summary>
-    public static Sprite Lock(string name, float size, Color body, Color edge) => Draw(name, size,
+    public static Sprite Lock(string name, float size, Color body, Color edge) => Draw(Key(nameof(Lock), name, size, body, edge), name, size,
     [
         new Layer(p => Min(Ring(Box(p, new Vector2(0f, 0.38f), new Vector2(0.34f, 0.42f), 0.34f), 0.12f), Box(p, new Vector2(0f, -0.32f), new Vector2(0.72f, 0.56f), 0.14f)), edge),
         new Layer(p => Box(p, new Vector2(0f, -0.32f), new Vector2(0.6f, 0.44f), 0.08f), body),
@@ -80,7 +82,7 @@ public static class MenuSprites
     ]);
 
     /// <summary>A paint roller: the roll, its frame and handle.</summary>
-    public static Sprite Roller(string name, float size, Color paint, Color metal) => Draw(name, size,
+    public static Sprite Roller(string name, float size, Color paint, Color metal) => Draw(Key(nameof(Roller), name, size, paint, metal), name, size,
     [
         new Layer(p => Min(Segment(p, new Vector2(0.62f, 0.45f), new Vector2(0.62f, 0.1f), 0.06f), Min(Segment(p, new Vector2(0.62f, 0.1f), new Vector2(0f, 0.1f), 0.06f), Segment(p, new Vector2(0f, 0.1f), new Vector2(0f, -0.3f), 0.06f))), metal),
         new Layer(p => Segment(p, new Vector2(0f, -0.35f), new Vector2(0f, -0.9f), 0.12f), Palette.Ink),
@@ -88,7 +90,7 @@ public static class MenuSprites
     ]);
 
     /// <summary>A paint gun; a big one has a longer, thicker barrel and a tank.</summary>
-    public static Sprite Gun(string name, float size, Color body, Color paint, bool big) => Draw(name, size,
+    public static Sprite Gun(string name, float size, Color body, Color paint, bool big) => Draw(Key(nameof(Gun), name, size, body, paint, big), name, size,
     [
         new Layer(p => Segment(p, new Vector2(-0.3f, -0.05f), new Vector2(-0.5f, -0.75f), 0.14f), Palette.Ink),
         new Layer(p => Box(p, new Vector2(-0.15f, 0.12f), new Vector2(0.5f, 0.22f), 0.1f), body),
@@ -96,13 +98,27 @@ public static class MenuSprites
         new Layer(p => big ? Circle(p, new Vector2(-0.15f, 0.6f), 0.28f) : Circle(p, new Vector2(-0.2f, 0.48f), 0.18f), paint),
     ]);
 
-    private static Sprite Draw(string name, float size, Layer[] layers) => Draw(name, new Vector2(size), layers);
+    // Icons drawn in this process, by everything that shapes them: a picture is worked out once
+    // (the loading count's rehearsal does it on a worker) and each later one copies its texels.
+    // Bounded by the icons the code asks for, a few dozen of at most 100 KB.
+    private static readonly ConcurrentDictionary<string, byte[]> Drawn = new(StringComparer.Ordinal);
 
-    private static Sprite Draw(string name, Vector2 size, Layer[] layers)
+    private static string Key(string kind, string name, object size, params object[] shaping) =>
+        string.Join('|', [kind, name, Convert.ToString(size, CultureInfo.InvariantCulture), .. shaping.Select(p => Convert.ToString(p, CultureInfo.InvariantCulture))]);
+
+    private static Sprite Draw(string key, string name, float size, Layer[] layers) => Draw(key, name, new Vector2(size), layers);
+
+    private static Sprite Draw(string key, string name, Vector2 size, Layer[] layers)
     {
         int w = Math.Max(2, (int)MathF.Round(size.X * UiSprites.TEXELS_PER_UNIT));
         int h = Math.Max(2, (int)MathF.Round(size.Y * UiSprites.TEXELS_PER_UNIT));
         var texture = new Texture(w, h, name) { Bilinear = true };
+        if (Drawn.TryGetValue(key, out var drawn) && drawn.Length == texture.Pixels.Length)
+        {
+            drawn.CopyTo(texture.Pixels, 0);
+            texture.MarkAllDirty();
+            return new Sprite(texture, name);
+        }
         // One texel in icon units, for the anti-aliased edge.
         float texel = 2f / Math.Min(w, h);
         for (int y = 0; y < h; y++)
@@ -121,6 +137,7 @@ public static class MenuSprites
                 texture.SetPixel(x, y, c);
             }
         }
+        Drawn.TryAdd(key, (byte[])texture.Pixels.Clone());
         return new Sprite(texture, name);
     }
 

@@ -19,7 +19,15 @@ public static class PaintingPictures
     public static void Fill(TextureManager textures)
     {
         textures.PaintingTextures.Clear();
-        for (int i = 0; i <= (int)PaintingType.Painting10; i++) textures.PaintingTextures.Add(Picture((PaintingType)i));
+        textures.PaintingTextures.AddRange(DrawAll());
+    }
+
+    /// <summary>One picture per <see cref="PaintingType"/>, in the type's order; touches no world.</summary>
+    public static List<Texture> DrawAll()
+    {
+        var all = new List<Texture>();
+        for (int i = 0; i <= (int)PaintingType.Painting10; i++) all.Add(Picture((PaintingType)i));
+        return all;
     }
 
     public static Texture Picture(PaintingType type)

@@ -20,20 +20,48 @@ public static class UiSprites
     {
         var texture = NewTexture(name, size, out int w, out int h);
         float r = radius * TEXELS_PER_UNIT, lipTexels = lip * TEXELS_PER_UNIT;
+        var pixels = texture.Pixels;
+        // Between its rounded ends a row is one colour, and its right end mirrors its left: only
+        // the ends are worked out texel by texel. The ends reach past the corner by a texel and a half.
+        int end = Math.Min((w + 1) / 2, (int)MathF.Ceiling(r) + 2);
         for (int y = 0; y < h; y++)
         {
-            for (int x = 0; x < w; x++)
+            int row = y * w;
+            for (int x = 0; x < end; x++)
             {
-                float px = x + 0.5f, py = y + 0.5f;
-                float outer = Coverage(RoundedBox(px, py, 0f, 0f, w, h, r));
-                float body = Coverage(RoundedBox(px, py, 0f, lipTexels, w, h - lipTexels, r));
-                float t = Math.Clamp((py - lipTexels) / MathF.Max(1f, h - lipTexels), 0f, 1f);
-                var face = Color.Lerp(bottom, top, t);
-                var c = Color.Lerp(lipColor, face, outer > 0f ? body / outer : 1f);
-                texture.SetPixel(x, y, c.WithAlpha(c.A * outer));
+                var c = ButtonTexel(x, y, w, h, r, lipTexels, top, bottom, lipColor);
+                Put(pixels, row + x, c);
+                Put(pixels, row + w - 1 - x, c);
             }
+            if (end >= w - end) continue;
+            Put(pixels, row + end, ButtonTexel(end, y, w, h, r, lipTexels, top, bottom, lipColor));
+            int from = (row + end) * 4;
+            for (int x = end + 1; x < w - end; x++) Buffer.BlockCopy(pixels, from, pixels, (row + x) * 4, 4);
         }
+        texture.MarkAllDirty();
         return new Sprite(texture, name);
+    }
+
+    /// <summary>One texel of <see cref="Button"/>, in texels: the radius and lip already scaled.</summary>
+    internal static Color ButtonTexel(int x, int y, int w, int h, float r, float lipTexels, Color top, Color bottom, Color lipColor)
+    {
+        float px = x + 0.5f, py = y + 0.5f;
+        float outer = Coverage(RoundedBox(px, py, 0f, 0f, w, h, r));
+        float body = Coverage(RoundedBox(px, py, 0f, lipTexels, w, h - lipTexels, r));
+        float t = Math.Clamp((py - lipTexels) / MathF.Max(1f, h - lipTexels), 0f, 1f);
+        var face = Color.Lerp(bottom, top, t);
+        var c = Color.Lerp(lipColor, face, outer > 0f ? body / outer : 1f);
+        return c.WithAlpha(c.A * outer);
+    }
+
+    private static void Put(byte[] pixels, int texel, Color c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        int i = texel * 4;
+        pixels[i] = r;
+        pixels[i + 1] = g;
+        pixels[i + 2] = b;
+        pixels[i + 3] = a;
     }
 
     /// <summary>A flat rounded rectangle.</summary>

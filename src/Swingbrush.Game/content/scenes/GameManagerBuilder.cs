@@ -1,6 +1,5 @@
 using Swingbrush.Engine.Audio;
 using Swingbrush.Engine.Core;
-using Swingbrush.Game.Content.Art;
 using Swingbrush.Game.Content.Sounds;
 using Swingbrush.Game.Content.Tables;
 using Swingbrush.Game.Content.Track;
@@ -27,14 +26,15 @@ public static class GameManagerBuilder
         // Read and built during the loading count when it ran; else here.
         GameTables tables;
         List<LevelPrefab> levels;
-        if (GameScenePreparation.Take(world) is { } prepared) (tables, levels) = prepared;
+        GameManagerArt? art = null;
+        if (GameScenePreparation.Take(world) is { } prepared) (tables, levels, art) = prepared;
         else
         {
             tables = GameTables.Read(world);
             levels = LevelBuilder.BuildTemplates(world, tables.Levels);
         }
         var (upgrades, colors, options, input, cameras, levelTables) = tables;
-        var gameManager = Build(world, upgrades, colors, options, input);
+        var gameManager = Build(world, upgrades, colors, options, input, art);
         var levelManager = LevelBuilder.AddLevelManager(world, gameManager, levels);
         if (LevelHotReload.IsEnabled(world)) LevelFileWatcher.Create(world, levelManager, levelTables);
         CameraRigBuilder.Build(world, gameManager, cameras);
@@ -42,9 +42,11 @@ public static class GameManagerBuilder
     }
 
     // Every table is read before the first object is made, so a bad file leaves no half-built manager behind.
-    public static GameManager Build(World world, UpgradeTables upgrades, ColorTables colors, OptionsTable options, InputTable? input = null)
+    public static GameManager Build(World world, UpgradeTables upgrades, ColorTables colors, OptionsTable options, InputTable? input = null,
+        GameManagerArt? art = null)
     {
         input ??= InputTable.Load(world);
+        art ??= GameManagerArt.Make();
         var root = world.CreateObject(GameManagerName);
         var gameManager = root.AddComponent<GameManager>();
         DebugManagersBuilder.Build(world, gameManager);
@@ -59,7 +61,7 @@ public static class GameManagerBuilder
         gameManager.JsonConverter = AddManager<JsonConverter>(world, root);
         gameManager.InputManager = AddManager<InputManager>(world, root);
         input.ApplyTo(gameManager.InputManager);
-        gameManager.SoundManager = BuildSoundManager(world, root);
+        gameManager.SoundManager = BuildSoundManager(world, root, art);
         gameManager.PlayerManager = AddManager<PlayerManager>(world, root);
 
         var incremental = AddManager<IncrementalManager>(world, root);
@@ -70,9 +72,7 @@ public static class GameManagerBuilder
 
         gameManager.PathManager = AddManager<PathManager>(world, root);
         gameManager.TextureManager = AddManager<TextureManager>(world, root);
-        GateTextures.Fill(gameManager.TextureManager);
-        EaselPictures.Fill(gameManager.TextureManager);
-        PaintingPictures.Fill(gameManager.TextureManager);
+        art.ApplyTo(gameManager.TextureManager);
 
         var colorManager = AddManager<ColorManager>(world, root);
         colors.ApplyTo(colorManager);
@@ -84,16 +84,16 @@ public static class GameManagerBuilder
         return gameManager;
     }
 
-    private static SoundManager BuildSoundManager(World world, SceneObject root)
+    private static SoundManager BuildSoundManager(World world, SceneObject root, GameManagerArt art)
     {
         var sound = AddManager<SoundManager>(world, root);
         var parent = sound.SceneObject.Transform;
         sound.ClickAudioSource = world.CreateObject("ClickAudioSource", parent).AddComponent<AudioSource>();
         sound.GameStateAudioSource = world.CreateObject("GameStateAudioSource", parent).AddComponent<AudioSource>();
         sound.PlayerInteractionAudioSource = world.CreateObject("PlayerInteractionAudioSource", parent).AddComponent<AudioSource>();
-        sound.ClickAudioClips = GameSounds.ClickClips();
-        sound.GameStateAudioClips = GameSounds.GameStateClips();
-        sound.PlayerInteractionAudioClips = GameSounds.PlayerInteractionClips();
+        sound.ClickAudioClips = art.ClickClips;
+        sound.GameStateAudioClips = art.GameStateClips;
+        sound.PlayerInteractionAudioClips = art.PlayerInteractionClips;
         MusicLoop.AddTo(world, sound);
         return sound;
     }

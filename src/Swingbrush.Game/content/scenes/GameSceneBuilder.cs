@@ -20,10 +20,19 @@ public static class GameSceneBuilder
 
     public static void Build(World world)
     {
+        foreach (string _ in Steps(world)) { }
+    }
+
+    /// <summary>Builds as <see cref="Build"/> does, in steps small enough for a frame of the loading count, naming each once it is done.</summary>
+    public static IEnumerable<string> Steps(World world)
+    {
         var gameManager = GameManagerBuilder.Build(world);
+        yield return "game manager";
         PoolBuilder.Build(world, gameManager);
-        UiBuilder.Build(world, gameManager);
+        yield return "pool";
+        foreach (string step in UiBuilder.Steps(world, gameManager)) yield return step;
         SaveFailureNotice.Create(world);
         if (world.Moments.Watching) MomentSpotter.Create(world);
+        yield return "notices";
     }
 }

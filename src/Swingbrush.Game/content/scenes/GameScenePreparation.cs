@@ -4,6 +4,7 @@ using Swingbrush.Game.Content.Pieces.MiniGames;
 using Swingbrush.Game.Content.Sounds;
 using Swingbrush.Game.Content.Tables;
 using Swingbrush.Game.Content.Track;
+using Swingbrush.Game.Core;
 using Swingbrush.Game.Level;
 
 namespace Swingbrush.Game.Content.Scenes;
@@ -11,15 +12,20 @@ namespace Swingbrush.Game.Content.Scenes;
 /// <summary>
 /// What the game scene's build needs that touches no scene, done ahead while the loading count
 /// runs, so the frame that lets the game scene in stays short: the data tables are read and the
-/// mini-game walls drawn (and the music composed) on a worker thread (they touch no world), then the level templates are built on the
+/// mini-game walls drawn (and the music composed) on a worker thread (they touch no world), the
+/// game manager's pictures and sounds made on another, then the level templates are built on the
 /// game's thread, one a step. A fault of any kind is not raised here: the build then reads and
 /// builds everything itself and stops on the same fault as it always did.
 /// </summary>
 public sealed class GameScenePreparation
 {
+    private const int RehearsalFrames = 3;
+    private const int RehearsalWidth = 540, RehearsalHeight = 960;
+
     private readonly World mWorld;
     private readonly Task<GameTables> mTables;
     private readonly Task mRehearsal;
+    private readonly Task<GameManagerArt> mArt;
     private readonly List<LevelPrefab> mTemplates = new();
     private bool mFailed;
     private bool mDone;
@@ -39,25 +45,38 @@ public sealed class GameScenePreparation
             _ = MusicLoop.Clip;
             return tables;
         });
+        mArt = Task.Run(GameManagerArt.Make);
         string content = world.ContentDirectory;
-        mRehearsal = Task.Run(() => Rehearse(content));
+        // The rehearsal starts from the player's own record, read here on the game's thread: it
+        // reads it as the real start will and sets up the same level.
+        string? record = world.Store.HasKey(Constants.PLAYER_DATA) ? world.Store.GetString(Constants.PLAYER_DATA) : null;
+        mRehearsal = Task.Run(() => Rehearse(content, record));
     }
 
-    // The whole game scene built once in a world of its own on the worker thread, then dropped:
-    // the game's thread then runs code that is already compiled. Worlds share no state, so this
-    // is what parallel tests do all the time. A fault here is the real build's to report.
-    private static void Rehearse(string contentDirectory)
+    // The whole game scene built once in a world of its own on the worker thread, started and
+    // gathered for drawing over a few frames, then dropped: the game's thread then runs code that
+    // is already compiled, in the build and in the frame that wakes the scene. Worlds share no
+    // state, so this is what parallel tests do all the time. A fault here is the real build's to report.
+    private static void Rehearse(string contentDirectory, string? record)
     {
         try
         {
+            var store = Engine.Storage.KeyValueStore.InMemory();
+            if (record != null) store.SetString(Constants.PLAYER_DATA, record);
             var rehearsal = new World(new WorldOptions
             {
                 ContentDirectory = contentDirectory,
-                Store = Engine.Storage.KeyValueStore.InMemory(),
+                Store = store,
                 Log = new Engine.Logging.Log { MinimumLevel = Engine.Logging.LogLevel.Error },
             });
             GameScenes.Register(rehearsal);
             rehearsal.Scenes.Load(GameScenes.Game);
+            rehearsal.Input.SetScreenSize(RehearsalWidth, RehearsalHeight);
+            for (int i = 0; i < RehearsalFrames; i++)
+            {
+                rehearsal.Step(1f / 60f);
+                rehearsal.DrawList.Gather(rehearsal, RehearsalWidth, RehearsalHeight);
+            }
         }
         catch (Exception)
         {
@@ -83,7 +102,7 @@ public sealed class GameScenePreparation
     {
         if (mDone) return;
         // While the count runs the templates wait for the rehearsal, so they are built by compiled code.
-        if (!mTables.IsCompleted || !mRehearsal.IsCompleted) return;
+        if (!mTables.IsCompleted || !mRehearsal.IsCompleted || !mArt.IsCompleted) return;
         Next();
     }
 
@@ -133,7 +152,7 @@ public sealed class GameScenePreparation
     }
 
     /// <summary>The prepared tables and templates for one build, or null when the build must make them itself.</summary>
-    internal static (GameTables Tables, List<LevelPrefab> Templates)? Take(World world)
+    internal static (GameTables Tables, List<LevelPrefab> Templates, GameManagerArt? Art)? Take(World world)
     {
         var slot = world.State<Slot>();
         var preparation = slot.Preparation;
@@ -141,7 +160,11 @@ public sealed class GameScenePreparation
         if (preparation == null) return null;
         preparation.Finish();
         if (preparation.mFailed) return null;
-        return (preparation.mTables.Result, preparation.mTemplates);
+        // Pictures and sounds that could not be made ahead are made by the build, which meets the same fault.
+        ((IAsyncResult)preparation.mArt).AsyncWaitHandle.WaitOne();
+        var art = preparation.mArt.IsCompletedSuccessfully ? preparation.mArt.Result : null;
+        _ = preparation.mArt.Exception;
+        return (preparation.mTables.Result, preparation.mTemplates, art);
     }
 
     private sealed class Slot

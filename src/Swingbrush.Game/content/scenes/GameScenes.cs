@@ -14,6 +14,6 @@ public static class GameScenes
     public static void Register(World world)
     {
         world.Scenes.Register(Loading, LoadingSceneBuilder.Build);
-        world.Scenes.Register(Game, GameSceneBuilder.Build);
+        world.Scenes.RegisterInSteps(Game, GameSceneBuilder.Steps);
     }
 }

@@ -10,7 +10,7 @@ namespace Swingbrush.Game.Content.Scenes;
 /// <summary>
 /// Builds "scnLoading": the loading panel on a canvas of its own, whose counter the scene
 /// loader drives while the game scene loads. The panel is there from the first frame, so the
-/// window never shows an empty one.
+/// window never shows an empty one. The game scene's preparation starts here.
 /// </summary>
 public static class LoadingSceneBuilder
 {
@@ -32,5 +32,7 @@ public static class LoadingSceneBuilder
         var loader = world.CreateObject(LoaderName).AddComponent<SceneLoader>();
         loader.ProgressText = panel.ProgressText;
         loader.ProgressBar = panel.ProgressBar;
+        // Started with the scene, not its first frame: the workers run while the window opens.
+        GameScenePreparation.Begin(world);
     }
 }

@@ -26,6 +26,13 @@ public static class UiBuilder
 
     public static UIManager Build(World world, GameManager gameManager)
     {
+        foreach (string _ in Steps(world, gameManager)) { }
+        return gameManager.UIManager;
+    }
+
+    /// <summary>Builds as <see cref="Build"/> does, a panel a step, naming each step once it is done.</summary>
+    public static IEnumerable<string> Steps(World world, GameManager gameManager)
+    {
         var canvasObject = world.CreateUIObject(CanvasName);
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.Letterbox = false;
@@ -49,11 +56,12 @@ public static class UiBuilder
                 Panels.MiniGame => MiniGamePanelBuilder.Build(world, root),
                 _ => Panel<UIPanel>(world, root, panel + "Panel", catchesPointer: false),
             });
+            yield return panel + " panel";
         }
         CountdownBuilder.Build(world, root, gameManager);
         BuildPausedBanner(world, root);
         gameManager.UIManager = ui;
-        return ui;
+        yield return "countdown and pause banner";
     }
 
     private static MainMenuPanel BuildMainMenu(World world, Transform root)

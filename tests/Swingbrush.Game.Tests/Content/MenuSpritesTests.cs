@@ -1,0 +1,29 @@
+using Swingbrush.Engine.Maths;
+using Swingbrush.Game.Content.Art;
+
+namespace Swingbrush.Game.Tests.Content;
+
+public class MenuSpritesTests
+{
+    // Icons are worked out once a process and copied after: a copy is its own texture with the
+    // same texels, and whatever shapes an icon (its colour, a flag) makes another picture.
+    [Fact]
+    public void AnIconAskedForAgainIsAFreshTextureWithTheSameTexelsAndAnyChangeDrawsAnew()
+    {
+        var paint = Color.FromBytes(236, 72, 120);
+        var first = MenuSprites.Gun("Test Gun", 120f, Color.FromBytes(60, 110, 220), paint, big: false);
+        var again = MenuSprites.Gun("Test Gun", 120f, Color.FromBytes(60, 110, 220), paint, big: false);
+        var otherBody = MenuSprites.Gun("Test Gun", 120f, Color.FromBytes(150, 70, 200), paint, big: false);
+        var big = MenuSprites.Gun("Test Gun", 120f, Color.FromBytes(60, 110, 220), paint, big: true);
+
+        Assert.NotSame(first.Texture, again.Texture);
+        Assert.Equal(first.Texture.Pixels, again.Texture.Pixels);
+        Assert.True(again.Texture.IsDirty);
+        Assert.NotEqual(first.Texture.Pixels, otherBody.Texture.Pixels);
+        Assert.NotEqual(first.Texture.Pixels, big.Texture.Pixels);
+
+        // Painting over one copy leaves the next untouched.
+        again.Texture.Fill(Color.White);
+        Assert.Equal(first.Texture.Pixels, MenuSprites.Gun("Test Gun", 120f, Color.FromBytes(60, 110, 220), paint, big: false).Texture.Pixels);
+    }
+}
