@@ -200,11 +200,7 @@ public static class RunnerBuilder
         var fx = world.CreateObject("FX_PaintingChange", root);
         fx.Transform.LocalPosition = new Vector3(0f, 1.2f, 0.4f);
         var ps = fx.AddComponent<ParticleSystem>();
-        ps.PlayOnEnable = false;
-        ps.Looping = false;
-        ps.Duration = 0.6f;
-        ps.RateOverTime = 0f;
-        ps.Bursts.Add(new Burst(0f, 24, 30));
+        EffectPresets.OneShot(ps, 0.6f, new Burst(0f, 24, 30));
         ps.StartLifetime = new FloatRange(0.5f, 0.8f);
         ps.StartSpeed = new FloatRange(2f, 4f);
         ps.StartSize = new FloatRange(0.12f, 0.22f);

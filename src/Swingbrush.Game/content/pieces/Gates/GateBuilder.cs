@@ -227,18 +227,13 @@ public static class GateBuilder
         var fx = world.CreateObject(name, parent.Transform);
         fx.Transform.LocalPosition = localPosition;
         var ps = fx.AddComponent<ParticleSystem>();
-        ps.Looping = true;
-        ps.Duration = 1f;
-        ps.RateOverTime = rate;
-        ps.StartLifetime = new FloatRange(0.7f, 1.1f);
-        ps.StartSpeed = new FloatRange(0.2f, 0.6f);
-        ps.StartSize = new FloatRange(0.07f, 0.13f);
-        ps.StartColor = Color.White;
-        ps.GravityModifier = -0.12f;
-        ps.Shape = EmitterShape.Sphere(radius);
-        ps.SizeOverLifetime = new LinearCurve(1f, 0.2f);
+        EffectPresets.Sparkles(ps, radius, rate,
+            lifetime: new FloatRange(0.7f, 1.1f),
+            speed: new FloatRange(0.2f, 0.6f),
+            size: new FloatRange(0.07f, 0.13f),
+            color: Color.White,
+            gravity: -0.12f);
         ps.AlphaOverLifetime = new LinearCurve(1f, 0f);
-        ps.MaxParticles = 40;
         return fx.AddComponent<ParticleRenderer>();
     }
 }

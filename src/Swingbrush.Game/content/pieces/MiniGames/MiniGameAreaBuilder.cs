@@ -8,6 +8,7 @@ using Swingbrush.Engine.Rendering;
 using Swingbrush.Engine.Rendering.Models;
 using Swingbrush.Engine.UI;
 using Swingbrush.Game.Content.Art;
+using Swingbrush.Game.Content.Scenes;
 using Swingbrush.Game.Core;
 using Swingbrush.Game.Level;
 using Swingbrush.Game.Minigame;
@@ -332,19 +333,14 @@ public static class MiniGameAreaBuilder
     {
         var fx = parent.AddChild(name, at);
         var ps = fx.AddComponent<ParticleSystem>();
-        ps.Looping = looping;
-        ps.PlayOnEnable = looping;
-        ps.Duration = looping ? 1f : 0.6f;
-        ps.RateOverTime = looping ? 14f : 0f;
-        if (!looping) ps.Bursts.Add(new Burst(0f, 18, 26));
-        ps.StartLifetime = new FloatRange(0.5f, 0.9f);
-        ps.StartSpeed = looping ? new FloatRange(0.3f, 0.8f) : new FloatRange(2f, 3.5f);
-        ps.StartSize = new FloatRange(0.06f, 0.14f);
-        ps.StartColor = new ColorRange(Color.White, Palette.Gold);
-        ps.GravityModifier = looping ? -0.05f : 0.5f;
-        ps.Shape = EmitterShape.Sphere(radius);
-        ps.SizeOverLifetime = new LinearCurve(1f, 0.2f);
-        ps.MaxParticles = 40;
+        EffectPresets.Sparkles(ps, radius, rate: 14f,
+            lifetime: new FloatRange(0.5f, 0.9f),
+            speed: looping ? new FloatRange(0.3f, 0.8f) : new FloatRange(2f, 3.5f),
+            size: new FloatRange(0.06f, 0.14f),
+            color: new ColorRange(Color.White, Palette.Gold),
+            gravity: looping ? -0.05f : 0.5f);
+        // The same glitter thrown out all at once and falling: a tool changed, a picture done.
+        if (!looping) EffectPresets.OneShot(ps, 0.6f, new Burst(0f, 18, 26));
         fx.AddComponent<ParticleRenderer>();
         return ps;
     }

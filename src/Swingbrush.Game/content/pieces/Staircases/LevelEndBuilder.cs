@@ -10,6 +10,7 @@ using Swingbrush.Engine.Rendering.Models;
 using Swingbrush.Engine.UI;
 using Swingbrush.Game.Content.Art;
 using Swingbrush.Game.Content.Pieces.MiniGames;
+using Swingbrush.Game.Content.Scenes;
 using Swingbrush.Game.Content.Track;
 using Swingbrush.Game.Core;
 using Swingbrush.Game.Level;
@@ -157,11 +158,7 @@ public static class LevelEndBuilder
     {
         var fx = tower.AddChild("FX_Finish", new Vector3(0f, TowerHeight * 0.6f, 0f));
         var particles = fx.AddComponent<ParticleSystem>();
-        particles.Looping = false;
-        particles.PlayOnEnable = false;
-        particles.Duration = 0.5f;
-        particles.RateOverTime = 0f;
-        particles.Bursts.Add(new Burst(0f, 18, 24));
+        EffectPresets.OneShot(particles, 0.5f, new Burst(0f, 18, 24));
         particles.StartLifetime = new FloatRange(0.4f, 0.7f);
         particles.StartSpeed = new FloatRange(4f, 7f);
         particles.StartSize = new FloatRange(0.16f, 0.3f);
