@@ -33,6 +33,9 @@ public static class Palette
 
     public static readonly Color Wood = Color.FromBytes(176, 112, 62);
 
+    /// <summary>A wood a shade darker: a brush's handle, the post of a price card.</summary>
+    public static readonly Color DarkWood = Color.FromBytes(168, 104, 58);
+
     /// <summary>A bucket's symbol, white on its dark disc, readable over any paint.</summary>
     public static readonly Color Symbol = Color.FromBytes(255, 255, 255);
 

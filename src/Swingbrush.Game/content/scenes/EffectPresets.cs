@@ -56,6 +56,27 @@ public static class EffectPresets
     }
 
     /// <summary>
+    /// A glitter that keeps rising or drifting round a place while its object is on, from a
+    /// sphere of <paramref name="radius"/>. The places it marks differ in how thick, quick,
+    /// big, bright and buoyant it is, so those are the caller's.
+    /// </summary>
+    public static void Sparkles(ParticleSystem ps, float radius, float rate, FloatRange lifetime, FloatRange speed, FloatRange size, ColorRange color, float gravity)
+    {
+        ps.PlayOnEnable = true;
+        ps.Looping = true;
+        ps.Duration = 1f;
+        ps.RateOverTime = rate;
+        ps.StartLifetime = lifetime;
+        ps.StartSpeed = speed;
+        ps.StartSize = size;
+        ps.StartColor = color;
+        ps.GravityModifier = gravity;
+        ps.Shape = EmitterShape.Sphere(radius);
+        ps.SizeOverLifetime = new LinearCurve(1f, 0.2f);
+        ps.MaxParticles = 40;
+    }
+
+    /// <summary>
     /// Sets <paramref name="ps"/> to throw one <paramref name="burst"/> and stop: when played, or
     /// each time it is enabled (a pooled effect) with <paramref name="playOnEnable"/>.
     /// </summary>

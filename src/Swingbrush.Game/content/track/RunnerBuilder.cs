@@ -7,6 +7,7 @@ using Swingbrush.Engine.Painting;
 using Swingbrush.Engine.Particles;
 using Swingbrush.Engine.Physics;
 using Swingbrush.Engine.Rendering;
+using Swingbrush.Game.Content.Art;
 using Swingbrush.Game.Content.Scenes;
 using Swingbrush.Game.Content.Sounds;
 using Swingbrush.Game.Core;
@@ -82,9 +83,9 @@ public static class RunnerBuilder
 
     private static readonly Color Suit = Color.FromBytes(255, 100, 70);
     private static readonly Color Skin = Color.FromBytes(255, 205, 165);
-    private static readonly Color Wood = Color.FromBytes(168, 104, 58);
     private static readonly Color Metal = Color.FromBytes(196, 202, 214);
     private static readonly Color Shoe = Color.FromBytes(70, 60, 80);
+    private static readonly Color ChangeSpark = Color.FromBytes(255, 240, 120);
 
     /// <summary>The runner under <paramref name="parent"/> (null: the scene's root) with a brush of the given start size.</summary>
     public static Player Build(World world, Transform? parent, Vector3 localPosition,
@@ -199,15 +200,11 @@ public static class RunnerBuilder
         var fx = world.CreateObject("FX_PaintingChange", root);
         fx.Transform.LocalPosition = new Vector3(0f, 1.2f, 0.4f);
         var ps = fx.AddComponent<ParticleSystem>();
-        ps.PlayOnEnable = false;
-        ps.Looping = false;
-        ps.Duration = 0.6f;
-        ps.RateOverTime = 0f;
-        ps.Bursts.Add(new Burst(0f, 24, 30));
+        EffectPresets.OneShot(ps, 0.6f, new Burst(0f, 24, 30));
         ps.StartLifetime = new FloatRange(0.5f, 0.8f);
         ps.StartSpeed = new FloatRange(2f, 4f);
         ps.StartSize = new FloatRange(0.12f, 0.22f);
-        ps.StartColor = new ColorRange(Color.White, Color.FromBytes(255, 240, 120));
+        ps.StartColor = new ColorRange(Color.White, ChangeSpark);
         ps.GravityModifier = 0.6f;
         ps.Shape = EmitterShape.Sphere(0.4f);
         ps.SizeOverLifetime = new LinearCurve(1f, 0.2f);
@@ -230,7 +227,7 @@ public static class RunnerBuilder
         var head = world.CreateObject("Head", swing).Transform;
         head.LocalPosition = -RunnerAnimations.HandsFromBrush;
 
-        var wood = new Material("Brush Wood", Wood);
+        var wood = new Material("Brush Wood", Palette.DarkWood);
         var bristleMaterial = new Material("Bristles", Color.White);
         // Body and bristles hang under one node drawn larger than the grid; the paint tools and
         // the splash stay under the head, at the grid's own size.

@@ -20,8 +20,6 @@ public static class TapOnTimeBuilder
     public const float ScaleWidth = 820f;
     public const float TargetMultiplier = 3f;
 
-    private static readonly Color Ink = Color.FromBytes(22, 34, 64);
-
     public static TapOnTime Build(World world, TapOnTime tapOnTime)
     {
         tapOnTime.TapOnTimeControllerList.Add(Scale(world, "TapOnTime Vertical", 520f, fromBottom: true));
@@ -126,7 +124,7 @@ public static class TapOnTimeBuilder
         label.FontSize = 52f;
         label.FontStyle = FontStyle.Bold;
         label.Outline = true;
-        label.OutlineColor = Ink;
+        label.OutlineColor = Palette.Ink;
         label.OutlineWidth = 4f;
         return label;
     }

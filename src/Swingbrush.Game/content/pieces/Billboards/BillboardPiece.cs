@@ -13,10 +13,8 @@ namespace Swingbrush.Game.Content.Pieces.Billboards;
 /// <summary>A sign on two posts beside the track that keeps turned to the camera.</summary>
 public sealed record BillboardPiece : LevelPiece
 {
-    private static readonly Color Board = Color.FromBytes(255, 250, 240);
     private static readonly Color Frame = Color.FromBytes(255, 110, 80);
     private static readonly Color Post = Color.FromBytes(120, 90, 70);
-    private static readonly Color Ink = Palette.Ink;
 
     [Required, MaxLength(14)] public required string Text { get; init; }
 
@@ -36,7 +34,7 @@ public sealed record BillboardPiece : LevelPiece
         ModelPart.Box(root, "Post", post, new Vector3(-1.1f, 1.1f, 0f), new Vector3(0.16f, 2.2f, 0.16f));
         ModelPart.Box(root, "Post", post, new Vector3(1.1f, 1.1f, 0f), new Vector3(0.16f, 2.2f, 0.16f));
         ModelPart.Box(root, "Frame", new Engine.Rendering.Material("Billboard Frame", Frame), new Vector3(0f, 2.7f, 0f), new Vector3(3.1f, 1.3f, 0.1f));
-        ModelPart.Box(root, "Board", new Engine.Rendering.Material("Billboard Board", Board), new Vector3(0f, 2.7f, 0.03f), new Vector3(2.9f, 1.1f, 0.08f));
+        ModelPart.Box(root, "Board", new Engine.Rendering.Material("Billboard Board", Palette.Paper), new Vector3(0f, 2.7f, 0.03f), new Vector3(2.9f, 1.1f, 0.08f));
 
         // The sign's forward faces the camera; the label reads along its own forward, so it sits turned round.
         var label = world.CreateObject("Text", root.Transform);
@@ -47,7 +45,7 @@ public sealed record BillboardPiece : LevelPiece
         // Bold capitals run about 0.65 of their size wide: long texts shrink to stay on the board.
         text.Size = MathF.Min(0.5f, 2.6f / (0.65f * Math.Max(1, Text.Length)));
         text.FontStyle = FontStyle.Bold;
-        text.Color = Ink;
+        text.Color = Palette.Ink;
         text.Alignment = TextAlignment.MiddleCenter;
     }
 }

@@ -42,8 +42,6 @@ public static class PaintBucketBuilder
     // Degrees the symbol leans back, to face a camera above and behind.
     private const float SymbolLean = 28f;
 
-    private static readonly Color SymbolColor = Palette.Symbol;
-
     public static PaintBucket Build(World world, Transform parent, Vector3 localPosition, PaintingColors color)
     {
         var root = world.CreateObject($"PaintBucket {color}", parent);
@@ -121,7 +119,7 @@ public static class PaintBucketBuilder
     /// </summary>
     private static Transform BuildSymbol(SceneObject root, PaintingColors color)
     {
-        var ink = new Material("Bucket Symbol", SymbolColor) { Unlit = true };
+        var ink = new Material("Bucket Symbol", Palette.Symbol) { Unlit = true };
         var disc = new Material("Bucket Symbol Disc", Palette.SymbolDisc) { Unlit = true };
         var symbol = root.AddChild(SymbolName, new Vector3(0f, SymbolHeight, 0f), new Vector3(SymbolLean, -PaintBucket.SYMBOL_ROCK / 2f, 0f));
         // The cylinder primitive turned to face the camera: 2 units along its axis become the thickness.

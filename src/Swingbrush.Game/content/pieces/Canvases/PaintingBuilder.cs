@@ -56,9 +56,6 @@ public static class PaintingBuilder
 
     private static readonly Color Board = Color.White;
     private static readonly Color Mat = Color.FromBytes(96, 110, 150);
-    private static readonly Color TagYellow = Palette.TagYellow;
-    private static readonly Color Ink = Palette.Ink;
-    private static readonly Color Wood = Color.FromBytes(168, 104, 58);
 
     /// <summary>The level template's paintings container, made (and brought up with the level) on first use.</summary>
     public static Paintings Container(PieceContext context)
@@ -144,20 +141,20 @@ public static class PaintingBuilder
         tag.LocalScale = new Vector3(1f / MathF.Sqrt(size));
         painting.TagObject = tag;
         tag.SceneObject.AddComponent<SignFade>().Size = new Vector2(1.7f, 0.62f) * tag.LocalScale.X;
-        ModelPart.Add(flight.SceneObject, "Post", Mesh.Cylinder, new Material("Painting Tag Post", Wood),
+        ModelPart.Add(flight.SceneObject, "Post", Mesh.Cylinder, new Material("Painting Tag Post", Palette.DarkWood),
             new Vector3(0f, TagHeight / 2f, FarEdge + 0.25f), new Vector3(0.07f, TagHeight / 2f, 0.07f));
 
         var card = world.CreateObject("Card", tag).Transform;
         painting.ValueCard = card;
-        ModelPart.Box(card.SceneObject, "Board", new Material("Painting Tag", TagYellow), Vector3.Zero, new Vector3(1.7f, 0.62f, 0.06f));
-        ModelPart.Add(card.SceneObject, "Hole", Mesh.Sphere, new Material("Painting Tag Hole", Ink),
+        ModelPart.Box(card.SceneObject, "Board", new Material("Painting Tag", Palette.TagYellow), Vector3.Zero, new Vector3(1.7f, 0.62f, 0.06f));
+        ModelPart.Add(card.SceneObject, "Hole", Mesh.Sphere, new Material("Painting Tag Hole", Palette.Ink),
             new Vector3(-0.72f, 0.2f, -0.02f), new Vector3(0.07f, 0.07f, 0.03f));
         var label = world.CreateObject("ValueText", card);
         label.Transform.LocalPosition = new Vector3(0.05f, 0f, -0.045f);
         var text = label.AddComponent<WorldText>();
         text.Size = 0.5f;
         text.FontStyle = FontStyle.Bold;
-        text.Color = Ink;
+        text.Color = Palette.Ink;
         text.Text = "$0";
         painting.ValueText = text;
     }

@@ -13,8 +13,8 @@ public sealed record CollectableMoneyPiece : LevelPiece
 {
     private const float CoinHeight = 0.8f;
 
-    private static readonly Color Gold = Color.FromBytes(255, 196, 30);
-    private static readonly Color GoldFace = Color.FromBytes(255, 226, 92);
+    private static readonly Color CoinRim = Color.FromBytes(255, 196, 30);
+    private static readonly Color CoinFace = Color.FromBytes(255, 226, 92);
 
     public override void Build(PieceContext context)
     {
@@ -27,8 +27,8 @@ public sealed record CollectableMoneyPiece : LevelPiece
 
         var coin = root.AddChild("Coin", new Vector3(0f, CoinHeight, 0f));
         coin.AddComponent<PropSpin>().DegreesPerSecond = 150f;
-        ModelPart.Add(coin, "Rim", Mesh.Cylinder, new Material("Coin", Gold), Vector3.Zero, new Vector3(0.7f, 0.05f, 0.7f), new Vector3(90f, 0f, 0f));
-        ModelPart.Add(coin, "Face", Mesh.Cylinder, new Material("Coin Face", GoldFace), Vector3.Zero, new Vector3(0.48f, 0.06f, 0.48f), new Vector3(90f, 0f, 0f));
+        ModelPart.Add(coin, "Rim", Mesh.Cylinder, new Material("Coin", CoinRim), Vector3.Zero, new Vector3(0.7f, 0.05f, 0.7f), new Vector3(90f, 0f, 0f));
+        ModelPart.Add(coin, "Face", Mesh.Cylinder, new Material("Coin Face", CoinFace), Vector3.Zero, new Vector3(0.48f, 0.06f, 0.48f), new Vector3(90f, 0f, 0f));
 
         var hit = root.AddChild("MoneyCollider", new Vector3(0f, CoinHeight, 0f));
         var collider = hit.AddComponent<BoxCollider>();

@@ -58,14 +58,6 @@ public static class GateBuilder
     /// <summary>How far a side gate's sign stands out from the gate's middle, away from the track's centre.</summary>
     public const float PairSignShift = 0.4f;
 
-    private static readonly Color FrameColor = Palette.GateFrame;
-    private static readonly Color Board = Palette.SignBoard;
-    private static readonly Color Ink = Palette.DeepInk;
-    private static readonly Color ValueColor = Palette.SignValue;
-    private static readonly Color BarBack = Palette.BarBack;
-    private static readonly Color BarFilled = Palette.BarFilled;
-    private static readonly Color BarToFill = Palette.BarToFill;
-
     /// <summary>From a gate's middle to the outer face of a post.</summary>
     public const float HalfExtent = GateWidth / 2f + PostSize;
 
@@ -106,7 +98,7 @@ public static class GateBuilder
         gate.OpenClip = GateSounds.Open;
         gate.FailClip = GateSounds.Fail;
 
-        var frame = new Material("Gate Frame", FrameColor);
+        var frame = new Material("Gate Frame", Palette.GateFrame);
         float postX = (GateWidth + PostSize) / 2f;
         // Each part of the frame turns see-through while it stands before the runner: a pair's
         // inner posts flank a runner running between the two gates.
@@ -185,19 +177,19 @@ public static class GateBuilder
         board.RectTransform!.Stretch();
         var boardImage = board.AddComponent<Image>();
         boardImage.Sprite = UiSprites.Panel("Gate Board", SignSize, 30f, Color.White);
-        boardImage.Color = Board;
+        boardImage.Color = Palette.SignBoard;
         boardImage.RaycastTarget = false;
 
         gate.NameText = Text(world, sign.Transform, "Name", new Vector2(0f, 64f), new Vector2(350f, 46f), 40f, Color.White);
-        gate.CurrentValueText = Text(world, sign.Transform, "Value", new Vector2(0f, 10f), new Vector2(300f, 64f), 62f, ValueColor);
+        gate.CurrentValueText = Text(world, sign.Transform, "Value", new Vector2(0f, 10f), new Vector2(300f, 64f), 62f, Palette.SignValue);
 
         // The bar reads as progress: the filled part grows from the left while the part still to
         // fill (the gate's cost bar) drains towards the right.
         var bar = world.CreateUIObject("Bar", sign.Transform);
         bar.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -56f), new Vector2(336f, 56f));
-        Fill(world, bar.Transform, "Back", BarBack, 0f);
-        Fill(world, bar.Transform, "Filled", BarFilled, 6f);
-        var toFill = Fill(world, bar.Transform, "CostBar", BarToFill, 6f);
+        Fill(world, bar.Transform, "Back", Palette.BarBack, 0f);
+        Fill(world, bar.Transform, "Filled", Palette.BarFilled, 6f);
+        var toFill = Fill(world, bar.Transform, "CostBar", Palette.BarToFill, 6f);
         toFill.Type = ImageType.Filled;
         toFill.FillMethod = FillMethod.Horizontal;
         toFill.FillOrigin = FillOrigin.Right;
@@ -224,7 +216,7 @@ public static class GateBuilder
         label.FontStyle = FontStyle.Bold;
         label.Color = color;
         label.Outline = true;
-        label.OutlineColor = Ink;
+        label.OutlineColor = Palette.DeepInk;
         label.OutlineWidth = 3f;
         label.RaycastTarget = false;
         return label;
@@ -235,18 +227,13 @@ public static class GateBuilder
         var fx = world.CreateObject(name, parent.Transform);
         fx.Transform.LocalPosition = localPosition;
         var ps = fx.AddComponent<ParticleSystem>();
-        ps.Looping = true;
-        ps.Duration = 1f;
-        ps.RateOverTime = rate;
-        ps.StartLifetime = new FloatRange(0.7f, 1.1f);
-        ps.StartSpeed = new FloatRange(0.2f, 0.6f);
-        ps.StartSize = new FloatRange(0.07f, 0.13f);
-        ps.StartColor = Color.White;
-        ps.GravityModifier = -0.12f;
-        ps.Shape = EmitterShape.Sphere(radius);
-        ps.SizeOverLifetime = new LinearCurve(1f, 0.2f);
+        EffectPresets.Sparkles(ps, radius, rate,
+            lifetime: new FloatRange(0.7f, 1.1f),
+            speed: new FloatRange(0.2f, 0.6f),
+            size: new FloatRange(0.07f, 0.13f),
+            color: Color.White,
+            gravity: -0.12f);
         ps.AlphaOverLifetime = new LinearCurve(1f, 0f);
-        ps.MaxParticles = 40;
         return fx.AddComponent<ParticleRenderer>();
     }
 }

@@ -8,6 +8,7 @@ using Swingbrush.Engine.Rendering;
 using Swingbrush.Engine.Rendering.Models;
 using Swingbrush.Engine.UI;
 using Swingbrush.Game.Content.Art;
+using Swingbrush.Game.Content.Scenes;
 using Swingbrush.Game.Core;
 using Swingbrush.Game.Level;
 using Swingbrush.Game.Minigame;
@@ -45,11 +46,11 @@ public static class MiniGameAreaBuilder
     private static readonly Vector3 StandPlace = new(-2.8f, 0f, -1.2f);
     private static readonly Vector3 BoardPlace = new(WallWidth / 2f + 0.9f, 0f, WallStart + WallLength * 0.55f);
 
-    private static readonly Color Ink = Color.FromBytes(22, 34, 64);
-    private static readonly Color Wood = Color.FromBytes(176, 112, 62);
-    private static readonly Color Shade = Color.FromBytes(16, 24, 48, 190);
-    private static readonly Color BarFill = Color.FromBytes(74, 214, 96);
-    private static readonly Color Gold = Color.FromBytes(255, 202, 40);
+    private static readonly Color EaselBoard = Color.FromBytes(250, 248, 240);
+    private static readonly Color Sketch = Color.FromBytes(226, 222, 212);
+    // The see-through dark of the score board and of the tool bar under the easel.
+    private static readonly Color BoardBack = Color.FromBytes(16, 24, 48, 190);
+    private static readonly Color BoardBarBack = Color.FromBytes(255, 255, 255, 70);
 
     /// <summary>The level template's mini-game container, made (and brought up with the level) on first use.</summary>
     public static MiniGameAreas Container(PieceContext context)
@@ -119,17 +120,17 @@ public static class MiniGameAreaBuilder
     private static void BuildEasel(World world, SceneObject root, MiniGameArea area)
     {
         var easel = root.AddChild("Easel", EaselPlace, new Vector3(-12f, -14f, 0f));
-        var wood = new Material("Easel Wood", Wood);
+        var wood = new Material("Easel Wood", Palette.Wood);
         ModelPart.Box(easel, "Leg Left", wood, new Vector3(-0.8f, 1.4f, 0.1f), new Vector3(0.1f, 2.9f, 0.1f), new Vector3(0f, 0f, -8f));
         ModelPart.Box(easel, "Leg Right", wood, new Vector3(0.8f, 1.4f, 0.1f), new Vector3(0.1f, 2.9f, 0.1f), new Vector3(0f, 0f, 8f));
         ModelPart.Box(easel, "Leg Back", wood, new Vector3(0f, 1.3f, 0.6f), new Vector3(0.1f, 2.7f, 0.1f), new Vector3(-20f, 0f, 0f));
         ModelPart.Box(easel, "Ledge", wood, new Vector3(0f, 0.95f, 0f), new Vector3(1.9f, 0.1f, 0.25f));
-        ModelPart.Box(easel, "Board", new Material("Easel Board", Color.FromBytes(250, 248, 240)), new Vector3(0f, 2f, 0.06f), new Vector3(1.7f, 2.05f, 0.06f));
+        ModelPart.Box(easel, "Board", new Material("Easel Board", EaselBoard), new Vector3(0f, 2f, 0.06f), new Vector3(1.7f, 2.05f, 0.06f));
         area.PaintingPoint = easel.AddChild("PaintingPoint", new Vector3(0f, 2f, -0.2f)).Transform;
 
         var canvas = WorldCanvas(world, easel.Transform, "Easel Canvas", new Vector3(0f, 2f, 0f), new Vector2(160f, 200f));
         var back = Element(world, canvas, "Sketch", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150f, 190f));
-        back.AddComponent<Image>().Color = Color.FromBytes(226, 222, 212);
+        back.AddComponent<Image>().Color = Sketch;
         var picture = Element(world, canvas, "Painting", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150f, 190f)).AddComponent<Image>();
         picture.Type = ImageType.Filled;
         picture.FillMethod = FillMethod.Vertical;
@@ -139,16 +140,16 @@ public static class MiniGameAreaBuilder
 
         // The way to the next tool, under the picture.
         var progress = Element(world, canvas, "GunProgress", new Vector2(0.5f, 0f), new Vector2(0f, -34f), new Vector2(170f, 40f));
-        Element(world, progress.Transform, "Back", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 18f)).AddComponent<Image>().Color = Shade;
+        Element(world, progress.Transform, "Back", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 18f)).AddComponent<Image>().Color = BoardBack;
         var fill = Element(world, progress.Transform, "Fill", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(114f, 12f)).AddComponent<Image>();
-        fill.Color = Gold;
+        fill.Color = Palette.Gold;
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillOrigin = FillOrigin.Left;
         fill.FillAmount = 0f;
         area.ProgressForGun = fill;
-        area.TextCurrentGunLevel = LevelDisc(world, progress.Transform, "TextCurrentGunLevel", -75f, BarFill);
-        area.TextNextGunLevel = LevelDisc(world, progress.Transform, "TextNextGunLevel", 75f, Color.FromBytes(190, 198, 214));
+        area.TextCurrentGunLevel = LevelDisc(world, progress.Transform, "TextCurrentGunLevel", -75f, Palette.Green);
+        area.TextNextGunLevel = LevelDisc(world, progress.Transform, "TextNextGunLevel", 75f, Palette.Pewter);
 
         area.FX_Easel_Effect = Sparkles(easel, "FX_Easel_Effect", new Vector3(0f, 2f, -0.3f), looping: false, 0.9f);
     }
@@ -156,7 +157,7 @@ public static class MiniGameAreaBuilder
     private static Label LevelDisc(World world, Transform parent, string name, float x, Color color)
     {
         var disc = Element(world, parent, name + " Disc", new Vector2(0.5f, 0.5f), new Vector2(x, 0f), new Vector2(36f, 36f));
-        disc.AddComponent<Image>().Sprite = UiSprites.Disc(name, 36f, color, Ink, 4f);
+        disc.AddComponent<Image>().Sprite = UiSprites.Disc(name, 36f, color, Palette.Ink, 4f);
         var label = TextStyles.Board(Element(world, disc.Transform, name, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(36f, 30f)).AddComponent<Label>(), 24f);
         label.Text = "1";
         return label;
@@ -165,8 +166,8 @@ public static class MiniGameAreaBuilder
     private static void BuildStand(World world, SceneObject root, MiniGameArea area, List<PaintGunType> tools)
     {
         var stand = root.AddChild("Tool Stand", StandPlace);
-        ModelPart.Add(stand, "Pedestal", Mesh.Cylinder, new Material("Pedestal", Color.FromBytes(236, 238, 246)), new Vector3(0f, 0.45f, 0f), new Vector3(0.9f, 0.45f, 0.9f));
-        ModelPart.Add(stand, "Pedestal Top", Mesh.Cylinder, new Material("Pedestal Top", Gold), new Vector3(0f, 0.92f, 0f), new Vector3(1f, 0.03f, 1f));
+        ModelPart.Add(stand, "Pedestal", Mesh.Cylinder, new Material("Pedestal", Palette.Silver), new Vector3(0f, 0.45f, 0f), new Vector3(0.9f, 0.45f, 0.9f));
+        ModelPart.Add(stand, "Pedestal Top", Mesh.Cylinder, new Material("Pedestal Top", Palette.Gold), new Vector3(0f, 0.92f, 0f), new Vector3(1f, 0.03f, 1f));
         for (int i = 0; i < tools.Count; i++)
         {
             var gun = MiniGameToolBuilder.Build(world, stand.Transform, tools[i], new Vector3(0f, 1.45f, 0f));
@@ -285,14 +286,14 @@ public static class MiniGameAreaBuilder
     private static void BuildBoard(World world, SceneObject root, MiniGameArea area)
     {
         var board = root.AddChild("Score Board", BoardPlace, new Vector3(35f, -20f, 0f));
-        var wood = new Material("Board Post", Wood);
+        var wood = new Material("Board Post", Palette.Wood);
         ModelPart.Box(board, "Post", wood, new Vector3(0f, 0.6f, 0.1f), new Vector3(0.14f, 1.2f, 0.14f));
         var canvas = WorldCanvas(world, board.Transform, "Board Canvas", new Vector3(0f, 1.6f, 0f), new Vector2(220f, 130f));
-        canvas.SceneObject.AddComponent<Image>().Sprite = UiSprites.Panel("Score Board", new Vector2(220f, 130f), 20f, Shade);
+        canvas.SceneObject.AddComponent<Image>().Sprite = UiSprites.Panel("Score Board", new Vector2(220f, 130f), 20f, BoardBack);
         var barBack = Element(world, canvas, "Bar Back", new Vector2(0.5f, 0.5f), new Vector2(0f, 22f), new Vector2(190f, 30f));
-        barBack.AddComponent<Image>().Color = Color.FromBytes(255, 255, 255, 70);
+        barBack.AddComponent<Image>().Color = BoardBarBack;
         var bar = Element(world, barBack.Transform, "FillBarUI", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(184f, 24f)).AddComponent<Image>();
-        bar.Color = BarFill;
+        bar.Color = Palette.Green;
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillOrigin = FillOrigin.Left;
@@ -332,19 +333,14 @@ public static class MiniGameAreaBuilder
     {
         var fx = parent.AddChild(name, at);
         var ps = fx.AddComponent<ParticleSystem>();
-        ps.Looping = looping;
-        ps.PlayOnEnable = looping;
-        ps.Duration = looping ? 1f : 0.6f;
-        ps.RateOverTime = looping ? 14f : 0f;
-        if (!looping) ps.Bursts.Add(new Burst(0f, 18, 26));
-        ps.StartLifetime = new FloatRange(0.5f, 0.9f);
-        ps.StartSpeed = looping ? new FloatRange(0.3f, 0.8f) : new FloatRange(2f, 3.5f);
-        ps.StartSize = new FloatRange(0.06f, 0.14f);
-        ps.StartColor = new ColorRange(Color.White, Gold);
-        ps.GravityModifier = looping ? -0.05f : 0.5f;
-        ps.Shape = EmitterShape.Sphere(radius);
-        ps.SizeOverLifetime = new LinearCurve(1f, 0.2f);
-        ps.MaxParticles = 40;
+        EffectPresets.Sparkles(ps, radius, rate: 14f,
+            lifetime: new FloatRange(0.5f, 0.9f),
+            speed: looping ? new FloatRange(0.3f, 0.8f) : new FloatRange(2f, 3.5f),
+            size: new FloatRange(0.06f, 0.14f),
+            color: new ColorRange(Color.White, Palette.Gold),
+            gravity: looping ? -0.05f : 0.5f);
+        // The same glitter thrown out all at once and falling: a tool changed, a picture done.
+        if (!looping) EffectPresets.OneShot(ps, 0.6f, new Burst(0f, 18, 26));
         fx.AddComponent<ParticleRenderer>();
         return ps;
     }

@@ -27,6 +27,8 @@ public static class MiniGameToolBuilder
     public static readonly Vector3 PaintPoint = new(-0.3f, -1.28f, 1.8f);
     private const float PaintReach = 0.8f;
 
+    private static readonly Color Grip = Color.FromBytes(60, 64, 80);
+
     /// <summary>Look and strength of a tool kind.</summary>
     private readonly record struct Kind(string Name, float Radius, Vector3 Scale, float Income, float OffsetZ, Color Body, float Size);
 
@@ -56,7 +58,7 @@ public static class MiniGameToolBuilder
         gun.OffsetZOnStartMiniGame = kind.OffsetZ;
 
         var body = new Material(kind.Name + " Body", kind.Body);
-        var dark = new Material(kind.Name + " Grip", Color.FromBytes(60, 64, 80));
+        var dark = new Material(kind.Name + " Grip", Grip);
         var paint = new Material(kind.Name + " Paint", Color.White);
         gun.ChangeableMeshes.Add(type == PaintGunType.Roller ? BuildRoller(world, root, (Roller)gun, body, dark, paint) : BuildGun(root, kind, body, dark, paint));
 

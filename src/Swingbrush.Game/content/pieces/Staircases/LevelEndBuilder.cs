@@ -10,6 +10,7 @@ using Swingbrush.Engine.Rendering.Models;
 using Swingbrush.Engine.UI;
 using Swingbrush.Game.Content.Art;
 using Swingbrush.Game.Content.Pieces.MiniGames;
+using Swingbrush.Game.Content.Scenes;
 using Swingbrush.Game.Content.Track;
 using Swingbrush.Game.Core;
 using Swingbrush.Game.Level;
@@ -31,12 +32,9 @@ public static class LevelEndBuilder
     /// <summary>Gap between neighbouring towers, and half of it at each rail.</summary>
     public const float TowerSeam = RunnerBuilder.BodyColliderWidth / 2f;
 
-    private static readonly Color Ink = Palette.Ink;
     private static readonly Color TowerGray = Color.FromBytes(206, 212, 222);
     private static readonly Color TowerPaint = Color.FromBytes(46, 209, 90);
-    private static readonly Color BillGreen = Color.FromBytes(60, 190, 90);
     private static readonly Color BillDark = Color.FromBytes(30, 130, 60);
-    private static readonly Color FinishGold = Color.FromBytes(255, 202, 40);
     private static readonly Color FinishPost = Color.FromBytes(245, 245, 250);
 
     /// <summary>Builds the piece under the level template and hooks it into the template's fields.</summary>
@@ -143,7 +141,7 @@ public static class LevelEndBuilder
             c.Center = new Vector3(0f, 0.25f, 0f);
             c.Size = new Vector3(1.2f, 0.6f, 1f);
         });
-        var bill = new Material("Tower Bill", BillGreen);
+        var bill = new Material("Tower Bill", Palette.BillGreen);
         var band = new Material("Tower Bill Band", BillDark);
         for (int b = 0; b < 3; b++)
         {
@@ -160,15 +158,11 @@ public static class LevelEndBuilder
     {
         var fx = tower.AddChild("FX_Finish", new Vector3(0f, TowerHeight * 0.6f, 0f));
         var particles = fx.AddComponent<ParticleSystem>();
-        particles.Looping = false;
-        particles.PlayOnEnable = false;
-        particles.Duration = 0.5f;
-        particles.RateOverTime = 0f;
-        particles.Bursts.Add(new Burst(0f, 18, 24));
+        EffectPresets.OneShot(particles, 0.5f, new Burst(0f, 18, 24));
         particles.StartLifetime = new FloatRange(0.4f, 0.7f);
         particles.StartSpeed = new FloatRange(4f, 7f);
         particles.StartSize = new FloatRange(0.16f, 0.3f);
-        particles.StartColor = new ColorRange(FinishGold, Color.White);
+        particles.StartColor = new ColorRange(Palette.Gold, Color.White);
         particles.GravityModifier = 1.4f;
         particles.Shape = EmitterShape.Sphere(0.6f);
         particles.SimulationSpace = SimulationSpace.World;
@@ -182,7 +176,7 @@ public static class LevelEndBuilder
     {
         var root = world.CreateTemplate("LevelEndFinish");
         var step = root.AddComponent<LevelEndStep>();
-        var gold = new Material("Finish Gold", FinishGold);
+        var gold = new Material("Finish Gold", Palette.Gold);
         step.Ground = ModelPart.Box(root, "Ground", gold,
             new Vector3(0f, GroundThickness / 2f, lenght / 2f), new Vector3(trackWidth, GroundThickness, lenght - 0.25f));
         var post = new Material("Finish Post", FinishPost);
@@ -199,7 +193,7 @@ public static class LevelEndBuilder
         text.FontStyle = FontStyle.Bold;
         text.Color = Color.White;
         text.Outline = true;
-        text.OutlineColor = Ink;
+        text.OutlineColor = Palette.Ink;
         text.OutlineWidth = 0.08f;
     }
 
