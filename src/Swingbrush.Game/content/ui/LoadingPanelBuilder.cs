@@ -17,15 +17,9 @@ public static class LoadingPanelBuilder
 {
     public const string PanelName = "LoadingPanel";
 
-    public static readonly Color Backdrop = Color.FromBytes(255, 196, 120);
+    public static readonly Color Backdrop = Palette.Peach;
     private static readonly Color BarBack = Color.FromBytes(16, 24, 48, 150);
-    private static readonly Color BarFill = Color.FromBytes(74, 214, 96);
-    private static readonly Color[] Strokes =
-    {
-        Color.FromBytes(66, 160, 255),
-        Color.FromBytes(255, 92, 130),
-        Color.FromBytes(74, 214, 96),
-    };
+    private static readonly Color[] Strokes = { Palette.Blue, Palette.Pink, Palette.Green };
 
     public static LoadingPanel Build(World world, Transform root)
     {
@@ -41,20 +35,20 @@ public static class LoadingPanelBuilder
             AddImage(stroke, UiSprites.Panel("Loading Stroke " + i, size, 48f, Strokes[i]));
             stroke.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (4f - 3f * i) * MathF.PI / 180f);
         }
-        AddLabel(Element(world, t, "Title", Centre, new Vector2(0f, 470f), new Vector2(1000f, 220f)), "SWINGBRUSH", 150f, Ink);
+        AddLabel(Element(world, t, "Title", Centre, new Vector2(0f, 470f), new Vector2(1000f, 220f)), "SWINGBRUSH", 150f, Palette.Ink);
 
         var barSize = new Vector2(720f, 72f);
         var bar = Element(world, t, "ProgressBar", Centre, new Vector2(0f, -300f), barSize);
         AddImage(bar, UiSprites.Panel("Loading Bar Back", barSize, 36f, BarBack));
         var fillSize = barSize - new Vector2(20f, 20f);
         panel.ProgressBar = AddImage(Element(world, bar.Transform, "Fill", Centre, Vector2.Zero, fillSize),
-            UiSprites.Panel("Loading Bar Fill", fillSize, 26f, BarFill));
+            UiSprites.Panel("Loading Bar Fill", fillSize, 26f, Palette.Green));
         panel.ProgressBar.Type = ImageType.Filled;
         panel.ProgressBar.FillMethod = FillMethod.Horizontal;
         panel.ProgressBar.FillOrigin = FillOrigin.Left;
         panel.ProgressBar.FillAmount = 0f;
 
-        panel.ProgressText = AddLabel(Element(world, t, "ProgressText", Centre, new Vector2(0f, -430f), new Vector2(500f, 140f)), "0%", 96f, Ink);
+        panel.ProgressText = AddLabel(Element(world, t, "ProgressText", Centre, new Vector2(0f, -430f), new Vector2(500f, 140f)), "0%", 96f, Palette.Ink);
         return panel;
     }
 }

@@ -14,8 +14,6 @@ internal static class UiPieces
     public static readonly Vector2 Bottom = new(0.5f, 0f);
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    public static readonly Color Ink = Palette.Ink;
-
     public static T Panel<T>(World world, Transform root, string name, bool catchesPointer = false) where T : UIPanel, new()
     {
         var obj = world.CreateUIObject(name, root);
