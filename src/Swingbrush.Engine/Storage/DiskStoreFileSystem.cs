@@ -72,6 +72,8 @@ public sealed partial class DiskStoreFileSystem : IStoreFileSystem
                     if (errno == Interrupted) continue;
                     throw FileFailure("write", path, errno);
                 }
+                // A regular file takes at least a byte or says why not; nothing at all would loop forever.
+                if (count == 0) throw new IOException($"write of '{path}' wrote nothing");
                 bytes = bytes[(int)count..];
             }
             if (Native.FSync(fd) != 0) throw FileFailure("fsync", path, Marshal.GetLastPInvokeError());
