@@ -45,6 +45,7 @@ public static class SaveBench
 
         string folder = Path.Combine(Path.GetTempPath(), "swingbrush-save-bench-" + Environment.ProcessId);
         var flush = new double[Flushes];
+        long flushBytes = 0;
         try
         {
             var store = KeyValueStore.Open(Path.Combine(folder, "store.json"), new Log());
@@ -52,9 +53,12 @@ public static class SaveBench
             for (int i = 0; i < Flushes + 20; i++)
             {
                 store.SetUtf8String(Constants.PLAYER_DATA, texts[i % 2]);
+                long allocated = GC.GetAllocatedBytesForCurrentThread();
                 long start = Stopwatch.GetTimestamp();
                 store.Flush();
-                if (i >= 20) flush[i - 20] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                if (i < 20) continue;
+                flush[i - 20] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                flushBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
             }
         }
         finally
@@ -68,6 +72,7 @@ public static class SaveBench
         Console.WriteLine(string.Format(inv, "save_work_us_median: {0:0.0} p99: {1:0.0} worst: {2:0.0}", work[Saves / 2], work[Saves * 99 / 100], work[Saves - 1]));
         Console.WriteLine(string.Format(inv, "save_alloc_bytes_per_save: {0}", bytes));
         Console.WriteLine(string.Format(inv, "save_flush_ms_median: {0:0.000} p99: {1:0.000}", flush[Flushes / 2], flush[Flushes * 99 / 100]));
+        Console.WriteLine(string.Format(inv, "save_flush_alloc_bytes_per_flush: {0}", flushBytes / Flushes));
         return 0;
     }
 }

@@ -244,7 +244,22 @@ public static class PlayCommand
         IGameHost host = options.Headless ? new HeadlessHost() : new RaylibHost();
         int exitCode = host.Run(world, hostOptions);
         services.Dispose();
+        log.Info(MemoryAtExit());
         log.Info($"Swingbrush stopped after {world.Clock.FrameCount} frames with exit code {exitCode}.");
         return exitCode;
+    }
+
+    // What the process held: the collector's own figures beside the resident peak, so a growing
+    // peak can be told apart from memory the collector keeps in reserve.
+    private static string MemoryAtExit()
+    {
+        const double MiB = 1024 * 1024;
+        var gc = GC.GetGCMemoryInfo();
+        long live = GC.GetTotalMemory(forceFullCollection: true);
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "Memory at exit (MiB): managed heap {0:0.0} after the last collection ({8:0.0} live), {1:0.0} committed, {2:0.0} free in it; process peak {3:0.0}, resident now {4:0.0}; collections {5}/{6}/{7}.",
+            gc.HeapSizeBytes / MiB, gc.TotalCommittedBytes / MiB, gc.FragmentedBytes / MiB,
+            process.PeakWorkingSet64 / MiB, process.WorkingSet64 / MiB, GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2), live / MiB);
     }
 }

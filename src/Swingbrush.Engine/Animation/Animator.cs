@@ -110,7 +110,8 @@ public sealed partial class Animator : Component
         mLastClip = null;
         mLastTargets = null;
         if (mBindings is null) return;
-        foreach (var targets in mBindings.Values)
+        // Not through Values: its first use makes a collection object, as an animator first goes dormant mid-play.
+        foreach (var (_, targets) in mBindings)
             for (int i = 0; i < targets.Length; i++)
                 targets[i] = new BoundTarget { Transform = targets[i].Transform };
     }

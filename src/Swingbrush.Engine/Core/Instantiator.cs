@@ -115,6 +115,7 @@ internal sealed class Instantiator
             var cc = c.CloneShallow();
             cc.Attach(copy);
             copy.mComponents.Add(cc);
+            mWorld.Lifecycle.LearnHooks(cc);
             map[c] = cc;
         }
         foreach (var child in source.Transform.Children)

@@ -175,13 +175,21 @@ internal sealed class Lifecycle
         }
     }
 
+    /// <summary>
+    /// Notes which hooks the component's type overrides. Done as it is put on an object (a level
+    /// built or copied), so the first call of a hook, perhaps mid-play as a tool first goes live,
+    /// finds its type already looked at.
+    /// </summary>
+    public void LearnHooks(Component c)
+    {
+        if (c.mHooksKnown) return;
+        c.mHooks = HooksOf(c.GetType());
+        c.mHooksKnown = true;
+    }
+
     public void Call(Component c, Hooks hook)
     {
-        if (!c.mHooksKnown)
-        {
-            c.mHooks = HooksOf(c.GetType());
-            c.mHooksKnown = true;
-        }
+        LearnHooks(c);
         if ((c.mHooks & hook) == 0) return;
         try
         {

@@ -105,6 +105,7 @@ public sealed class SceneObject
         if (c is Transform) throw new InvalidOperationException("An object has exactly one transform.");
         c.Attach(this);
         mComponents.Add(c);
+        World.Lifecycle.LearnHooks(c);
     }
 
     /// <summary>The first component of type <typeparamref name="T"/> on this object, or null.</summary>

@@ -76,7 +76,11 @@ public sealed partial class PaintableSurface : Component
         }
     }
 
-    /// <summary>The picture under the paint, stretched over the surface (nearest texel). Setting it clears the paint and recounts the counters.</summary>
+    /// <summary>
+    /// The picture under the paint, stretched over the surface (nearest texel). Setting it clears
+    /// the paint and recounts the counters. It is read where it is, not copied, so it must not be
+    /// drawn on once a surface uses it (surfaces may share one).
+    /// </summary>
     public Texture? BaseTexture
     {
         get => mBaseTexture;
@@ -128,7 +132,7 @@ public sealed partial class PaintableSurface : Component
         for (int t = 0; t < mTiles.Length; t++)
         {
             var tile = mTiles[t];
-            MemoryMarshal.AsBytes(tile.Base.AsSpan()).CopyTo(tile.Texture.Pixels);
+            tile.CopyBaseToTexture();
             tile.Texture.MarkAllDirty();
         }
         RecountAll();
@@ -307,26 +311,9 @@ public sealed partial class PaintableSurface : Component
         for (int t = 0; t < mTiles.Length; t++)
         {
             var tile = mTiles[t];
-            var dst = tile.Base;
-            if (baseTexture == null)
-            {
-                dst.AsSpan().Fill(baseColor);
-            }
-            else
-            {
-                var src = MemoryMarshal.Cast<byte, uint>(baseTexture.Pixels.AsSpan());
-                int bw = baseTexture.Width, bh = baseTexture.Height;
-                for (int y = 0; y < tile.Height; y++)
-                {
-                    int sy = Math.Min(bh - 1, (int)((long)(2 * (tile.Y + y) + 1) * bh / (2L * mHeight)));
-                    for (int x = 0; x < tile.Width; x++)
-                    {
-                        int sx = Math.Min(bw - 1, (int)((long)(2 * (tile.X + x) + 1) * bw / (2L * mWidth)));
-                        dst[y * tile.Width + x] = src[sy * bw + sx];
-                    }
-                }
-            }
-            MemoryMarshal.AsBytes(dst.AsSpan()).CopyTo(tile.Texture.Pixels);
+            if (baseTexture == null) tile.SetBase(baseColor);
+            else tile.SetBase(baseTexture, mWidth, mHeight);
+            tile.CopyBaseToTexture();
             tile.Texture.MarkAllDirty();
         }
         RecountAll();
@@ -386,7 +373,7 @@ public sealed partial class PaintableSurface : Component
     internal uint ReadBase(int x, int y)
     {
         var tile = mTiles[(y / mTileHeight) * mTilesX + x / mTileWidth];
-        return tile.Base[(y - tile.Y) * tile.Width + (x - tile.X)];
+        return tile.BaseAt(x - tile.X, y - tile.Y);
     }
 
     internal void Attach(ChangeCounter counter)

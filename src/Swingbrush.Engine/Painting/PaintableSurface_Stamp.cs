@@ -63,7 +63,11 @@ public sealed partial class PaintableSurface
             {
                 var tile = mTiles[tj * mTilesX + ti];
                 var pixels = MemoryMarshal.Cast<byte, uint>(tile.Texture.Pixels.AsSpan());
-                var baseTexels = tile.Base;
+                // The base of a changed texel, for the counters: one colour, or the picture's texel.
+                var basePicture = tile.BasePicture;
+                var basePixels = basePicture == null ? default : MemoryMarshal.Cast<byte, uint>(basePicture.Pixels.AsSpan());
+                var baseColumns = tile.BaseColumns;
+                uint baseColor = tile.BaseColor;
                 int tileX1 = tile.X + tile.Width - 1;
                 int rowStart = Math.Max(y0, tile.Y), rowEnd = Math.Min(y1, tile.Y + tile.Height - 1);
                 int dirtyX0 = int.MaxValue, dirtyX1 = -1, dirtyY0 = int.MaxValue, dirtyY1 = -1;
@@ -83,6 +87,7 @@ public sealed partial class PaintableSurface
                     float b2 = 2f * bdy;
                     float udy = bu * dy, vdy = bv * dy;
                     int row = (y - tile.Y) * tile.Width - tile.X;
+                    int baseRow = basePicture == null ? 0 : tile.BaseRows[y - tile.Y];
                     for (int x = xs; x <= xe; x++)
                     {
                         float dx = x + 0.5f - cx;
@@ -111,7 +116,7 @@ public sealed partial class PaintableSurface
                         if (x > dirtyX1) dirtyX1 = x;
                         if (y < dirtyY0) dirtyY0 = y;
                         dirtyY1 = y;
-                        if (counterCount > 0) CountChange(counters, counterCount, x, y, before, after, baseTexels[row + x]);
+                        if (counterCount > 0) CountChange(counters, counterCount, x, y, before, after, basePixels, baseRow, baseColumns, x - tile.X, baseColor);
                     }
                 }
 
@@ -138,7 +143,8 @@ public sealed partial class PaintableSurface
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void CountChange(ChangeCounter[] counters, int count, int x, int y, uint before, uint after, uint baseTexel)
+    private static void CountChange(ChangeCounter[] counters, int count, int x, int y, uint before, uint after,
+        ReadOnlySpan<uint> basePixels, int baseRow, int[] baseColumns, int tileColumn, uint baseColor)
     {
         for (int k = 0; k < count; k++)
         {
@@ -150,7 +156,8 @@ public sealed partial class PaintableSurface
             if (mask != null && !mask[ri]) continue;
             uint reference = c.mReferenceKind switch
             {
-                ChangeCounter.ReferenceKind.Base => baseTexel,
+                // Looked up only for the counters that compare with the base.
+                ChangeCounter.ReferenceKind.Base => basePixels.IsEmpty ? baseColor : basePixels[baseRow + baseColumns[tileColumn]],
                 ChangeCounter.ReferenceKind.Color => c.mReferenceColor,
                 _ => c.mReferenceTexels![ri],
             };

@@ -212,7 +212,9 @@ public sealed class ParticleSystem : Component
 
     protected override void OnCopied(Component source)
     {
-        mParticles = Array.Empty<Particle>();
+        // Sized as it is copied (a level or a pool being built), so an effect that first goes live
+        // mid-run, a tool's spray or a tower's burst, costs nothing then.
+        mParticles = mMaxParticles == 0 ? Array.Empty<Particle>() : new Particle[mMaxParticles];
         mCount = 0;
         mTime = 0f;
         mRateAccumulator = 0f;

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
@@ -39,23 +38,6 @@ public static class JsonRecords
     {
         RequireHouseFormat(info);
         return JsonSerializer.Serialize(value, info);
-    }
-
-    /// <summary>
-    /// Writes the record as compact JSON into <paramref name="buffer"/> (cleared first) through
-    /// <paramref name="writer"/>, which is made on the first call and kept by the caller: a record
-    /// saved at every change costs no new buffers.
-    /// </summary>
-    public static ReadOnlySpan<byte> SerializeInto<T>(T value, JsonTypeInfo<T> info, ArrayBufferWriter<byte> buffer, ref Utf8JsonWriter? writer)
-    {
-        RequireHouseFormat(info);
-        buffer.ResetWrittenCount();
-        if (writer == null)
-            writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = info.Options.Encoder, Indented = false, MaxDepth = info.Options.MaxDepth });
-        else writer.Reset(buffer);
-        JsonSerializer.Serialize(writer, value, info);
-        writer.Flush();
-        return buffer.WrittenSpan;
     }
 
     /// <summary>The record as compact UTF-8 JSON (for appending to files without a string copy).</summary>

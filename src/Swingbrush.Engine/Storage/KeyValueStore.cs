@@ -215,7 +215,12 @@ public sealed partial class KeyValueStore
     {
         try
         {
-            return File.Exists(path) && (File.GetAttributes(path) & FileAttributes.ReadOnly) != 0;
+            if (!File.Exists(path)) return false;
+            if (OperatingSystem.IsWindows()) return (File.GetAttributes(path) & FileAttributes.ReadOnly) != 0;
+            // What the runtime calls read-only on Unix for the file's owner (the store wrote it: the
+            // player), read from the mode alone; the attributes cost a file-info object per save.
+            var mode = File.GetUnixFileMode(path);
+            return (mode & UnixFileMode.UserRead) != 0 && (mode & UnixFileMode.UserWrite) == 0;
         }
         catch (Exception e) when (IsFileSystemError(e))
         {
@@ -299,7 +304,7 @@ public sealed partial class KeyValueStore
     {
         mSortedKeys.Clear();
         foreach (var key in mValues.Keys) mSortedKeys.Add(key);
-        mSortedKeys.Sort(StringComparer.Ordinal);
+        mSortedKeys.Sort(OrdinalOrder);
 
         mEncoded.ResetWrittenCount();
         if (mWriter == null) mWriter = NewWriter(mEncoded);
@@ -318,6 +323,9 @@ public sealed partial class KeyValueStore
         mEncoded.Write("\n"u8);
         return mEncoded.WrittenSpan;
     }
+
+    // Sorting by a comparer makes a new delegate at every call; this one is made once.
+    private static readonly Comparison<string> OrdinalOrder = string.CompareOrdinal;
 
     private static Utf8JsonWriter NewWriter(IBufferWriter<byte> buffer) => new(buffer, new JsonWriterOptions
     {

@@ -35,11 +35,21 @@ public sealed partial class TweenEngine
     public const Ease DefaultEase = Ease.OutQuad;
 
     private readonly World mWorld;
-    private readonly List<TweenCore> mSlots = new();
-    private readonly Stack<TweenCore> mFree = new();
-    private readonly List<TweenCore> mActive = new();
+    // Room for the tweens a level has alive at its busiest (a mini-game starting: the camera's
+    // glide, the tool's moves, signs), made with the world, so that moment does not grow the pool.
+    private const int WarmTweens = 64;
 
-    internal TweenEngine(World world) => mWorld = world;
+    private readonly List<TweenCore> mSlots = new(WarmTweens);
+    private readonly Stack<TweenCore> mFree = new(WarmTweens);
+    private readonly List<TweenCore> mActive = new(WarmTweens);
+
+    internal TweenEngine(World world)
+    {
+        mWorld = world;
+        for (int i = 0; i < WarmTweens; i++) mSlots.Add(new TweenCore { Slot = i, InFreeList = true });
+        // Taken from the top: slot 0 first, as an empty pool would have given them.
+        for (int i = WarmTweens - 1; i >= 0; i--) mFree.Push(mSlots[i]);
+    }
 
     /// <summary>Tweens, sequences and delayed calls alive (those inside sequences not counted).</summary>
     public int ActiveCount

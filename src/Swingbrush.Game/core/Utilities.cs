@@ -42,6 +42,17 @@ public static class Utilities
             : num.ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <summary><paramref name="prefix"/> followed by <paramref name="value"/> ("Lv.12"), a text shown before costing no new string.</summary>
+    public static string PrefixedInteger(string prefix, int value)
+    {
+        Span<char> text = stackalloc char[64];
+        if (prefix.Length > 32) return prefix + value.ToString(CultureInfo.InvariantCulture);
+        prefix.CopyTo(text);
+        return value.TryFormat(text[prefix.Length..], out int n, default, CultureInfo.InvariantCulture)
+            ? NumberTexts.Of(text[..(prefix.Length + n)])
+            : prefix + value.ToString(CultureInfo.InvariantCulture);
+    }
+
     /// <summary>A one-character prefix and a number with one decimal in <paramref name="culture"/>'s format ("%12.5", "$3.0").</summary>
     public static string PrefixedTenths(char prefix, float value, CultureInfo culture)
     {

@@ -19,7 +19,7 @@ public class JsonConverter : CustomBehaviour
     private static readonly GameJsonContext mRecordJson = new(new JsonSerializerOptions
     {
         IncludeFields = true,
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        Encoder = PlayerRecordWriter.Encoder,
     });
 
     // Read as the default of a key that holds an integer, which GetString cannot return.
@@ -42,7 +42,12 @@ public class JsonConverter : CustomBehaviour
     {
         var store = World.Store;
         PlayerData.FillAbsentValues();
-        store.SetUtf8String(Constants.PLAYER_DATA, JsonRecords.SerializeInto(PlayerData, mRecordJson.PlayerData, mSaveBuffer, ref mSaveWriter));
+        mSaveBuffer.ResetWrittenCount();
+        if (mSaveWriter == null) mSaveWriter = new Utf8JsonWriter(mSaveBuffer, PlayerRecordWriter.WriterOptions);
+        else mSaveWriter.Reset(mSaveBuffer);
+        PlayerRecordWriter.Write(mSaveWriter, PlayerData);
+        mSaveWriter.Flush();
+        store.SetUtf8String(Constants.PLAYER_DATA, mSaveBuffer.WrittenSpan);
         store.Flush();
     }
 

@@ -40,6 +40,20 @@ public class LevelEndTower : CustomBehaviour, IInteractable<Player.Player>
 
     public int NeedBristleCount => mNeedBristleCount;
 
+    public override void Initialize(GameManager gameManager)
+    {
+        base.Initialize(gameManager);
+        // Moved out as the staircase is set up, where the move costs nothing to the run.
+        if (FX_Finish is { IsDestroyed: false } burst) LeaveTower(burst);
+    }
+
+    // The burst outlives the tower, so it stands beside it, where the tower is, before it plays.
+    private void LeaveTower(ParticleSystem burst)
+    {
+        var t = burst.SceneObject.Transform;
+        if (!ReferenceEquals(t.Parent, Transform.Parent)) t.SetParent(Transform.Parent, keepWorldPose: true);
+    }
+
     public void Activate() { }
 
     public void Deactivate() { }
@@ -60,10 +74,9 @@ public class LevelEndTower : CustomBehaviour, IInteractable<Player.Player>
             // Finished towers open the way: the runner no longer bumps into one while it shrinks.
             if (Collider is { } collider) collider.Enabled = false;
             World.Tweens.DelayedCall(FINISH_DELAY, static tower => ((LevelEndTower)tower!).DropAndShrink(), this, realTime: true).SetTarget(this);
-            // The burst outlives the tower, so it leaves the tower before it plays.
             if (FX_Finish is { } burst)
             {
-                burst.SceneObject.Transform.SetParent(Transform.Parent, keepWorldPose: true);
+                LeaveTower(burst);
                 burst.Play();
                 GameManager?.CameraManager?.ShakeCamera(CameraManager.TOWER_BURST_SHAKE, CameraManager.TOWER_BURST_SHAKE_TIME);
             }

@@ -56,7 +56,8 @@ public class IncrementalButton : CustomButton
         }
         NameText.Text = data.Name;
         CostText.Text = Utilities.ShortenNumber(GetCurrentCost());
-        LevelText.Text = Constants.INCREMENTAL_LEVEL + data.Level.ToString(CultureInfo.InvariantCulture);
+        // Refreshed at every coin change, the mini-game's scoring steps included.
+        LevelText.Text = Utilities.PrefixedInteger(Constants.INCREMENTAL_LEVEL, data.Level);
         // A level gained since the last refresh punches the label.
         if (mShownLevel >= 0 && data.Level > mShownLevel) Utilities.ScaleUpDownAnimation(LevelText.SceneObject.Transform);
         mShownLevel = data.Level;

@@ -433,4 +433,31 @@ public sealed class KeyValueStoreTests : IDisposable
         if (!OperatingSystem.IsWindows())
             Assert.Throws<IOException>(() => DiskStoreFileSystem.Instance.SyncFolder(Path.Combine(mDir, "missing")));
     }
+
+    [Fact]
+    public void TheDiskWritesReplacesAndRefusesAsTheStoreExpects()
+    {
+        Directory.CreateDirectory(mDir);
+        var disk = DiskStoreFileSystem.Instance;
+        string file = Path.Combine(mDir, "a.json"), other = Path.Combine(mDir, "b.json");
+
+        disk.WriteSynced(file, "first, longer text"u8, mustBeNew: false);
+        disk.WriteSynced(file, "second"u8, mustBeNew: false);
+        Assert.Equal("second", File.ReadAllText(file));
+
+        // A file that must be new leaves the one already there alone.
+        Assert.ThrowsAny<IOException>(() => disk.WriteSynced(file, "third"u8, mustBeNew: true));
+        Assert.Equal("second", File.ReadAllText(file));
+
+        disk.WriteSynced(other, "replacement"u8, mustBeNew: true);
+        disk.Move(other, file, overwrite: true);
+        Assert.Equal("replacement", File.ReadAllText(file));
+        Assert.False(File.Exists(other));
+
+        // The causes the store sorts its save problems by.
+        Assert.IsType<DirectoryNotFoundException>(Record.Exception(() => disk.WriteSynced(Path.Combine(mDir, "missing", "c.json"), "x"u8, mustBeNew: false)));
+        Assert.IsType<UnauthorizedAccessException>(Record.Exception(() => disk.WriteSynced(mDir, "x"u8, mustBeNew: false)));
+        Assert.ThrowsAny<IOException>(() => disk.Move(Path.Combine(mDir, "missing.json"), file, overwrite: true));
+        Assert.Equal("replacement", File.ReadAllText(file));
+    }
 }

@@ -3,7 +3,7 @@ using Swingbrush.Engine.Storage;
 
 namespace Swingbrush.Engine.Tests.Storage;
 
-/// <summary>A save of a changed value to the file store, write-through, costs little besides the write itself.</summary>
+/// <summary>A save of a changed value to the file store, write-through, costs nothing besides the write itself.</summary>
 [Collection(AllocationMeasurement.Name)]
 public sealed class StoreSaveAllocationTests : IDisposable
 {
@@ -14,18 +14,21 @@ public sealed class StoreSaveAllocationTests : IDisposable
         if (Directory.Exists(mFolder)) Directory.Delete(mFolder, recursive: true);
     }
 
-    [Fact]
-    public void ASaveOfAChangedRecordAllocatesLittle()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ASaveOfAChangedRecordAllocatesNothing(bool asUtf8)
     {
         var store = KeyValueStore.Open(Path.Combine(mFolder, "store.json"), new Log());
         // A record the size of the player's, and a few small keys beside it.
         var records = new string[2];
         for (int i = 0; i < 2; i++) records[i] = "{\"Name\":\"\",\"LevelNumber\":" + (i + 2) + ",\"CoinCount\":" + new string('7', 1200) + "}";
+        var utf8 = Array.ConvertAll(records, System.Text.Encoding.UTF8.GetBytes);
         store.SetInt("Sound", 1);
         store.SetString("Hello", "world");
         for (int i = 0; i < 20; i++)
         {
-            store.SetString("PlayerData", records[i % 2]);
+            Set(store, i);
             Assert.True(store.Flush());
         }
 
@@ -33,13 +36,19 @@ public sealed class StoreSaveAllocationTests : IDisposable
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < saves; i++)
         {
-            store.SetString("PlayerData", records[i % 2]);
+            Set(store, i);
             store.Flush();
         }
         long perSave = (GC.GetAllocatedBytesForCurrentThread() - before) / saves;
 
-        Assert.True(perSave <= 1024, $"a save allocated {perSave} bytes");
+        Assert.True(perSave == 0, $"a save allocated {perSave} bytes");
         Assert.Equal(records[1], KeyValueStore.Open(Path.Combine(mFolder, "store.json"), new Log()).GetString("PlayerData"));
+
+        void Set(KeyValueStore s, int i)
+        {
+            if (asUtf8) s.SetUtf8String("PlayerData", utf8[i % 2]);
+            else s.SetString("PlayerData", records[i % 2]);
+        }
     }
 
     [Fact]

@@ -93,22 +93,26 @@ public class AutoplayAllocationTests
         Assert.Contains(gates, g => g.IsOpened);
         Assert.Contains(paintings, p => p.GetTotalValue() > 0);
         Assert.Contains(towers, t => t.IsFinished);
-        // The plain run measured at 73 KB over 451 frames, 12 of them allocating: the frame after the
-        // first gate (~56 KB), the frame the runner enters the mini-game (~12 KB; 46 KB before the
-        // brush was put away without rebuilding its animators), a coin's saved record and a few
-        // first uses of lists. Every other frame, gate strikes and canvas gains included, allocates nothing.
-        Assert.InRange(total, 0, 85_000);
-        Assert.InRange(frames - quiet, 0, 14);
-        // Painting the wall allocates only in a paid scoring step, measured at 448 B each (352 B of
-        // them the record saved in memory); its board and pop-up texts cost nothing, nor does
-        // any other frame (the brush put away and brought back included, 93 KB before).
+        // The plain run measured at 61 KB over 451 frames, 12 of them allocating: the frame after the
+        // first gate (~56 KB), a few first uses of lists, and the frame the runner enters the
+        // mini-game (320 B; 11.6 KB before hook masks were learnt as a level is built, 46 KB before
+        // the brush was put away without rebuilding its animators). Every other frame, gate
+        // strikes and canvas gains included, allocates nothing.
+        Assert.InRange(total, 0, 62_000);
+        Assert.InRange(frames - quiet, 0, 12);
+        // Painting the wall allocates only when the first gain pops up (256 B); paid steps, their
+        // saves (0 B), board, sign and coin texts cost nothing, nor does any other frame (the brush
+        // put away and brought back included, 93 KB before).
         Assert.True(paidSteps > 0, "the wall paid");
         Assert.Empty(unpaidAllocating);
-        Assert.InRange(painting, 0, 512 * paidSteps);
-        // The mini-game to the level's end measured at 86 KB, about 20 frames of it allocating
-        // (158 KB and 29 before; 38 in a longer run): the saves, the frame the level ends, tower counts.
+        Assert.InRange(painting, 0, 256);
+        // The mini-game to the level's end measured at 77 KB, 9 frames of it allocating (86 KB and
+        // about 20 before, 158 KB and 29 before that): the level's end (~73 KB), the runner
+        // stopping at the wall, the first gain's sign, leaving the wall, and three towers' money
+        // moving to the step as they shrink. Taking the tool up (3.7 KB: its spray's particles)
+        // and the towers' bursts (88-176 B each: moved at the finish) now cost nothing then.
         Assert.True(areaFrames > 0, "the run went through the mini-game");
-        Assert.InRange(area, 0, 100_000);
-        Assert.InRange(areaFrames - areaQuiet, 0, 24);
+        Assert.InRange(area, 0, 78_000);
+        Assert.InRange(areaFrames - areaQuiet, 0, 10);
     }
 }

@@ -26,8 +26,8 @@ public static class ChildProcess
 
     public const string PayloadKey = "payload";
 
-    /// <summary>A value that changes with the counter and is large enough that a torn file would show.</summary>
-    public static string Payload(int counter) => string.Concat(Enumerable.Repeat(counter.ToString(System.Globalization.CultureInfo.InvariantCulture) + ";", 200));
+    /// <summary>A value that changes with the counter, in content and in length, and is large enough that a torn file would show.</summary>
+    public static string Payload(int counter) => string.Concat(Enumerable.Repeat(counter.ToString(System.Globalization.CultureInfo.InvariantCulture) + ";", 200 + counter % 300));
 
     /// <summary>What the child prints when it ran to the end: the number of store writes it made.</summary>
     public const string WritesPrefix = "writes ";

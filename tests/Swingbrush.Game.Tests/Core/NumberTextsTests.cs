@@ -8,7 +8,7 @@ namespace Swingbrush.Game.Tests.Core;
 public class NumberTextsTests
 {
     [Fact]
-    public void TheBoardsAndPopUpsOfAMiniGameReadAsBeforeAndCostNoNewStringOnceWarm()
+    public void TheBoardsPopUpsAndLevelLabelsOfAMiniGameReadAsBeforeAndCostNoNewStringOnceWarm()
     {
         NumberTexts.Warm();
         var culture = CultureInfo.CurrentCulture;
@@ -23,7 +23,11 @@ public class NumberTextsTests
                 string money = MiniGameArea.MoneyText(MathF.Abs(a));
                 string sign = Utilities.ShortenNumber(a);
                 string coins = Utilities.ShortenCoins(a * 30f);
+                // An upgrade's level label, refreshed at every coin change.
+                int level = i * 37 - 5;
+                string upgrade = Utilities.PrefixedInteger(Constants.INCREMENTAL_LEVEL, level);
                 if (pass == 1) continue;
+                Assert.Equal(Constants.INCREMENTAL_LEVEL + level.ToString(CultureInfo.InvariantCulture), upgrade);
                 Assert.Equal("%" + (100f * (MathF.Abs(a) / 200f)).ToString("F1", culture), coverage);
                 Assert.Equal("$" + MathF.Abs(a).ToString("F1", culture), money);
                 Assert.Equal(Math.Round((decimal)a, 1, MidpointRounding.AwayFromZero).ToString("0.0", CultureInfo.InvariantCulture), sign);

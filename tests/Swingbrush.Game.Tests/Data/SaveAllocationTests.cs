@@ -7,7 +7,7 @@ using Swingbrush.Game.Tests.Core;
 
 namespace Swingbrush.Game.Tests.Data;
 
-/// <summary>A coin change saves the whole record through the file store at once; that must stay cheap.</summary>
+/// <summary>A coin change saves the whole record at once, written through to the file; once warmed up that allocates nothing.</summary>
 [Collection(AllocationMeasurement.Name)]
 public sealed class SaveAllocationTests : IDisposable
 {
@@ -18,11 +18,14 @@ public sealed class SaveAllocationTests : IDisposable
         if (Directory.Exists(mFolder)) Directory.Delete(mFolder, recursive: true);
     }
 
-    [Fact]
-    public void ASaveOfTheRecordWithUpgradesAllocatesAtMostAKilobyteAndReadsBack()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ASaveOfTheRecordWithUpgradesAllocatesNothingAndReadsBack(bool onFile)
     {
         string file = Path.Combine(mFolder, "store.json");
-        var world = new World(new WorldOptions { RethrowExceptions = true, Store = KeyValueStore.Open(file, new Log()) });
+        var store = onFile ? KeyValueStore.Open(file, new Log()) : KeyValueStore.InMemory();
+        var world = new World(new WorldOptions { RethrowExceptions = true, Store = store });
         // The whole game manager, so the record carries its upgrade entries as a player's does.
         var converter = SpineKit.Start(world).JsonConverter;
         var data = converter.PlayerData;
@@ -41,8 +44,8 @@ public sealed class SaveAllocationTests : IDisposable
         }
         long perSave = (GC.GetAllocatedBytesForCurrentThread() - before) / saves;
 
-        Assert.True(perSave <= 1024, $"a save allocated {perSave} bytes");
-        var reread = KeyValueStore.Open(file, new Log()).GetString(Constants.PLAYER_DATA);
+        Assert.True(perSave == 0, $"a save allocated {perSave} bytes");
+        var reread = onFile ? KeyValueStore.Open(file, new Log()).GetString(Constants.PLAYER_DATA) : store.GetString(Constants.PLAYER_DATA);
         Assert.Equal(JsonConverter.Serialize(data), reread);
         Assert.True(JsonConverter.TryParse(reread, out var back, out _) && back.CoinCount == 1000 + saves - 1);
     }

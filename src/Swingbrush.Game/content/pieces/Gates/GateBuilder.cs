@@ -176,7 +176,7 @@ public static class GateBuilder
         var board = world.CreateUIObject("Board", sign.Transform);
         board.RectTransform!.Stretch();
         var boardImage = board.AddComponent<Image>();
-        boardImage.Sprite = UiSprites.Panel("Gate Board", SignSize, 30f, Color.White);
+        boardImage.Sprite = GateBoardSprite.Of(world, SignSize, 30f);
         boardImage.Color = Palette.SignBoard;
         boardImage.RaycastTarget = false;
 
