@@ -76,8 +76,14 @@ public sealed class RaylibHost : IGameHost
     /// Opens the window ahead of <see cref="Run"/>, which then takes it, so a caller can set the
     /// world up on another thread meanwhile; on the thread that will run. Check <see cref="HasDisplay"/> first.
     /// </summary>
-    public static void OpenWindow(int width, int height, string title)
+    /// <param name="fontPath">The font file the run will ask for (<see cref="HostOptions.FontPath"/>), whose glyphs are drawn while the window opens.</param>
+    /// <param name="fontVariable">The environment variable the run will ask for a font (<see cref="HostOptions.FontVariable"/>).</param>
+    public static void OpenWindow(int width, int height, string title, string? fontPath = null, string? fontVariable = null)
     {
+        // The glyph atlases need no window: a worker draws them while the GL context is made.
+        DropFontsAhead();
+        sFontsAheadFor = (fontPath, fontVariable);
+        sFontsAhead = Task.Run(() => FontRasters.Draw(fontPath, fontVariable));
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(Math.Max(1, width), Math.Max(1, height), title);
@@ -86,7 +92,33 @@ public sealed class RaylibHost : IGameHost
     /// <summary>Closes a window opened by <see cref="OpenWindow"/> that no run took.</summary>
     public static void CloseWindow()
     {
+        DropFontsAhead();
         if (RL.IsWindowReady()) RL.CloseWindow();
+    }
+
+    // Drawn by OpenWindow for the run that takes its window; like the window, one per process.
+    private static Task<FontRasters>? sFontsAhead;
+    private static (string? Path, string? Variable) sFontsAheadFor;
+
+    /// <summary>The faces drawn while the window opened if they were drawn for this font request, else drawn now.</summary>
+    private static FontRasters TakeFonts(string? path, string? variable)
+    {
+        var ahead = sFontsAhead;
+        sFontsAhead = null;
+        if (ahead != null)
+        {
+            var rasters = ahead.GetAwaiter().GetResult();
+            if (sFontsAheadFor == (path, variable)) return rasters;
+            rasters.Dispose();
+        }
+        return FontRasters.Draw(path, variable);
+    }
+
+    private static void DropFontsAhead()
+    {
+        var ahead = sFontsAhead;
+        sFontsAhead = null;
+        ahead?.GetAwaiter().GetResult().Dispose();
     }
 
     public int Run(World world, HostOptions options)
@@ -104,7 +136,7 @@ public sealed class RaylibHost : IGameHost
             if (RL.GetScreenWidth() != width || RL.GetScreenHeight() != height) RL.SetWindowSize(width, height);
             RL.SetWindowTitle(options.Title);
         }
-        else OpenWindow(width, height, options.Title);
+        else OpenWindow(width, height, options.Title, options.FontPath, options.FontVariable);
         if (!RL.IsWindowReady())
         {
             world.Log.Error("The window could not be opened.");
@@ -130,7 +162,7 @@ public sealed class RaylibHost : IGameHost
             renderer = new SceneRenderer();
             canvas = new LayerDrawer();
             overlay = new LayerDrawer();
-            fonts = new FontLibrary(options.FontPath, world.Log, options.FontVariable);
+            fonts = new FontLibrary(TakeFonts(options.FontPath, options.FontVariable), world.Log);
             world.DrawList.TextMeasure = new FontMeasure(fonts);
             FrameTimes = new FrameTimes();
             world.FrameTimes = FrameTimes;

@@ -210,7 +210,8 @@ public static class PlayCommand
         // The window takes a tenth of a second or more to open in software GL: the world is set up
         // beside it, on a worker, and handed over once both are ready. Faults come out here as they were.
         var setUp = Task.Run(() => SetUpWorld(options, seed, storePath, dataDirectory, contentDirectory, log, width, height));
-        if (!options.Headless) RaylibHost.OpenWindow(width, height, Title);
+        string? fontPath = options.FontPath == null ? null : Path.GetFullPath(options.FontPath);
+        if (!options.Headless) RaylibHost.OpenWindow(width, height, Title, fontPath, FontVariable);
         World world;
         PlatformServices services;
         try
@@ -237,7 +238,7 @@ public static class PlayCommand
             Frames = options.Frames,
             ScreenshotPath = screenshot,
             DataDirectory = dataDirectory,
-            FontPath = options.FontPath == null ? null : Path.GetFullPath(options.FontPath),
+            FontPath = fontPath,
             FontVariable = FontVariable,
             ShotsDirectory = options.ShotsDirectory == null ? null : Path.GetFullPath(options.ShotsDirectory),
         };

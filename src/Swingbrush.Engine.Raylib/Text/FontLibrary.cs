@@ -40,30 +40,34 @@ public sealed unsafe class FontLibrary : IDisposable
     /// <param name="log">Told which font was loaded, or that none was.</param>
     /// <param name="variable">An environment variable that may name a TTF file, looked at after <paramref name="preferredPath"/>.</param>
     public FontLibrary(string? preferredPath = null, Log? log = null, string? variable = null)
+        : this(FontRasters.Draw(preferredPath, variable), log)
     {
-        var codepoints = Codepoints();
-        if (preferredPath != null && !File.Exists(preferredPath))
-            log?.Warning($"Font '{preferredPath}' not found; searching the system instead.");
-        string? regularPath = FontLocator.FindRegular(preferredPath, variable, log);
+    }
 
-        mRegularOwned = TryLoad(regularPath, codepoints, out mRegular);
+    /// <summary>Uploads faces rasterised ahead, maybe on a worker; on the window's thread. Takes the rasters.</summary>
+    /// <param name="log">Told what finding the files met, which font was loaded, or that none was.</param>
+    public FontLibrary(FontRasters rasters, Log? log = null)
+    {
+        foreach (var note in rasters.Notes) log?.Write(note.Level, note.Message);
+        string? regularPath = rasters.RegularPath;
+        mRegularOwned = TryUpload(rasters.TakeRegular(), out mRegular);
         if (mRegularOwned)
         {
             RegularPath = regularPath;
-            string? boldPath = FontLocator.FindBold(regularPath, log);
-            mBoldOwned = TryLoad(boldPath, codepoints, out mBold);
-            if (mBoldOwned) BoldPath = boldPath;
+            mBoldOwned = TryUpload(rasters.TakeBold(), out mBold);
+            if (mBoldOwned) BoldPath = rasters.BoldPath;
             else mBold = mRegular;
-            log?.Info($"Font: {regularPath}" + (mBoldOwned ? $" (bold: {boldPath})" : " (no bold face)"));
+            log?.Info($"Font: {regularPath}" + (mBoldOwned ? $" (bold: {BoldPath})" : " (no bold face)"));
         }
         else
         {
             mRegular = mBold = RL.GetFontDefault();
             IsBuiltIn = true;
             log?.Warning(regularPath == null
-                ? $"No usable TTF font found{(variable == null ? "" : $" (set {variable} to one)")}; using the built-in font, which lacks accented letters."
+                ? $"No usable TTF font found{(rasters.Variable == null ? "" : $" (set {rasters.Variable} to one)")}; using the built-in font, which lacks accented letters."
                 : $"Font '{regularPath}' could not be loaded; using the built-in font, which lacks accented letters.");
         }
+        rasters.Dispose();
         mRegularIndex = BuildIndex(mRegular);
         mBoldIndex = mBoldOwned ? BuildIndex(mBold) : mRegularIndex;
     }
@@ -91,13 +95,14 @@ public sealed unsafe class FontLibrary : IDisposable
         return list.ToArray();
     }
 
-    private static bool TryLoad(string? path, int[] codepoints, out Font font)
+    private static bool TryUpload(FaceRaster? raster, out Font font)
     {
-        font = default;
-        if (path == null) return false;
-        font = RL.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
-        if (!RL.IsFontValid(font) || font.Texture.Id == 0 || font.GlyphCount == 0)
+        font = raster?.Upload() ?? default;
+        raster?.Dispose();
+        if (font.Texture.Id == 0) return false;
+        if (!RL.IsFontValid(font) || font.GlyphCount == 0)
         {
+            RL.UnloadFont(font);
             font = default;
             return false;
         }
