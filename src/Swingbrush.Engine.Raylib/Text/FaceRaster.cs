@@ -51,7 +51,8 @@ public sealed unsafe class FaceRaster : IDisposable
 
         Rectangle* recs = null;
         var atlas = RL.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
-        // Text is drawn from the atlas alone: the glyphs' own pictures would be held for nothing.
+        // Text is drawn from the atlas alone: the glyphs' own pictures would be a megabyte a face
+        // held for nothing (an unloaded font frees the empty ones).
         for (int i = 0; i < codepoints.Length; i++)
         {
             RL.UnloadImage(glyphs[i].Image);

@@ -107,19 +107,7 @@ public sealed unsafe class FontLibrary : IDisposable
             return false;
         }
         RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        DropGlyphImages(font);
         return true;
-    }
-
-    // Raylib keeps each glyph's own picture beside the atlas; text is drawn from the atlas alone,
-    // so they are a megabyte a face held for nothing. Unloading the font later frees empty images.
-    private static void DropGlyphImages(Font font)
-    {
-        for (int i = 0; i < font.GlyphCount; i++)
-        {
-            RL.UnloadImage(font.Glyphs[i].Image);
-            font.Glyphs[i].Image = default;
-        }
     }
 
     public Font Face(bool bold) => bold ? mBold : mRegular;
