@@ -112,9 +112,18 @@ public sealed class ChangeCounter : Component
     /// <summary>Compares with one colour, e.g. the paint colour: the ratio is then the share not yet painted.</summary>
     public void CompareWith(Color reference)
     {
+        bool regionKept = mAttached != null && mReferenceKind != ReferenceKind.Texture;
         mReferenceKind = ReferenceKind.Color;
         mReferenceColorValue = reference;
-        Refresh();
+        if (!regionKept)
+        {
+            Refresh();
+            return;
+        }
+        // A new paint colour keeps the region and its mask (a wall's mask is tens of kilobytes):
+        // only the reference and the count change.
+        mReferenceColor = PackedColor.Pack(reference);
+        mChanged = CountChangedFromScratch();
     }
 
     /// <summary>Compares with a picture stretched over the surface (nearest texel).</summary>

@@ -181,4 +181,34 @@ public class ChangeCounterTests
         late.Enabled = true;
         Assert.Equal(0f, late.Ratio);
     }
+
+    // The mini-game's target is a masked counter told the new paint colour at every bucket.
+    [Fact]
+    public void ANewReferenceColourOnAMaskedCounterCountsAsAFreshCounterWouldAndAllocatesNothing()
+    {
+        var f = new Fixture();
+        var tool = Sphere(f.Surface.World, default, 1.5f, Red);
+        StampAtTexel(tool, f.Surface, 40, 10);
+        tool.Color = Blue;
+        StampAtTexel(tool, f.Surface, 48, 20);
+        f.Masked.CompareWith(Red);
+        f.Masked.CompareWith(Blue);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Masked.CompareWith(Red);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        var fresh = f.Surface.SceneObject.AddComponent<ChangeCounter>();
+        fresh.WatchMask(f.Mask);
+        fresh.CompareWith(Red);
+        fresh.Tolerance = f.Masked.Tolerance;
+        Assert.Equal(0, allocated);
+        Assert.Equal(fresh.WatchedTexels, f.Masked.WatchedTexels);
+        Assert.Equal(fresh.CountChangedFromScratch(), f.Masked.ChangedTexels);
+        Assert.InRange(f.Masked.ChangedTexels, 1, f.Masked.WatchedTexels - 1);
+
+        // Painting after the change is still counted against the new colour.
+        StampAtTexel(tool, f.Surface, 56, 30);
+        Assert.Equal(f.Masked.CountChangedFromScratch(), f.Masked.ChangedTexels);
+    }
 }

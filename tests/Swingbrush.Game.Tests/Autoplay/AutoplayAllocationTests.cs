@@ -93,12 +93,13 @@ public class AutoplayAllocationTests
         Assert.Contains(gates, g => g.IsOpened);
         Assert.Contains(paintings, p => p.GetTotalValue() > 0);
         Assert.Contains(towers, t => t.IsFinished);
-        // The plain run measured at 61 KB over 451 frames, 12 of them allocating: the frame after the
-        // first gate (~56 KB), a few first uses of lists, and the frame the runner enters the
-        // mini-game (320 B; 11.6 KB before hook masks were learnt as a level is built, 46 KB before
-        // the brush was put away without rebuilding its animators). Every other frame, gate
-        // strikes and canvas gains included, allocates nothing.
-        Assert.InRange(total, 0, 62_000);
+        // The plain run measured at 6 KB over 451 frames, 12 of them allocating: a few first uses of
+        // lists and tweens, and the frame the runner enters the mini-game (320 B; 11.6 KB before
+        // hook masks were learnt as a level is built, 46 KB before the brush was put away without
+        // rebuilding its animators). The first bucket cost 56 KB until a new paint colour stopped
+        // rebuilding the wall target's mask. Every other frame, gate strikes and canvas gains
+        // included, allocates nothing.
+        Assert.InRange(total, 0, 8_000);
         Assert.InRange(frames - quiet, 0, 12);
         // Painting the wall allocates only when the first gain pops up (256 B); paid steps, their
         // saves (0 B), board, sign and coin texts cost nothing, nor does any other frame (the brush
