@@ -18,8 +18,9 @@ internal sealed class Lifecycle
     private readonly List<Behaviour> mUpdaters = new();
     private readonly List<Behaviour> mLateUpdaters = new();
     private readonly List<Behaviour> mPendingStart = new();
-    private readonly List<SceneObject> mDestroyQueue = new();
-    private readonly List<Component> mComponentDestroyQueue = new();
+    // Sized ahead, so the first object destroyed mid-level does not grow them.
+    private readonly List<SceneObject> mDestroyQueue = new(32);
+    private readonly List<Component> mComponentDestroyQueue = new(32);
     private bool mListsNeedCompaction;
 
     public Lifecycle(World world) => mWorld = world;

@@ -107,13 +107,14 @@ public class AutoplayAllocationTests
         Assert.True(paidSteps > 0, "the wall paid");
         Assert.Empty(unpaidAllocating);
         Assert.InRange(painting, 0, 256);
-        // The mini-game to the level's end measured at 77 KB, 9 frames of it allocating (86 KB and
+        // The mini-game to the level's end measured at 77 KB, 8 frames of it allocating (86 KB and
         // about 20 before, 158 KB and 29 before that): the level's end (~73 KB), the runner
-        // stopping at the wall, the first gain's sign, leaving the wall, and three towers' money
-        // moving to the step as they shrink. Taking the tool up (3.7 KB: its spray's particles)
-        // and the towers' bursts (88-176 B each: moved at the finish) now cost nothing then.
+        // stopping at the wall, the first gain's sign, and three towers' money moving to the step
+        // as they shrink. Taking the tool up (3.7 KB: its spray's particles), the towers' bursts
+        // (88-176 B each: moved at the finish) and leaving the wall (the destroy queue, now sized
+        // ahead) cost nothing.
         Assert.True(areaFrames > 0, "the run went through the mini-game");
         Assert.InRange(area, 0, 78_000);
-        Assert.InRange(areaFrames - areaQuiet, 0, 10);
+        Assert.InRange(areaFrames - areaQuiet, 0, 9);
     }
 }
