@@ -1,3 +1,4 @@
+using System.Runtime;
 using Swingbrush.Engine.Core;
 using Swingbrush.Game.Content.Art;
 using Swingbrush.Game.Content.Pieces.MiniGames;
@@ -29,6 +30,8 @@ public sealed class GameScenePreparation
     private readonly List<LevelPrefab> mTemplates = new();
     private bool mFailed;
     private bool mDone;
+    private bool mCollected;
+    private static int sRehearsalReturned;
 
     private GameScenePreparation(World world)
     {
@@ -103,6 +106,12 @@ public sealed class GameScenePreparation
         if (mDone) return;
         // While the count runs the templates wait for the rehearsal, so they are built by compiled code.
         if (!mTables.IsCompleted || !mRehearsal.IsCompleted || !mArt.IsCompleted) return;
+        if (!mCollected)
+        {
+            mCollected = true;
+            ReturnTheRehearsal();
+            return;
+        }
         Next();
     }
 
@@ -128,6 +137,17 @@ public sealed class GameScenePreparation
         {
             GiveUp();
         }
+    }
+
+    // The rehearsal's world (a whole game scene with its level and walls) is garbage now, and the
+    // real build is about to stack its own on top: one compacting collection here gives its pages
+    // back before that, some 10 MB off the window's peak. A frame of its own, about 8 ms at level 12.
+    // Once a process: it is the launch's peak that counts, and tests build many game scenes at once.
+    private static void ReturnTheRehearsal()
+    {
+        if (Interlocked.Exchange(ref sRehearsalReturned, 1) != 0) return;
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
     /// <summary>Whatever is left, now.</summary>
