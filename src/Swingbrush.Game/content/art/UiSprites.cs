@@ -91,7 +91,8 @@ public static class UiSprites
     {
         w = Math.Max(2, (int)MathF.Round(size.X * TEXELS_PER_UNIT));
         h = Math.Max(2, (int)MathF.Round(size.Y * TEXELS_PER_UNIT));
-        return new Texture(w, h, name) { Bilinear = true };
+        // Finished once drawn here: a window lets the texels go once they are on the GPU.
+        return new Texture(w, h, name) { Bilinear = true, DrawOnly = true };
     }
 
     // Signed distance to a rounded box given by its lower-left corner and size (negative inside).

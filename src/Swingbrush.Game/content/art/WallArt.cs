@@ -179,7 +179,7 @@ public static class WallArt
     /// </summary>
     public static Texture Print(MiniGameWallType type, Vector2 size, int width, int height)
     {
-        var texture = new Texture(width, height, $"{type} print");
+        var texture = new Texture(width, height, $"{type} print") { DrawOnly = true };
         float texel = size.X / width;
         float edge = 0.09f, rim = 0.15f;
         for (int y = 0; y < height; y++)
