@@ -140,14 +140,17 @@ public sealed class GameScenePreparation
     }
 
     // The rehearsal's world (a whole game scene with its level and walls) is garbage now, and the
-    // real build is about to stack its own on top: one compacting collection here gives its pages
-    // back before that, some 10 MB off the window's peak. A frame of its own, about 8 ms at level 12.
+    // real build is about to stack its own on top: one collection here that compacts and gives
+    // the freed pages back at once (the aggressive kind; a plain one keeps them committed for
+    // later) takes some 10 MB off the window's peak. A frame of its own, about 10 ms at level 12.
     // Once a process: it is the launch's peak that counts, and tests build many game scenes at once.
-    private static void ReturnTheRehearsal()
+    private void ReturnTheRehearsal()
     {
         if (Interlocked.Exchange(ref sRehearsalReturned, 1) != 0) return;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        mWorld.Log.Debug($"Collected after the rehearsal in {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:0.0} ms; {GC.GetGCMemoryInfo().TotalCommittedBytes / (1024 * 1024)} MiB committed.");
     }
 
     /// <summary>Whatever is left, now.</summary>
