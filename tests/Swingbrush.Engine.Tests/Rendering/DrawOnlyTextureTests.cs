@@ -69,4 +69,31 @@ public class DrawOnlyTextureTests
         Assert.Throws<ArgumentException>(() => dropped.TakeTexelsBack(new byte[3 * 2 * 4 - 1]));
         Assert.False(dropped.HasTexels);
     }
+
+    [Fact]
+    public void ATextureDrawnWhenNeededDrawsOnceAtItsFirstUseAndIsThenAnOrdinaryTexture()
+    {
+        int draws = 0;
+        var texture = Texture.DrawnWhenNeeded(3, 2, "card", t =>
+        {
+            draws++;
+            t.Fill(Color.Red);
+            t.SetPixel(2, 1, Color.Blue);
+        });
+        Assert.Equal(0, draws);
+        Assert.True(texture.HasTexels);
+        Assert.True(texture.IsDirty); // the backend uploads it, which draws it
+        Assert.Equal((3, 2), (texture.Width, texture.Height));
+
+        Assert.Equal(Color.Blue, texture.GetPixel(2, 1));
+        Assert.Equal(Color.Red, texture.GetPixel(0, 0));
+        _ = texture.Pixels;
+        Assert.Equal(1, draws);
+
+        texture.DrawOnly = true;
+        texture.ClearDirty();
+        texture.DropTexels();
+        Assert.Throws<InvalidOperationException>(() => _ = texture.Pixels);
+        Assert.Equal(1, draws); // let go, not drawn again
+    }
 }
