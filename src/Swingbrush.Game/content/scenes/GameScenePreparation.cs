@@ -183,6 +183,7 @@ public sealed class GameScenePreparation
         if (preparation == null) return null;
         preparation.Finish();
         if (preparation.mFailed) return null;
+        slot.Taken = true;
         // Pictures and sounds that could not be made ahead are made by the build, which meets the same fault.
         ((IAsyncResult)preparation.mArt).AsyncWaitHandle.WaitOne();
         var art = preparation.mArt.IsCompletedSuccessfully ? preparation.mArt.Result : null;
@@ -190,8 +191,12 @@ public sealed class GameScenePreparation
         return (preparation.mTables.Result, preparation.mTemplates, art);
     }
 
+    /// <summary>True once a build of <paramref name="world"/> took a preparation: the launch's own build, not a rehearsal's.</summary>
+    internal static bool WasTaken(World world) => world.State<Slot>().Taken;
+
     private sealed class Slot
     {
         public GameScenePreparation? Preparation;
+        public bool Taken;
     }
 }
