@@ -140,16 +140,16 @@ public sealed class GameScenePreparation
     }
 
     // The rehearsal's world (a whole game scene with its level and walls) is garbage now, and the
-    // real build is about to stack its own on top: one collection here that compacts and gives
-    // the freed pages back at once (the aggressive kind; a plain one keeps them committed for
-    // later) takes some 10 MB off the window's peak. A frame of its own, about 10 ms at level 12.
+    // real build is about to stack its own on top: one compacting collection here takes some 6 MB
+    // off the window's peak. A frame of its own, about 10 ms at level 12. (The aggressive kind gave
+    // 4 MB more, but the window tests' process then ran a third slower for the rest of its life.)
     // Once a process: it is the launch's peak that counts, and tests build many game scenes at once.
     private void ReturnTheRehearsal()
     {
         if (Interlocked.Exchange(ref sRehearsalReturned, 1) != 0) return;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         mWorld.Log.Debug($"Collected after the rehearsal in {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:0.0} ms; {GC.GetGCMemoryInfo().TotalCommittedBytes / (1024 * 1024)} MiB committed.");
     }
 
