@@ -142,7 +142,7 @@ public sealed class GameScenePreparation
     // The rehearsal's world (a whole game scene with its level and walls) is garbage now, and the
     // real build is about to stack its own on top: one compacting collection here takes some 6 MB
     // off the window's peak. A frame of its own, about 10 ms at level 12. (The aggressive kind gave
-    // 4 MB more, but the window tests' process then ran a third slower for the rest of its life.)
+    // 4 MB more, but beside the other test projects the window tests then took 1 m 43 s, not 1 m 14 s.)
     // Once a process: it is the launch's peak that counts, and tests build many game scenes at once.
     private void ReturnTheRehearsal()
     {
