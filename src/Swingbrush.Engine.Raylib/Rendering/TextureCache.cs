@@ -8,7 +8,8 @@ namespace Swingbrush.Engine.Raylib.Rendering;
 /// <summary>
 /// GPU copies of engine textures, keyed by the texture object. A texture is uploaded whole on
 /// first use; after that only its changed rectangle goes up. Textures unused for a while are
-/// released.
+/// released. A drawn-only texture gives its texels up once it is on the GPU, and gets them back,
+/// read from the GPU, before its copy there is released.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
@@ -58,6 +59,7 @@ internal sealed class TextureCache : IDisposable
             UploadRegion(entry.Gpu, texture);
             texture.ClearDirty();
         }
+        if (texture.DrawOnly && texture.HasTexels) texture.DropTexels();
         if (entry.Bilinear != texture.Bilinear || entry.Repeat != texture.Repeat)
         {
             entry.Bilinear = texture.Bilinear;
@@ -123,6 +125,8 @@ internal sealed class TextureCache : IDisposable
             if (mFrame - pair.Value.LastUsedFrame > EvictAfterFrames) mEvict.Add(pair.Key);
         foreach (var texture in mEvict)
         {
+            // A drawn-only texture that cannot be read back stays on the GPU.
+            if (!KeepTexels(texture, mEntries[texture].Gpu)) continue;
             RL.UnloadTexture(mEntries[texture].Gpu);
             // Uploaded again in full if it is ever drawn again.
             mEntries.Remove(texture);
@@ -130,9 +134,34 @@ internal sealed class TextureCache : IDisposable
         mEvict.Clear();
     }
 
+    // A texture whose texels went is to stay a whole picture once its GPU copy is released: that
+    // copy is read back first. False when the driver gives nothing back.
+    private static unsafe bool KeepTexels(EngineTexture texture, Texture2D gpu)
+    {
+        if (texture.HasTexels) return true;
+        var image = RL.LoadImageFromTexture(gpu);
+        try
+        {
+            if (image.Data == null || image.Width != texture.Width || image.Height != texture.Height
+                || image.Format != PixelFormat.UncompressedR8G8B8A8) return false;
+            var pixels = new byte[texture.Width * texture.Height * 4];
+            new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
+            texture.TakeTexelsBack(pixels);
+            return true;
+        }
+        finally
+        {
+            if (image.Data != null) RL.UnloadImage(image);
+        }
+    }
+
     public void Dispose()
     {
-        foreach (var entry in mEntries.Values) RL.UnloadTexture(entry.Gpu);
+        foreach (var pair in mEntries)
+        {
+            KeepTexels(pair.Key, pair.Value.Gpu);
+            RL.UnloadTexture(pair.Value.Gpu);
+        }
         mEntries.Clear();
     }
 }

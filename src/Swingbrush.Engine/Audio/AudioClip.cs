@@ -2,65 +2,65 @@ namespace Swingbrush.Engine.Audio;
 
 /// <summary>
 /// Mono PCM samples in memory, -1 to 1. Clips are shared assets: copying an object keeps
-/// pointing at the same clip, and the samples are never changed after creation.
+/// pointing at the same clip, and the samples are never changed after creation. They are kept
+/// as the signed 16-bit samples a device is given, half the room of floats.
 /// </summary>
 public sealed class AudioClip
 {
-    private readonly float[] mSamples;
+    internal const float FullScale = 32767f;
 
-    private AudioClip(string name, float[] samples, int sampleRate)
+    private readonly short[] mPcm;
+
+    private AudioClip(string name, short[] pcm, float peak, int sampleRate)
     {
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, "Sample rate must be positive.");
         Name = name;
-        mSamples = samples;
+        mPcm = pcm;
+        Peak = peak;
         SampleRate = sampleRate;
     }
 
-    /// <summary>A clip over <paramref name="samples"/> (kept, not copied: do not change them afterwards).</summary>
+    /// <summary>A clip over <paramref name="samples"/>, clamped to -1..1 and rounded to 16 bits.</summary>
     public static AudioClip FromSamples(string name, float[] samples, int sampleRate)
     {
         ArgumentNullException.ThrowIfNull(samples);
-        return new AudioClip(name, samples, sampleRate);
+        var pcm = new short[samples.Length];
+        float peak = 0f;
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float s = samples[i];
+            peak = MathF.Max(peak, MathF.Abs(s));
+            pcm[i] = (short)MathF.Round(Math.Clamp(s, -1f, 1f) * FullScale);
+        }
+        return new AudioClip(name, pcm, peak, sampleRate);
     }
 
     /// <summary>A clip from signed 16-bit samples.</summary>
     public static AudioClip FromPcm16(string name, ReadOnlySpan<short> samples, int sampleRate)
     {
-        var floats = new float[samples.Length];
-        for (int i = 0; i < samples.Length; i++) floats[i] = samples[i] / 32768f;
-        return new AudioClip(name, floats, sampleRate);
+        var pcm = samples.ToArray();
+        int peak = 0;
+        foreach (var s in pcm) peak = Math.Max(peak, Math.Abs((int)s));
+        return new AudioClip(name, pcm, Math.Min(1f, peak / FullScale), sampleRate);
     }
 
     public string Name { get; }
 
     public int SampleRate { get; }
 
-    public int SampleCount => mSamples.Length;
+    public int SampleCount => mPcm.Length;
 
     /// <summary>Seconds.</summary>
-    public float Length => (float)mSamples.Length / SampleRate;
+    public float Length => (float)mPcm.Length / SampleRate;
 
-    public ReadOnlySpan<float> Samples => mSamples;
+    /// <summary>The samples, -1 to 1, as read from the 16-bit ones.</summary>
+    public AudioSamples Samples => new(mPcm);
 
-    /// <summary>The largest absolute sample.</summary>
-    public float Peak
-    {
-        get
-        {
-            float peak = 0f;
-            foreach (var s in mSamples) peak = MathF.Max(peak, MathF.Abs(s));
-            return peak;
-        }
-    }
+    /// <summary>The largest absolute sample, as it was given.</summary>
+    public float Peak { get; }
 
-    /// <summary>Signed 16-bit samples, clamped, for a device that wants them (allocates).</summary>
-    public short[] ToPcm16()
-    {
-        var pcm = new short[mSamples.Length];
-        for (int i = 0; i < pcm.Length; i++)
-            pcm[i] = (short)MathF.Round(Math.Clamp(mSamples[i], -1f, 1f) * 32767f);
-        return pcm;
-    }
+    /// <summary>Signed 16-bit samples, for a device that wants them (allocates a copy).</summary>
+    public short[] ToPcm16() => (short[])mPcm.Clone();
 
     public override string ToString() => $"{Name} ({Length:0.###} s, {SampleRate} Hz)";
 }

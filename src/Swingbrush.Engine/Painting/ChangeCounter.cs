@@ -26,6 +26,7 @@ public sealed class ChangeCounter : Component
     private float mU0, mV0, mU1, mV1;
     private int mTexelX, mTexelY, mTexelWidth, mTexelHeight;
     private Texture? mMaskTexture;
+    private TexelMask? mMaskBits;
     private Color mReferenceColorValue;
     private Texture? mReferenceTexture;
     private float mTolerance = 0.1f;
@@ -99,6 +100,16 @@ public sealed class ChangeCounter : Component
     {
         mRegionKind = RegionKind.Mask;
         mMaskTexture = mask ?? throw new ArgumentNullException(nameof(mask));
+        mMaskBits = null;
+        Refresh();
+    }
+
+    /// <summary>Watches the texels that are in <paramref name="mask"/>, stretched over the surface (nearest texel).</summary>
+    public void WatchMask(TexelMask mask)
+    {
+        mRegionKind = RegionKind.Mask;
+        mMaskBits = mask ?? throw new ArgumentNullException(nameof(mask));
+        mMaskTexture = null;
         Refresh();
     }
 
@@ -229,10 +240,19 @@ public sealed class ChangeCounter : Component
             {
                 SetRegion(0, 0, w, h);
                 var mask = new bool[w * h];
-                var src = mMaskTexture!;
-                for (int y = 0; y < h; y++)
-                    for (int x = 0; x < w; x++)
-                        mask[y * w + x] = PackedColor.Unpack(Sample(src, x, y, w, h)).A >= 0.5f;
+                if (mMaskBits is { } bits)
+                {
+                    for (int y = 0; y < h; y++)
+                        for (int x = 0; x < w; x++)
+                            mask[y * w + x] = bits[Nearest(x, w, bits.Width), Nearest(y, h, bits.Height)];
+                }
+                else
+                {
+                    var src = mMaskTexture!;
+                    for (int y = 0; y < h; y++)
+                        for (int x = 0; x < w; x++)
+                            mask[y * w + x] = PackedColor.Unpack(Sample(src, x, y, w, h)).A >= 0.5f;
+                }
                 mMask = mask;
                 break;
             }
@@ -273,8 +293,10 @@ public sealed class ChangeCounter : Component
     /// <summary>The texel of <paramref name="texture"/> under the centre of surface texel (x, y).</summary>
     private static uint Sample(Texture texture, int x, int y, int w, int h)
     {
-        int sx = Math.Min(texture.Width - 1, (int)((long)(2 * x + 1) * texture.Width / (2L * w)));
-        int sy = Math.Min(texture.Height - 1, (int)((long)(2 * y + 1) * texture.Height / (2L * h)));
+        int sx = Nearest(x, w, texture.Width), sy = Nearest(y, h, texture.Height);
         return MemoryMarshal.Cast<byte, uint>(texture.Pixels.AsSpan())[sy * texture.Width + sx];
     }
+
+    /// <summary>The texel of a picture <paramref name="size"/> wide under the centre of texel <paramref name="i"/> of <paramref name="count"/>.</summary>
+    private static int Nearest(int i, int count, int size) => Math.Min(size - 1, (int)((long)(2 * i + 1) * size / (2L * count)));
 }

@@ -9,14 +9,21 @@ namespace Swingbrush.Engine.Rendering;
 public sealed class Texture
 {
     private int mDirtyMinX, mDirtyMinY, mDirtyMaxX, mDirtyMaxY;
+    private byte[]? mPixels;
+    private Action<Texture>? mDrawLater;
 
-    public Texture(int width, int height, string name = "texture")
+    public Texture(int width, int height, string name = "texture") : this(width, height, name, null)
+    {
+    }
+
+    private Texture(int width, int height, string name, Action<Texture>? drawLater)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
         Width = width;
         Height = height;
         Name = name;
-        Pixels = new byte[width * height * 4];
+        mDrawLater = drawLater;
+        if (drawLater == null) mPixels = new byte[width * height * 4];
         MarkAllDirty();
     }
 
@@ -27,7 +34,37 @@ public sealed class Texture
     public int Height { get; }
 
     /// <summary>Row-major RGBA bytes; row 0 is the bottom row (v = 0).</summary>
-    public byte[] Pixels { get; }
+    public byte[] Pixels => mPixels ?? DrawNow();
+
+    /// <summary>
+    /// A texture whose texels <paramref name="draw"/> draws the first time anything needs them (its
+    /// upload, a read): a picture that may never show (a panel's card) takes no room until it does.
+    /// </summary>
+    public static Texture DrawnWhenNeeded(int width, int height, string name, Action<Texture> draw)
+    {
+        ArgumentNullException.ThrowIfNull(draw);
+        return new Texture(width, height, name, draw);
+    }
+
+    private byte[] DrawNow()
+    {
+        var draw = mDrawLater ?? throw new InvalidOperationException(
+            $"Texture '{Name}' is drawn only: its texels were let go once it was on the GPU, so it can no longer be read or drawn on.");
+        mDrawLater = null;
+        mPixels = new byte[Width * Height * 4];
+        draw(this);
+        return mPixels;
+    }
+
+    /// <summary>
+    /// Set by a builder on a finished picture that is only ever drawn (interface cards, printed
+    /// signs): a window's backend then lets the texels go once they are on the GPU, and nothing
+    /// may read or change them after. Headless play never uploads, so its textures keep theirs.
+    /// </summary>
+    public bool DrawOnly { get; set; }
+
+    /// <summary>False once the backend let a <see cref="DrawOnly"/> texture's texels go.</summary>
+    public bool HasTexels => mPixels != null || mDrawLater != null;
 
     /// <summary>Smooth sampling when true, nearest texel otherwise.</summary>
     public bool Bilinear { get; set; } = true;
@@ -84,6 +121,8 @@ public sealed class Texture
 
     public void MarkDirty(int x, int y, int width, int height)
     {
+        // Changing a drawn-only texture after upload is a fault of its writer: say so there.
+        if (!HasTexels) _ = Pixels;
         int x0 = Math.Max(0, x), y0 = Math.Max(0, y);
         int x1 = Math.Min(Width, x + width), y1 = Math.Min(Height, y + height);
         if (x1 <= x0 || y1 <= y0) return;
@@ -103,4 +142,20 @@ public sealed class Texture
 
     /// <summary>Called by the backend after it uploaded the dirty rectangle.</summary>
     public void ClearDirty() => mDirtyMinX = mDirtyMinY = mDirtyMaxX = mDirtyMaxY = 0;
+
+    /// <summary>Called by the backend once a <see cref="DrawOnly"/> texture is wholly on the GPU.</summary>
+    public void DropTexels()
+    {
+        if (!DrawOnly) throw new InvalidOperationException($"Texture '{Name}' is not drawn only: its texels are kept.");
+        if (IsDirty) throw new InvalidOperationException($"Texture '{Name}' has changes not yet uploaded.");
+        mPixels = null;
+    }
+
+    /// <summary>Gives a texture whose texels were let go its texels back (read back from the GPU before it is released there).</summary>
+    public void TakeTexelsBack(byte[] pixels)
+    {
+        ArgumentNullException.ThrowIfNull(pixels);
+        if (pixels.Length != Width * Height * 4) throw new ArgumentException($"Texture '{Name}' needs {Width * Height * 4} bytes, not {pixels.Length}.", nameof(pixels));
+        mPixels = pixels;
+    }
 }

@@ -96,6 +96,21 @@ public class SynthTests
     }
 
     [Fact]
+    public void AClipReadsBackWhatItWasGivenWithinHalfASixteenBitStepAndKeepsItsPeakExact()
+    {
+        var given = new[] { 0.7f, -0.123456f, 1e-6f, -0.7f, 0.333333f, 0f };
+        var clip = AudioClip.FromSamples("s", given, 8000);
+        Assert.Equal(0.7f, clip.Peak);
+        Assert.Equal(given.Length, clip.Samples.Length);
+        for (int i = 0; i < given.Length; i++)
+            Assert.InRange(clip.Samples[i], given[i] - 0.5f / 32767f, given[i] + 0.5f / 32767f);
+        // Past full scale a sample reads as full scale, as a device plays it.
+        var loud = AudioClip.FromSamples("loud", new[] { 1.5f, -2f }, 8000);
+        Assert.Equal(1f, loud.Samples[0]);
+        Assert.Equal(-1f, loud.Samples[1]);
+    }
+
+    [Fact]
     public void Pcm16RoundTripsWithinOneStep()
     {
         var clip = AudioClip.FromSamples("s", new[] { -1f, -0.5f, 0f, 0.25f, 1f, 1.5f }, 8000);

@@ -14,8 +14,10 @@ public class ChangeCounterTests
         public readonly ChangeCounter Painted;   // whole surface against the base
         public readonly ChangeCounter Target;    // a rectangle against "fully red"
         public readonly ChangeCounter Masked;    // a diagonal mask against a striped picture
+        public readonly ChangeCounter Bits;      // a bit mask of another size and slant against the base
         public readonly Texture Stripes;
         public readonly Texture Mask;
+        public readonly TexelMask BitMask;
         public Texture? Picture; // the base once replaced, same size as the surface
 
         public Fixture()
@@ -44,6 +46,16 @@ public class ChangeCounterTests
             Masked.WatchMask(Mask);
             Masked.CompareWith(Stripes);
             Masked.Tolerance = 0.3f;
+
+            // 10 x 7 stretched over 64 x 48: the nearest mask texel is not a whole number of surface texels away.
+            BitMask = new TexelMask(10, 7);
+            for (int y = 0; y < 7; y++)
+                for (int x = 0; x < 10; x++)
+                    BitMask[x, y] = x + y < 8 || (x == 9 && y == 6);
+            Bits = other.AddComponent<ChangeCounter>();
+            Bits.Surface = Surface;
+            Bits.WatchMask(BitMask);
+            Bits.CompareWithBase();
         }
 
         /// <summary>Counts by reading every texel, independently of the counters' own code.</summary>
@@ -61,6 +73,11 @@ public class ChangeCounterTests
                     {
                         if (u < 0.25f || u >= 0.75f || v < 0.25f || v >= 0.75f) continue;
                         reference = Red;
+                    }
+                    else if (counter == Bits)
+                    {
+                        if (!BitMask[(int)(u * 10), (int)(v * 7)]) continue;
+                        reference = Picture?.GetPixel(x, y) ?? Base;
                     }
                     else
                     {
@@ -83,7 +100,7 @@ public class ChangeCounterTests
 
         public void AssertExact()
         {
-            foreach (var c in new[] { Painted, Target, Masked })
+            foreach (var c in new[] { Painted, Target, Masked, Bits })
             {
                 Assert.Equal(BruteForce(c), c.ChangedTexels);
                 Assert.Equal(c.ChangedTexels, c.CountChangedFromScratch());
@@ -120,6 +137,29 @@ public class ChangeCounterTests
             f.AssertExact();
         }
         Assert.True(f.Painted.ChangedTexels > 0);
+    }
+
+    [Fact]
+    public void ABitMaskWatchesAndCountsWhatTheSameShapeDrawnAsATextureDoes()
+    {
+        var f = new Fixture();
+        var drawn = new Texture(f.BitMask.Width, f.BitMask.Height);
+        for (int y = 0; y < drawn.Height; y++)
+            for (int x = 0; x < drawn.Width; x++)
+                drawn.SetPixel(x, y, f.BitMask[x, y] ? Color.White : Color.Clear);
+        var asTexture = f.Surface.SceneObject.AddComponent<ChangeCounter>();
+        asTexture.WatchMask(drawn);
+
+        Assert.Equal(asTexture.WatchedTexels, f.Bits.WatchedTexels);
+        Assert.InRange(f.Bits.WatchedTexels, 1, 64 * 48 - 1);
+        var tool = Sphere(f.Surface.World, default, 1.2f, Red);
+        foreach (var (x, y) in new[] { (5f, 5f), (30f, 20f), (62f, 46f), (10f, 40f) })
+        {
+            StampAtTexel(tool, f.Surface, x, y);
+            Assert.Equal(asTexture.ChangedTexels, f.Bits.ChangedTexels);
+        }
+        Assert.True(f.Bits.ChangedTexels > 0);
+        f.AssertExact();
     }
 
     [Fact]

@@ -112,7 +112,7 @@ public static class MenuSprites
     {
         int w = Math.Max(2, (int)MathF.Round(size.X * UiSprites.TEXELS_PER_UNIT));
         int h = Math.Max(2, (int)MathF.Round(size.Y * UiSprites.TEXELS_PER_UNIT));
-        var texture = new Texture(w, h, name) { Bilinear = true };
+        var texture = new Texture(w, h, name) { Bilinear = true, DrawOnly = true };
         if (Drawn.TryGetValue(key, out var drawn) && drawn.Length == texture.Pixels.Length)
         {
             drawn.CopyTo(texture.Pixels, 0);

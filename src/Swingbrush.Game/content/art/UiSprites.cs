@@ -18,8 +18,18 @@ public static class UiSprites
     /// <summary>A rounded rectangle of <paramref name="size"/> canvas units, lighter at the top, with a lip of <paramref name="lip"/> units under it.</summary>
     public static Sprite Button(string name, Vector2 size, float radius, Color top, Color bottom, Color lipColor, float lip)
     {
-        var texture = NewTexture(name, size, out int w, out int h);
+        var (w, h) = TexelSize(size);
         float r = radius * TEXELS_PER_UNIT, lipTexels = lip * TEXELS_PER_UNIT;
+        // Drawn when first needed: many cards belong to panels a run may never open.
+        var texture = Texture.DrawnWhenNeeded(w, h, name, t => DrawButton(t, r, lipTexels, top, bottom, lipColor));
+        texture.Bilinear = true;
+        texture.DrawOnly = true;
+        return new Sprite(texture, name);
+    }
+
+    private static void DrawButton(Texture texture, float r, float lipTexels, Color top, Color bottom, Color lipColor)
+    {
+        int w = texture.Width, h = texture.Height;
         var pixels = texture.Pixels;
         // Between its rounded ends a row is one colour, and its right end mirrors its left: only
         // the ends are worked out texel by texel. The ends reach past the corner by a texel and a half.
@@ -39,7 +49,6 @@ public static class UiSprites
             for (int x = end + 1; x < w - end; x++) Buffer.BlockCopy(pixels, from, pixels, (row + x) * 4, 4);
         }
         texture.MarkAllDirty();
-        return new Sprite(texture, name);
     }
 
     /// <summary>One texel of <see cref="Button"/>, in texels: the radius and lip already scaled.</summary>
@@ -87,11 +96,14 @@ public static class UiSprites
         return new Sprite(texture, name);
     }
 
+    private static (int W, int H) TexelSize(Vector2 size) =>
+        (Math.Max(2, (int)MathF.Round(size.X * TEXELS_PER_UNIT)), Math.Max(2, (int)MathF.Round(size.Y * TEXELS_PER_UNIT)));
+
     private static Texture NewTexture(string name, Vector2 size, out int w, out int h)
     {
-        w = Math.Max(2, (int)MathF.Round(size.X * TEXELS_PER_UNIT));
-        h = Math.Max(2, (int)MathF.Round(size.Y * TEXELS_PER_UNIT));
-        return new Texture(w, h, name) { Bilinear = true };
+        (w, h) = TexelSize(size);
+        // Finished once drawn here: a window lets the texels go once they are on the GPU.
+        return new Texture(w, h, name) { Bilinear = true, DrawOnly = true };
     }
 
     // Signed distance to a rounded box given by its lower-left corner and size (negative inside).

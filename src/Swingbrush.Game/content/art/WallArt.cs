@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swingbrush.Engine.Maths;
+using Swingbrush.Engine.Painting;
 using Swingbrush.Engine.Rendering;
 using Swingbrush.Game.Core;
 
@@ -151,22 +152,22 @@ public static class WallArt
 
     /// <summary>
     /// Counter masks: the target, and the outside split at the wall's middle into the left and
-    /// right halves (opaque where watched).
+    /// right halves (set where watched).
     /// </summary>
-    public static (Texture Target, Texture Left, Texture Right) Masks(MiniGameWallType type, Vector2 size, int width, int height)
+    public static (TexelMask Target, TexelMask Left, TexelMask Right) Masks(MiniGameWallType type, Vector2 size, int width, int height)
     {
-        var target = new Texture(width, height, $"{type} target") { Bilinear = false };
-        var left = new Texture(width, height, $"{type} outside left") { Bilinear = false };
-        var right = new Texture(width, height, $"{type} outside right") { Bilinear = false };
+        var target = new TexelMask(width, height);
+        var left = new TexelMask(width, height);
+        var right = new TexelMask(width, height);
         for (int y = 0; y < height; y++)
         {
             for (int x = 0; x < width; x++)
             {
                 var p = At(x, y, width, height, size);
                 bool inside = InTarget(type, p, size);
-                target.SetPixel(x, y, inside ? Color.White : Color.Clear);
-                left.SetPixel(x, y, !inside && p.X < 0f ? Color.White : Color.Clear);
-                right.SetPixel(x, y, !inside && p.X >= 0f ? Color.White : Color.Clear);
+                target[x, y] = inside;
+                left[x, y] = !inside && p.X < 0f;
+                right[x, y] = !inside && p.X >= 0f;
             }
         }
         return (target, left, right);
@@ -178,7 +179,7 @@ public static class WallArt
     /// </summary>
     public static Texture Print(MiniGameWallType type, Vector2 size, int width, int height)
     {
-        var texture = new Texture(width, height, $"{type} print");
+        var texture = new Texture(width, height, $"{type} print") { DrawOnly = true };
         float texel = size.X / width;
         float edge = 0.09f, rim = 0.15f;
         for (int y = 0; y < height; y++)

@@ -1,14 +1,15 @@
 using System.Numerics;
+using Swingbrush.Engine.Painting;
 using Swingbrush.Engine.Rendering;
 using Swingbrush.Game.Core;
 
 namespace Swingbrush.Game.Content.Art;
 
 /// <summary>
-/// The textures of one wall: its picture, its counters' masks and its target's print. They are
+/// The pictures of one wall: its picture, its counters' masks and its target's print. They are
 /// only read once drawn, so every wall of the same kind and size shares one set.
 /// </summary>
-public sealed record WallArtSet(Texture Picture, Texture Target, Texture Left, Texture Right, Texture Print)
+public sealed record WallArtSet(Texture Picture, TexelMask Target, TexelMask Left, TexelMask Right, Texture Print)
 {
     /// <summary>Draws the set; touches no world, so it may run on any thread.</summary>
     public static WallArtSet Draw(MiniGameWallType type, Vector2 size, int width, int height)

@@ -1,3 +1,4 @@
+using System.Runtime;
 using Swingbrush.Engine.Core;
 using Swingbrush.Game.Content.Art;
 using Swingbrush.Game.Content.Pieces.MiniGames;
@@ -29,6 +30,8 @@ public sealed class GameScenePreparation
     private readonly List<LevelPrefab> mTemplates = new();
     private bool mFailed;
     private bool mDone;
+    private bool mCollected;
+    private static int sRehearsalReturned;
 
     private GameScenePreparation(World world)
     {
@@ -103,6 +106,12 @@ public sealed class GameScenePreparation
         if (mDone) return;
         // While the count runs the templates wait for the rehearsal, so they are built by compiled code.
         if (!mTables.IsCompleted || !mRehearsal.IsCompleted || !mArt.IsCompleted) return;
+        if (!mCollected)
+        {
+            mCollected = true;
+            ReturnTheRehearsal();
+            return;
+        }
         Next();
     }
 
@@ -128,6 +137,20 @@ public sealed class GameScenePreparation
         {
             GiveUp();
         }
+    }
+
+    // The rehearsal's world (a whole game scene with its level and walls) is garbage now, and the
+    // real build is about to stack its own on top: one compacting collection here takes some 6 MB
+    // off the window's peak. A frame of its own, about 10 ms at level 12. (The aggressive kind gave
+    // 4 MB more, but beside the other test projects the window tests then took 1 m 43 s, not 1 m 14 s.)
+    // Once a process: it is the launch's peak that counts, and tests build many game scenes at once.
+    private void ReturnTheRehearsal()
+    {
+        if (Interlocked.Exchange(ref sRehearsalReturned, 1) != 0) return;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        mWorld.Log.Debug($"Collected after the rehearsal in {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:0.0} ms; {GC.GetGCMemoryInfo().TotalCommittedBytes / (1024 * 1024)} MiB committed.");
     }
 
     /// <summary>Whatever is left, now.</summary>
@@ -160,6 +183,7 @@ public sealed class GameScenePreparation
         if (preparation == null) return null;
         preparation.Finish();
         if (preparation.mFailed) return null;
+        slot.Taken = true;
         // Pictures and sounds that could not be made ahead are made by the build, which meets the same fault.
         ((IAsyncResult)preparation.mArt).AsyncWaitHandle.WaitOne();
         var art = preparation.mArt.IsCompletedSuccessfully ? preparation.mArt.Result : null;
@@ -167,8 +191,12 @@ public sealed class GameScenePreparation
         return (preparation.mTables.Result, preparation.mTemplates, art);
     }
 
+    /// <summary>True once a build of <paramref name="world"/> took a preparation: the launch's own build, not a rehearsal's.</summary>
+    internal static bool WasTaken(World world) => world.State<Slot>().Taken;
+
     private sealed class Slot
     {
         public GameScenePreparation? Preparation;
+        public bool Taken;
     }
 }
