@@ -117,24 +117,15 @@ public sealed class ChangeCounter : Component
     public void CompareWithBase()
     {
         mReferenceKind = ReferenceKind.Base;
-        Refresh();
+        RefreshReference();
     }
 
     /// <summary>Compares with one colour, e.g. the paint colour: the ratio is then the share not yet painted.</summary>
     public void CompareWith(Color reference)
     {
-        bool regionKept = mAttached != null && mReferenceKind != ReferenceKind.Texture;
         mReferenceKind = ReferenceKind.Color;
         mReferenceColorValue = reference;
-        if (!regionKept)
-        {
-            Refresh();
-            return;
-        }
-        // A new paint colour keeps the region and its mask (a wall's mask is tens of kilobytes):
-        // only the reference and the count change.
-        mReferenceColor = PackedColor.Pack(reference);
-        mChanged = CountChangedFromScratch();
+        RefreshReference();
     }
 
     /// <summary>Compares with a picture stretched over the surface (nearest texel).</summary>
@@ -142,7 +133,7 @@ public sealed class ChangeCounter : Component
     {
         mReferenceKind = ReferenceKind.Texture;
         mReferenceTexture = reference ?? throw new ArgumentNullException(nameof(reference));
-        Refresh();
+        RefreshReference();
     }
 
     /// <summary>Counts again from scratch; the incremental count always agrees, so this is for tests and changed settings.</summary>
@@ -268,11 +259,24 @@ public sealed class ChangeCounter : Component
             for (int i = 0; i < count; i++)
                 if (mMask[i]) mWatched++;
 
+        RebuildReference(surface);
+    }
+
+    // A new reference keeps the region and its mask (a wall's mask is tens of kilobytes, and a
+    // bucket changes the paint colour): only the reference and the count start again.
+    private void RefreshReference()
+    {
+        if (mAttached != null) RebuildReference(mAttached);
+    }
+
+    private void RebuildReference(PaintableSurface surface)
+    {
+        int w = surface.Width, h = surface.Height;
         mReferenceTexels = null;
         if (mReferenceKind == ReferenceKind.Color) mReferenceColor = PackedColor.Pack(mReferenceColorValue);
         else if (mReferenceKind == ReferenceKind.Texture)
         {
-            var reference = new uint[count];
+            var reference = new uint[mRegionWidth * mRegionHeight];
             for (int ry = 0; ry < mRegionHeight; ry++)
                 for (int rx = 0; rx < mRegionWidth; rx++)
                     reference[ry * mRegionWidth + rx] = Sample(mReferenceTexture!, mRegionX + rx, mRegionY + ry, w, h);
