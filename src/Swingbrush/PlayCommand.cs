@@ -152,6 +152,7 @@ public static class PlayCommand
         });
         // A designer's own folder, in the window: edited levels are read again as the game runs.
         if (!string.IsNullOrWhiteSpace(contentDirectory) && !options.Headless) LevelHotReload.Enable(world);
+        HeapReturn.Enable(world);
         // Desktop haptics, analytics (analytics.jsonl) and remote configuration before any scene asks for them.
         var services = world.Platform();
         services.InstallDesktop(world, options.RemoteConfigPath);

@@ -34,7 +34,7 @@ public static class GameSceneBuilder
         SaveFailureNotice.Create(world);
         if (world.Moments.Watching) MomentSpotter.Create(world);
         yield return "notices";
-        if (GameScenePreparation.WasTaken(world) && CollectOnce()) yield return "collection";
+        if (GameScenePreparation.WasTaken(world) && CollectOnce(world)) yield return "collection";
     }
 
     private static int sCollected;
@@ -42,12 +42,17 @@ public static class GameSceneBuilder
     // The build leaves its garbage behind and the heap's budgets set by the collection after the
     // rehearsal; the frame that wakes the scene then makes the player's level, and paid a full
     // collection of its own (89-97 ms at level 12 against 75-81 with this). One here, in a frame
-    // of the count, costs 12-14 ms and takes some 5 MB off the peak too. Only for a build that took
-    // the count's preparation (not the rehearsal's), once a process: tests build many game scenes at once.
-    private static bool CollectOnce()
+    // of the count, costs 12-14 ms. Given back at once, the 20 MB or so the collector keeps free
+    // here never stays under the first drawing's own memory: 11 MB off the window's peak at
+    // level 12. Only for a build that took the count's preparation (not the rehearsal's), once a
+    // process: tests build many game scenes at once.
+    private static bool CollectOnce(World world)
     {
         if (Interlocked.Exchange(ref sCollected, 1) != 0) return false;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        bool giveBack = HeapReturn.IsEnabled(world);
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        GC.Collect(GC.MaxGeneration, giveBack ? GCCollectionMode.Aggressive : GCCollectionMode.Forced, blocking: true, compacting: true);
+        world.Log.Debug($"Collected at the end of the build in {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:0.0} ms{(giveBack ? ", the freed memory given back" : "")}; {GC.GetGCMemoryInfo().TotalCommittedBytes / (1024 * 1024)} MiB committed.");
         return true;
     }
 }
