@@ -8,7 +8,8 @@ namespace Swingbrush.Window.Tests;
 public class FontRastersTests
 {
     // The faces are drawn on a worker before the window exists; what reaches the GPU must be what
-    // Raylib's own loading would have made, atlas texel for texel and glyph for glyph.
+    // Raylib's own loading would have made, glyph for glyph, and its atlas texel for texel down to
+    // the last row a glyph (with its padding) takes; Raylib's rows below that are empty.
     [WindowFact]
     public unsafe void FacesRasterisedOnAWorkerBeforeTheWindowMatchRaylibsOwnLoading()
     {
@@ -34,7 +35,20 @@ public class FontRastersTests
                     Assert.Equal((a.Value, a.OffsetX, a.OffsetY, a.AdvanceX), (b.Value, b.OffsetX, b.OffsetY, b.AdvanceX));
                     Assert.Equal(theirs.Recs[i], ours.Recs[i]);
                 }
-                Assert.Equal(Texels(theirs.Texture), Texels(ours.Texture));
+                Assert.Equal(theirs.Texture.Width, ours.Texture.Width);
+                Assert.True(ours.Texture.Height < theirs.Texture.Height, $"the atlas keeps all {theirs.Texture.Height} rows");
+                byte[] mine = Texels(ours.Texture), full = Texels(theirs.Texture);
+                Assert.Equal(full.AsSpan(0, mine.Length).ToArray(), mine);
+                // Raylib's rows below are clear (grey and alpha, the alpha nought) but for a white
+                // corner it keeps for drawing shapes with the font's texture, which the game never asks for.
+                int rowBytes = theirs.Texture.Width * 2;
+                var below = new List<(int Row, int Column)>();
+                for (int i = mine.Length + 1; i < full.Length; i += 2)
+                    if (full[i] != 0) below.Add((i / rowBytes, i % rowBytes / 2));
+                Assert.All(below, texel => Assert.True(texel.Row >= theirs.Texture.Height - 3 && texel.Column >= theirs.Texture.Width - 3, $"a texel below the rows kept: {texel}"));
+                float lowest = 0;
+                for (int i = 0; i < ours.GlyphCount; i++) lowest = Math.Max(lowest, ours.Recs[i].Y + ours.Recs[i].Height);
+                Assert.True(lowest + ours.GlyphPadding <= ours.Texture.Height, $"a glyph's padding is cut: rows to {lowest + ours.GlyphPadding}, atlas {ours.Texture.Height}");
             }
             finally
             {

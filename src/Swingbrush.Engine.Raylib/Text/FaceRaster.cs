@@ -65,7 +65,19 @@ public sealed unsafe class FaceRaster : IDisposable
             RL.UnloadImage(atlas);
             return null;
         }
+        CropToGlyphs(&atlas, recs, codepoints.Length);
         return new FaceRaster(size, codepoints.Length, glyphs, recs, atlas);
+    }
+
+    // Raylib sizes the atlas in powers of two from a rough guess, and at 96 px our glyphs fill
+    // only the top half of 2048 x 1024: the rows below them are dropped (4 MB a face on the GPU).
+    // The glyphs' rectangles count from the top, so they stay as they are.
+    private static void CropToGlyphs(Image* atlas, Rectangle* recs, int count)
+    {
+        float bottom = 0;
+        for (int i = 0; i < count; i++) bottom = Math.Max(bottom, recs[i].Y + recs[i].Height);
+        int height = Math.Min(atlas->Height, (int)MathF.Ceiling(bottom) + Padding);
+        if (height < atlas->Height) RL.ImageCrop(atlas, new Rectangle(0, 0, atlas->Width, height));
     }
 
     /// <summary>
