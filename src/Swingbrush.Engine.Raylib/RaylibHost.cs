@@ -80,6 +80,7 @@ public sealed class RaylibHost : IGameHost
     /// <param name="fontVariable">The environment variable the run will ask for a font (<see cref="HostOptions.FontVariable"/>).</param>
     public static void OpenWindow(int width, int height, string title, string? fontPath = null, string? fontVariable = null)
     {
+        NativeHeap.Tune();
         // The glyph atlases need no window: a worker draws them while the GL context is made.
         DropFontsAhead();
         sFontsAheadFor = (fontPath, fontVariable);
