@@ -5,10 +5,10 @@ namespace Swingbrush.Engine.Raylib;
 /// <summary>
 /// How the C library's allocator, which the GL driver and Raylib share with the runtime, gives
 /// memory back. By default glibc raises the size from which a block gets a mapping of its own each
-/// time such a block is freed: once the font atlases have gone up, blocks of up to 4 MB come from
-/// the common heap, where they stay resident after they are freed. A fixed threshold returns every
-/// block of 128 KB or more when it is freed; the heap's top is trimmed only past 64 MB, so the
-/// small blocks the driver frees and takes again each frame cost no page faults.
+/// time such a block is freed: once the font atlases have gone up, the heap grows for blocks of up
+/// to 4 MB, and keeps what they leave when freed. A fixed threshold maps such blocks on their own
+/// and returns them when freed (4 MB off a level's peak in the window); the heap's top is trimmed
+/// only past 64 MB, so the blocks the driver frees and takes again each frame cost no page faults.
 /// </summary>
 public static partial class NativeHeap
 {
