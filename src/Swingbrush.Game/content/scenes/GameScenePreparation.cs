@@ -141,16 +141,17 @@ public sealed class GameScenePreparation
 
     // The rehearsal's world (a whole game scene with its level and walls) is garbage now, and the
     // real build is about to stack its own on top: one compacting collection here takes some 6 MB
-    // off the window's peak. A frame of its own, about 10 ms at level 12. (The aggressive kind gave
-    // 4 MB more, but beside the other test projects the window tests then took 1 m 43 s, not 1 m 14 s.)
-    // Once a process: it is the launch's peak that counts, and tests build many game scenes at once.
+    // off the count's peak, and where the executable lets it give the freed memory back, some 20.
+    // A frame of its own, about 10 ms at level 12. Once a process: it is the launch's peak that
+    // counts, and tests build many game scenes at once.
     private void ReturnTheRehearsal()
     {
         if (Interlocked.Exchange(ref sRehearsalReturned, 1) != 0) return;
+        bool giveBack = HeapReturn.IsEnabled(mWorld);
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
-        mWorld.Log.Debug($"Collected after the rehearsal in {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:0.0} ms; {GC.GetGCMemoryInfo().TotalCommittedBytes / (1024 * 1024)} MiB committed.");
+        GC.Collect(GC.MaxGeneration, giveBack ? GCCollectionMode.Aggressive : GCCollectionMode.Forced, blocking: true, compacting: true);
+        mWorld.Log.Debug($"Collected after the rehearsal in {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:0.0} ms{(giveBack ? ", the freed memory given back" : "")}; {GC.GetGCMemoryInfo().TotalCommittedBytes / (1024 * 1024)} MiB committed.");
     }
 
     /// <summary>Whatever is left, now.</summary>
