@@ -11,6 +11,7 @@ using Swingbrush.Engine.Storage;
 using Swingbrush.Game.Autoplay;
 using Swingbrush.Game.Content.Scenes;
 using Swingbrush.Game.Content.Tables;
+using Swingbrush.Game.Level;
 using Swingbrush.Runs;
 
 namespace Swingbrush;
@@ -153,6 +154,7 @@ public static class PlayCommand
         // A designer's own folder, in the window: edited levels are read again as the game runs.
         if (!string.IsNullOrWhiteSpace(contentDirectory) && !options.Headless) LevelHotReload.Enable(world);
         HeapReturn.Enable(world);
+        SingleLevelTemplate.Enable(world);
         // Desktop haptics, analytics (analytics.jsonl) and remote configuration before any scene asks for them.
         var services = world.Platform();
         services.InstallDesktop(world, options.RemoteConfigPath);

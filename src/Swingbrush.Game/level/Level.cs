@@ -5,15 +5,20 @@ namespace Swingbrush.Game.Level;
 /// <summary>One authored level: its template, and the live copy of the current attempt.</summary>
 public class Level : CustomBehaviour
 {
+    /// <summary>The template; null while it is let go (see <see cref="Rebuild"/>).</summary>
     public LevelPrefab LevelPrefab = null!;
 
     /// <summary>The copy made by the last activation; null while the level is inactive.</summary>
     public LevelPrefab? TempLevelPrefab;
 
+    /// <summary>Builds the template again from its file once it was let go; null where the template is kept for good.</summary>
+    public Func<LevelPrefab>? Rebuild;
+
     /// <summary>Copies the template under this level and brings its pieces up.</summary>
     public void Activate()
     {
-        TempLevelPrefab = World.Instantiate(LevelPrefab, SceneObject.Transform);
+        if (LevelPrefab is null && Rebuild is not null) LevelPrefab = Rebuild();
+        TempLevelPrefab = World.Instantiate(LevelPrefab!, SceneObject.Transform);
         TempLevelPrefab.Initialize(GameManager);
         SceneObject.SetActive(true);
     }
@@ -27,5 +32,13 @@ public class Level : CustomBehaviour
             TempLevelPrefab = null;
         }
         SceneObject.SetActive(false);
+    }
+
+    /// <summary>Destroys the template of a level that can build it again, while another level plays.</summary>
+    public void LetGoOfTemplate()
+    {
+        if (Rebuild is null || LevelPrefab is null) return;
+        World.DestroyImmediate(LevelPrefab.SceneObject);
+        LevelPrefab = null!;
     }
 }

@@ -1,5 +1,7 @@
+using Swingbrush.Engine.Core;
 using Swingbrush.Engine.Services;
 using Swingbrush.Game.Core;
+using Swingbrush.Game.Data;
 
 namespace Swingbrush.Game.Level;
 
@@ -72,8 +74,24 @@ public class LevelManager : CustomBehaviour
             World.Log.Warning($"LevelManager: stored level index {ActivatedLevelNumber} is not one of the {Levels.Count} levels; choosing another");
             ActivatedLevelNumber = SelectRandomLevel();
         }
+        for (int i = 0; i < Levels.Count; i++)
+            if (i != ActivatedLevelNumber) Levels[i].LetGoOfTemplate();
         Levels[ActivatedLevelNumber].Activate();
         World.Platform().Analytics.LevelStarted(CurrentLevelNumber);
+    }
+
+    /// <summary>
+    /// The index of the level a launch plays, read from the stored record as the choice at start-up
+    /// makes it; -1 when the record cannot say (that level's template is then built as it is chosen).
+    /// </summary>
+    public static int IndexAtLaunch(World world, int levelCount)
+    {
+        string text = world.Store.GetString(Constants.PLAYER_DATA, "");
+        if (text.Length == 0) return 0;
+        if (!JsonConverter.TryParse(text, out var data, out _)) return -1;
+        int number = Math.Max(1, data.LevelNumber);
+        int index = number - 1 < levelCount ? number - 1 : data.SelectedLevelNumber;
+        return index >= 0 && index < levelCount ? index : -1;
     }
 
     private int SelectRandomLevel()

@@ -6,6 +6,7 @@ using Swingbrush.Game.Autoplay;
 using Swingbrush.Game.Content.Scenes;
 using Swingbrush.Game.Core;
 using Swingbrush.Game.Data;
+using Swingbrush.Game.Level;
 
 namespace Swingbrush.Checking;
 
@@ -98,6 +99,8 @@ public static class LevelPlay
             ContentDirectory = contentDirectory,
         });
         world.Input.SetScreenSize(ScreenWidth, ScreenHeight);
+        // As the executable plays: only the level in play holds a template.
+        SingleLevelTemplate.Enable(world);
         GameScenes.Register(world);
         ApplicationStart.Run(world, typeof(GameScenes).Assembly);
         world.Scenes.Load(GameScenes.First);

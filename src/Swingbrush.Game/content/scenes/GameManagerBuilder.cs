@@ -25,17 +25,17 @@ public static class GameManagerBuilder
         world.Log.Debug($"Reading the data tables from {Path.GetDirectoryName(ContentFiles.PathOf(world, ContentFiles.Upgrades))}");
         // Read and built during the loading count when it ran; else here.
         GameTables tables;
-        List<LevelPrefab> levels;
+        List<LevelPrefab?> levels;
         GameManagerArt? art = null;
         if (GameScenePreparation.Take(world) is { } prepared) (tables, levels, art) = prepared;
         else
         {
             tables = GameTables.Read(world);
-            levels = LevelBuilder.BuildTemplates(world, tables.Levels);
+            levels = [.. LevelBuilder.BuildTemplates(world, tables.Levels)];
         }
         var (upgrades, colors, options, input, cameras, levelTables) = tables;
         var gameManager = Build(world, upgrades, colors, options, input, art);
-        var levelManager = LevelBuilder.AddLevelManager(world, gameManager, levels);
+        var levelManager = LevelBuilder.AddLevelManager(world, gameManager, levels, SingleLevelTemplate.IsEnabled(world) ? levelTables : null);
         if (LevelHotReload.IsEnabled(world)) LevelFileWatcher.Create(world, levelManager, levelTables);
         CameraRigBuilder.Build(world, gameManager, cameras);
         return gameManager;

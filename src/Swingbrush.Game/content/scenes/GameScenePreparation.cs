@@ -27,7 +27,7 @@ public sealed class GameScenePreparation
     private readonly Task<GameTables> mTables;
     private readonly Task mRehearsal;
     private readonly Task<GameManagerArt> mArt;
-    private readonly List<LevelPrefab> mTemplates = new();
+    private readonly List<LevelPrefab?> mTemplates = new();
     private bool mFailed;
     private bool mDone;
     private bool mCollected;
@@ -131,13 +131,31 @@ public sealed class GameScenePreparation
         }
         try
         {
-            mTemplates.Add(LevelBuilder.BuildTemplate(mWorld, tables.Levels.Files[next], tables.Levels.Levels[next], LevelBuilder.TemplateName(next)));
+            var template = LevelBuilder.BuildTemplate(mWorld, tables.Levels.Files[next], tables.Levels.Levels[next], LevelBuilder.TemplateName(next));
+            // Built all the same, so that a faulty file stops the launch here.
+            if (LetGo(next, tables.Levels.Levels.Count))
+            {
+                mWorld.DestroyImmediate(template.SceneObject);
+                template = null;
+            }
+            mTemplates.Add(template);
         }
         catch (Exception)
         {
             GiveUp();
         }
     }
+
+    // Only the level the launch plays keeps its template, where the executable asks for that.
+    private bool LetGo(int index, int count)
+    {
+        if (!SingleLevelTemplate.IsEnabled(mWorld)) return false;
+        if (mKept == NotChosen) mKept = LevelManager.IndexAtLaunch(mWorld, count);
+        return index != mKept;
+    }
+
+    private const int NotChosen = -2;
+    private int mKept = NotChosen;
 
     // The rehearsal's world (a whole game scene with its level and walls) is garbage now, and the
     // real build is about to stack its own on top: one compacting collection here takes some 6 MB
@@ -171,12 +189,13 @@ public sealed class GameScenePreparation
         _ = mTables.Exception;
         mFailed = true;
         mDone = true;
-        foreach (var template in mTemplates) mWorld.DestroyImmediate(template.SceneObject);
+        foreach (var template in mTemplates)
+            if (template != null) mWorld.DestroyImmediate(template.SceneObject);
         mTemplates.Clear();
     }
 
     /// <summary>The prepared tables and templates for one build, or null when the build must make them itself.</summary>
-    internal static (GameTables Tables, List<LevelPrefab> Templates, GameManagerArt? Art)? Take(World world)
+    internal static (GameTables Tables, List<LevelPrefab?> Templates, GameManagerArt? Art)? Take(World world)
     {
         var slot = world.State<Slot>();
         var preparation = slot.Preparation;

@@ -80,11 +80,13 @@ public sealed class LevelFileWatcher : Behaviour
         string name = "Level " + (index + 1).ToString(CultureInfo.InvariantCulture);
         Reloads++;
         LevelPrefab template;
+        LevelFile parsed;
         try
         {
             // A file half written by the editor fails here and loads at the next look.
             string text = File.ReadAllText(watched.Path);
-            template = LevelBuilder.BuildTemplate(World, watched.File, LevelTables.Parse(text, watched.File), name);
+            parsed = LevelTables.Parse(text, watched.File);
+            template = LevelBuilder.BuildTemplate(World, watched.File, parsed, name);
         }
         catch (ContentException ex)
         {
@@ -97,10 +99,16 @@ public sealed class LevelFileWatcher : Behaviour
             return;
         }
 
+        if (level.Rebuild != null) level.Rebuild = LevelBuilder.Rebuilding(World, watched.File, parsed, name);
         var old = level.LevelPrefab;
-        level.LevelPrefab = template;
-        // Attempts are copies, so the old template has no one left to serve.
-        World.DestroyImmediate(old.SceneObject);
+        // Attempts are copies, so the old template has no one left to serve. A level whose
+        // template was let go keeps none: it builds the new one when it is chosen.
+        if (old is null) World.DestroyImmediate(template.SceneObject);
+        else
+        {
+            level.LevelPrefab = template;
+            World.DestroyImmediate(old.SceneObject);
+        }
         World.Log.Info($"{watched.File} read again: the next attempt of {name.ToLowerInvariant()} plays it");
         if (mFaulty == index || mFaulty < 0)
         {

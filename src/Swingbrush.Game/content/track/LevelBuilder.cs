@@ -70,15 +70,31 @@ public static class LevelBuilder
         return prefab;
     }
 
-    /// <summary>The level manager under the game manager, and the level objects it plays, in order.</summary>
-    public static LevelManager AddLevelManager(World world, GameManager gameManager, IReadOnlyList<LevelPrefab> templates)
+    /// <summary>Builds the template of <paramref name="level"/> again, timed in the log.</summary>
+    public static Func<LevelPrefab> Rebuilding(World world, string file, LevelFile level, string name) => () =>
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        var template = BuildTemplate(world, file, level, name);
+        world.Log.Debug($"{name}'s template built again in {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:0.0} ms");
+        return template;
+    };
+
+    /// <summary>
+    /// The level manager under the game manager, and the level objects it plays, in order. With
+    /// <paramref name="rebuildFrom"/>, each level can build its template again from its file, and a
+    /// null template is one let go already.
+    /// </summary>
+    public static LevelManager AddLevelManager(World world, GameManager gameManager, IReadOnlyList<LevelPrefab?> templates, LevelTables? rebuildFrom = null)
     {
         var manager = world.CreateObject(nameof(LevelManager), gameManager.SceneObject.Transform).AddComponent<LevelManager>();
         var holder = world.CreateObject(LevelsName);
         for (int i = 0; i < templates.Count; i++)
         {
-            var level = world.CreateObject(templates[i].SceneObject.Name[..^" Prefab".Length], holder.Transform).AddComponent<Swingbrush.Game.Level.Level>();
-            level.LevelPrefab = templates[i];
+            string name = templates[i]?.SceneObject.Name[..^" Prefab".Length] ?? TemplateName(i);
+            var level = world.CreateObject(name, holder.Transform).AddComponent<Swingbrush.Game.Level.Level>();
+            if (rebuildFrom != null) level.Rebuild = Rebuilding(world, rebuildFrom.Files[i], rebuildFrom.Levels[i], TemplateName(i));
+            if (templates[i] == null && rebuildFrom == null) throw new ArgumentException($"{name} has no template and cannot build one.", nameof(templates));
+            level.LevelPrefab = templates[i]!;
             manager.Levels.Add(level);
         }
         gameManager.LevelManager = manager;
