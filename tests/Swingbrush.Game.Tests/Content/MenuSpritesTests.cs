@@ -26,4 +26,18 @@ public class MenuSpritesTests
         again.Texture.Fill(Color.White);
         Assert.Equal(first.Texture.Pixels, MenuSprites.Gun("Test Gun", 120f, Color.FromBytes(60, 110, 220), paint, big: false).Texture.Pixels);
     }
+
+    [Fact]
+    public void AnIconAskedForOnceTheDrawnOnesAreForgottenIsDrawnAgainTheSame()
+    {
+        var body = Color.FromBytes(90, 160, 70);
+        var paint = Color.FromBytes(250, 200, 40);
+        var first = MenuSprites.Gun("Forgotten Gun", 96f, body, paint, big: true);
+        MenuSprites.ForgetDrawn();
+        var redrawn = MenuSprites.Gun("Forgotten Gun", 96f, body, paint, big: true);
+
+        Assert.NotSame(first.Texture, redrawn.Texture);
+        Assert.Equal(first.Texture.Pixels, redrawn.Texture.Pixels);
+        Assert.Contains(first.Texture.Pixels, b => b != 0);
+    }
 }

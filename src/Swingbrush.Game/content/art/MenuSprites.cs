@@ -103,6 +103,12 @@ public static class MenuSprites
     // Bounded by the icons the code asks for, a few dozen of at most 100 KB.
     private static readonly ConcurrentDictionary<string, byte[]> Drawn = new(StringComparer.Ordinal);
 
+    /// <summary>
+    /// Lets go of the icons drawn so far (some 0.8 MB once the launch's game scene is built: every
+    /// icon it has is its own texture by then). An icon asked for after this is drawn again.
+    /// </summary>
+    public static void ForgetDrawn() => Drawn.Clear();
+
     private static string Key(string kind, string name, object size, params object[] shaping) =>
         string.Join('|', [kind, name, Convert.ToString(size, CultureInfo.InvariantCulture), .. shaping.Select(p => Convert.ToString(p, CultureInfo.InvariantCulture))]);
 

@@ -47,6 +47,8 @@ public static class GameSceneBuilder
     private static bool CollectOnce()
     {
         if (Interlocked.Exchange(ref sCollected, 1) != 0) return false;
+        // The icons' cache served the rehearsal and this build; the game asks for no more.
+        Art.MenuSprites.ForgetDrawn();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         return true;
     }
