@@ -31,6 +31,7 @@ public sealed class GameScenePreparation
     private bool mFailed;
     private bool mDone;
     private bool mCollected;
+    private bool mMusicAsked;
     private static int sRehearsalReturned;
 
     private GameScenePreparation(World world)
@@ -44,8 +45,6 @@ public sealed class GameScenePreparation
             foreach (var level in tables.Levels.Levels)
                 foreach (var piece in level.Pieces)
                     if (piece is MiniGameAreaPiece area) MiniGameAreaBuilder.DrawWallArt(walls, area);
-            // Composed once per process, behind a thread-safe lazy value: the sound manager then finds it ready.
-            _ = MusicLoop.Clip;
             return tables;
         });
         mArt = Task.Run(GameManagerArt.Make);
@@ -103,6 +102,13 @@ public sealed class GameScenePreparation
     /// <summary>One slice of the work, small enough for a frame; nothing while the tables are still being read.</summary>
     public void Step()
     {
+        // The window opens its audio device after the count began: a device that will play the
+        // music has it composed on a worker now, not in the frame that starts it.
+        if (!mMusicAsked && !mWorld.Audio.IsSilent)
+        {
+            mMusicAsked = true;
+            Task.Run(MusicLoop.Compose);
+        }
         if (mDone) return;
         // While the count runs the templates wait for the rehearsal, so they are built by compiled code.
         if (!mTables.IsCompleted || !mRehearsal.IsCompleted || !mArt.IsCompleted) return;
