@@ -72,8 +72,13 @@ public class LevelManager : CustomBehaviour
             World.Log.Warning($"LevelManager: stored level index {ActivatedLevelNumber} is not one of the {Levels.Count} levels; choosing another");
             ActivatedLevelNumber = SelectRandomLevel();
         }
+        var ahead = PicturesDrawnAhead.Of(World);
+        ahead.Settle();
         Levels[ActivatedLevelNumber].Activate();
         World.Platform().Analytics.LevelStarted(CurrentLevelNumber);
+        // The next authored level's walls are drawn while this one plays (past them the next is chosen at random).
+        if (CurrentLevelNumber >= 1 && CurrentLevelNumber < Levels.Count)
+            ahead.DrawWallsOf(Levels[CurrentLevelNumber].LevelPrefab, Levels[ActivatedLevelNumber].LevelPrefab);
     }
 
     private int SelectRandomLevel()

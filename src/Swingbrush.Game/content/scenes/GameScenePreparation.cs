@@ -25,7 +25,7 @@ public sealed class GameScenePreparation
 
     private readonly World mWorld;
     private readonly Task<GameTables> mTables;
-    private readonly Task mRehearsal;
+    private readonly Task<int> mRehearsal;
     private readonly Task<GameManagerArt> mArt;
     private readonly List<LevelPrefab> mTemplates = new();
     private bool mFailed;
@@ -59,7 +59,8 @@ public sealed class GameScenePreparation
     // gathered for drawing over a few frames, then dropped: the game's thread then runs code that
     // is already compiled, in the build and in the frame that wakes the scene. Worlds share no
     // state, so this is what parallel tests do all the time. A fault here is the real build's to report.
-    private static void Rehearse(string contentDirectory, string? record)
+    // Gives the index of the level it played (the real start plays the same one), or -1.
+    private static int Rehearse(string contentDirectory, string? record)
     {
         try
         {
@@ -79,9 +80,11 @@ public sealed class GameScenePreparation
                 rehearsal.Step(1f / 60f);
                 rehearsal.DrawList.Gather(rehearsal, RehearsalWidth, RehearsalHeight);
             }
+            return rehearsal.FindObjectOfType<LevelManager>()?.ActivatedLevelNumber ?? -1;
         }
         catch (Exception)
         {
+            return -1;
         }
     }
 
@@ -116,6 +119,7 @@ public sealed class GameScenePreparation
         {
             mCollected = true;
             ReturnTheRehearsal();
+            DrawPlayedWallsAhead();
             return;
         }
         Next();
@@ -157,6 +161,26 @@ public sealed class GameScenePreparation
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         mWorld.Log.Debug($"Collected after the rehearsal in {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:0.0} ms; {GC.GetGCMemoryInfo().TotalCommittedBytes / (1024 * 1024)} MiB committed.");
+    }
+
+    // The walls of the level the start will play are drawn on a worker while the templates are
+    // built; every other wall's pictures wait until a level needs them.
+    private void DrawPlayedWallsAhead()
+    {
+        if (!mTables.IsCompletedSuccessfully || !mRehearsal.IsCompletedSuccessfully) return;
+        var levels = mTables.Result.Levels.Levels;
+        int played = mRehearsal.Result;
+        if (played < 0 || played >= levels.Count) return;
+        var walls = WallArtCache.Of(mWorld);
+        var pictures = new List<Engine.Rendering.Texture>();
+        foreach (var piece in levels[played].Pieces)
+        {
+            if (piece is not MiniGameAreaPiece area) continue;
+            var set = MiniGameAreaBuilder.DrawWallArt(walls, area);
+            pictures.Add(set.Picture);
+            pictures.Add(set.Print);
+        }
+        PicturesDrawnAhead.Of(mWorld).Draw(pictures);
     }
 
     /// <summary>Whatever is left, now.</summary>
