@@ -47,6 +47,18 @@ public sealed class AudioClip
         return new AudioClip(name, sampleCount, sampleRate, make);
     }
 
+    /// <summary>
+    /// The clip <paramref name="make"/> makes, made now only to learn its length and then let go:
+    /// it is made again the first time something needs its samples (a device; a silent run never
+    /// does). For short cues whose length is easier made than worked out.
+    /// </summary>
+    public static AudioClip MadeAgainWhenNeeded(Func<AudioClip> make)
+    {
+        ArgumentNullException.ThrowIfNull(make);
+        var first = make();
+        return new AudioClip(first.Name, first.SampleCount, first.SampleRate, make);
+    }
+
     /// <summary>False until a clip made when needed has made its samples.</summary>
     public bool IsMade => Volatile.Read(ref mPcm) != null;
 

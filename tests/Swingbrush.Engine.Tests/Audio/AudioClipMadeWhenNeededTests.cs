@@ -52,4 +52,23 @@ public class AudioClipMadeWhenNeededTests
         var otherRate = AudioClip.MadeWhenNeeded("cue", 100, 22050, () => Ramp(100));
         Assert.Throws<InvalidOperationException>(() => otherRate.Peak);
     }
+
+    [Fact]
+    public void AClipMadeAgainWhenNeededKeepsOnlyItsLengthUntilItsSamplesAreRead()
+    {
+        int made = 0;
+        var clip = AudioClip.MadeAgainWhenNeeded(() =>
+        {
+            made++;
+            return Ramp(3000);
+        });
+        Assert.Equal(1, made);
+        Assert.Equal(("ramp", 3000, 8000), (clip.Name, clip.SampleCount, clip.SampleRate));
+        Assert.False(clip.IsMade);
+
+        Assert.Equal(Ramp(3000).ToPcm16(), clip.ToPcm16());
+        Assert.Equal(2, made);
+        _ = clip.Peak;
+        Assert.Equal(2, made);
+    }
 }

@@ -198,7 +198,7 @@ public static class LevelEndBuilder
     }
 
     // One clip for every level end of the process: clips never change, and each template made its own.
-    private static readonly Lazy<AudioClip> sTowerFinished = new(TowerFinishedClip);
+    private static readonly Lazy<AudioClip> sTowerFinished = new(() => AudioClip.MadeAgainWhenNeeded(TowerFinishedClip));
 
     private static AudioClip TowerFinishedClip()
     {
