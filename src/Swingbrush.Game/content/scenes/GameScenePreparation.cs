@@ -106,11 +106,12 @@ public sealed class GameScenePreparation
     public void Step()
     {
         // The window opens its audio device after the count began: a device that will play the
-        // music has it composed on a worker now, not in the frame that starts it.
+        // music and the cues has them made on a worker now, not in the frames that first play them.
         if (!mMusicAsked && !mWorld.Audio.IsSilent)
         {
             mMusicAsked = true;
-            Task.Run(MusicLoop.Compose);
+            var art = mArt;
+            Task.Run(() => MakeSoundsForDevice(art));
         }
         if (mDone) return;
         // While the count runs the templates wait for the rehearsal, so they are built by compiled code.
@@ -161,6 +162,23 @@ public sealed class GameScenePreparation
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         mWorld.Log.Debug($"Collected after the rehearsal in {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:0.0} ms; {GC.GetGCMemoryInfo().TotalCommittedBytes / (1024 * 1024)} MiB committed.");
+    }
+
+    private static void MakeSoundsForDevice(Task<GameManagerArt> art)
+    {
+        MusicLoop.Compose();
+        var clips = new List<Engine.Audio.AudioClip>();
+        clips.AddRange(BrushSounds.Strikes);
+        clips.AddRange(PieceSounds.GainTicks);
+        clips.AddRange([PieceSounds.Slap, PieceSounds.Splash, GateSounds.Open, GateSounds.Fail, Pieces.Staircases.LevelEndBuilder.TowerFinished]);
+        // A fault making the art is the build's to report.
+        if (((IAsyncResult)art).AsyncWaitHandle.WaitOne() && art.IsCompletedSuccessfully)
+        {
+            clips.AddRange(art.Result.ClickClips);
+            clips.AddRange(art.Result.GameStateClips);
+            clips.AddRange(art.Result.PlayerInteractionClips);
+        }
+        foreach (var clip in clips) _ = clip.Peak;
     }
 
     // The walls of the level the start will play are drawn on a worker while the templates are

@@ -76,7 +76,7 @@ public static class LevelEndBuilder
         levelEnd.TowerPaintMaterial = towerPaint;
         levelEnd.LevelEndStepPrefab = StepTemplate(world, piece, trackWidth, towerPaint);
         levelEnd.LevelEndFinishPrefab = FinishTemplate(world, piece.StepLenght, trackWidth);
-        levelEnd.TowerFinishedClip = sTowerFinished.Value;
+        levelEnd.TowerFinishedClip = TowerFinished;
         return levelEnd;
     }
 
@@ -199,6 +199,9 @@ public static class LevelEndBuilder
 
     // One clip for every level end of the process: clips never change, and each template made its own.
     private static readonly Lazy<AudioClip> sTowerFinished = new(() => AudioClip.MadeAgainWhenNeeded(TowerFinishedClip));
+
+    /// <summary>The cue of a finished tower.</summary>
+    internal static AudioClip TowerFinished => sTowerFinished.Value;
 
     private static AudioClip TowerFinishedClip()
     {
