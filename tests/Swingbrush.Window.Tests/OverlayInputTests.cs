@@ -73,6 +73,8 @@ public class OverlayInputTests
             // it is drawn, and hold the button for several frames.
             for (int i = 0; i < 100 && !Volatile.Read(ref watcher.PanelShown); i++) Thread.Sleep(50);
             Thread.Sleep(200);
+            // Other test projects' windows share the display: the click goes to whichever is on top there.
+            Xdotool($"windowraise {window}");
             Xdotool($"mousemove --window {window} {Volatile.Read(ref watcher.PlusX)} {Volatile.Read(ref watcher.PlusY)}");
             Thread.Sleep(100);
             Xdotool($"mousedown --window {window} 1 sleep 0.3 mouseup --window {window} 1");

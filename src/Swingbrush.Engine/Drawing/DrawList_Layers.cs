@@ -28,7 +28,7 @@ public sealed partial class DrawList
         for (int i = 0; i < texts.Count; i++)
         {
             var label = texts[i];
-            if (!label.IsActiveAndEnabled || label.Text.Length == 0 || label.Size <= 0f || label.Alpha <= 0f) continue;
+            if (!label.IsActiveAndEnabled || label.TextLength == 0 || label.Size <= 0f || label.Alpha <= 0f) continue;
             AddSource(label, label.SceneObject.Transform.Position, cam);
         }
         var canvases = ui.Canvases;
@@ -81,7 +81,9 @@ public sealed partial class DrawList
     {
         bool bold = label.FontStyle == FontStyle.Bold;
         var layout = label.Layout;
-        layout.Update(TextMeasure, label.Text, bold, wrap: false, 0f);
+        var chars = label.InPlaceChars;
+        if (chars != null) layout.Update(TextMeasure, chars, label.TextLength, label.InPlaceWrites, bold);
+        else layout.Update(TextMeasure, label.Text, bold, wrap: false, 0f);
 
         var m = label.SceneObject.Transform.LocalToWorldMatrix;
         float size = label.Size;
@@ -106,7 +108,8 @@ public sealed partial class DrawList
             float left = column == 0 ? 0f : column == 1 ? -width * 0.5f : -width;
             ref var run = ref mWorldLayer.AddText();
             run.Source = label;
-            run.Text = label.Text;
+            run.Text = chars != null ? "" : label.Text;
+            run.Buffer = chars;
             run.Start = layout.LineStart(i);
             run.Length = layout.LineLength(i);
             run.Size = size;
@@ -236,6 +239,7 @@ public sealed partial class DrawList
             ref var run = ref layer.AddText();
             run.Source = label;
             run.Text = text;
+            run.Buffer = null;
             run.Start = layout.LineStart(i);
             run.Length = layout.LineLength(i);
             run.Size = size;

@@ -11,6 +11,8 @@ internal sealed class TextLayout
     private int[] mLengths = new int[4];
     private float[] mWidths = new float[4];
     private string? mText;
+    private char[]? mChars;
+    private int mWrites;
     private bool mBold;
     private bool mWrap;
     private float mWrapEms = float.NaN;
@@ -18,7 +20,7 @@ internal sealed class TextLayout
 
     public int LineCount { get; private set; }
 
-    public ReadOnlySpan<char> Line(int i) => mText.AsSpan(mStarts[i], mLengths[i]);
+    public ReadOnlySpan<char> Line(int i) => (mChars != null ? mChars.AsSpan() : mText.AsSpan()).Slice(mStarts[i], mLengths[i]);
 
     public int LineStart(int i) => mStarts[i];
 
@@ -36,6 +38,7 @@ internal sealed class TextLayout
                     (ReferenceEquals(text, mText) || string.Equals(text, mText, StringComparison.Ordinal));
         // Keep the caller's instance so the next frame's check is a reference compare.
         mText = text;
+        mChars = null;
         if (same) return;
         mBold = bold;
         mWrap = wrap;
@@ -44,13 +47,33 @@ internal sealed class TextLayout
         Build(fonts, text);
     }
 
-    private void Build(ITextMeasure fonts, string text)
+    /// <summary>
+    /// Lays out the first <paramref name="length"/> characters of <paramref name="chars"/>, a buffer
+    /// its owner rewrites in place, unless the layout holds that buffer as of the same
+    /// <paramref name="writes"/> (the owner's count of its writes). No word wrap.
+    /// </summary>
+    public void Update(ITextMeasure fonts, char[] chars, int length, int writes, bool bold)
+    {
+        bool same = ReferenceEquals(fonts, mMeasure) && bold == mBold && !mWrap && ReferenceEquals(chars, mChars) && writes == mWrites;
+        if (same) return;
+        mText = null;
+        mChars = chars;
+        mWrites = writes;
+        mBold = bold;
+        mWrap = false;
+        mWrapEms = 0f;
+        mMeasure = fonts;
+        Build(fonts, chars.AsSpan(0, length));
+    }
+
+    private void Build(ITextMeasure fonts, ReadOnlySpan<char> text)
     {
         LineCount = 0;
         int start = 0;
         while (true)
         {
-            int end = text.IndexOf('\n', start);
+            int found = text[start..].IndexOf('\n');
+            int end = found < 0 ? -1 : start + found;
             int stop = end < 0 ? text.Length : end;
             int trimmed = stop > start && text[stop - 1] == '\r' ? stop - 1 : stop;
             if (mWrap) Wrap(fonts, text, start, trimmed);
@@ -61,7 +84,7 @@ internal sealed class TextLayout
     }
 
     /// <summary>Greedy wrap of one paragraph; a word wider than the width stands on a line of its own.</summary>
-    private void Wrap(ITextMeasure fonts, string text, int from, int to)
+    private void Wrap(ITextMeasure fonts, ReadOnlySpan<char> text, int from, int to)
     {
         int lineStart = from, lineEnd = from;
         int i = from;
@@ -72,7 +95,7 @@ internal sealed class TextLayout
             if (wordStart == to) break;
             int wordEnd = wordStart;
             while (wordEnd < to && text[wordEnd] != ' ') wordEnd++;
-            if (lineEnd > lineStart && fonts.MeasureWidth(text.AsSpan(lineStart, wordEnd - lineStart), mBold) > mWrapEms)
+            if (lineEnd > lineStart && fonts.MeasureWidth(text.Slice(lineStart, wordEnd - lineStart), mBold) > mWrapEms)
             {
                 Add(fonts, text, lineStart, lineEnd - lineStart);
                 lineStart = wordStart;
@@ -83,7 +106,7 @@ internal sealed class TextLayout
         Add(fonts, text, lineStart, lineEnd - lineStart);
     }
 
-    private void Add(ITextMeasure fonts, string text, int start, int length)
+    private void Add(ITextMeasure fonts, ReadOnlySpan<char> text, int start, int length)
     {
         if (LineCount == mStarts.Length)
         {
@@ -93,7 +116,7 @@ internal sealed class TextLayout
         }
         mStarts[LineCount] = start;
         mLengths[LineCount] = length;
-        mWidths[LineCount] = fonts.MeasureWidth(text.AsSpan(start, length), mBold);
+        mWidths[LineCount] = fonts.MeasureWidth(text.Slice(start, length), mBold);
         LineCount++;
     }
 }

@@ -34,7 +34,8 @@ public sealed class ChangeCounter : Component
 
     // Read by the surface's stamp loop.
     internal int mRegionX, mRegionY, mRegionWidth, mRegionHeight;
-    internal bool[]? mMask;
+    // One bit a region texel (index ry * width + rx), shared with the watched mask when it is the surface's size.
+    internal ulong[]? mMask;
     internal ReferenceKind mReferenceKind;
     internal uint mReferenceColor;
     internal uint[]? mReferenceTexels;
@@ -104,7 +105,11 @@ public sealed class ChangeCounter : Component
         Refresh();
     }
 
-    /// <summary>Watches the texels that are in <paramref name="mask"/>, stretched over the surface (nearest texel).</summary>
+    /// <summary>
+    /// Watches the texels that are in <paramref name="mask"/>, stretched over the surface (nearest
+    /// texel). A mask of the surface's own size is read where it is, not copied, so it must not
+    /// change once watched (counters may share one).
+    /// </summary>
     public void WatchMask(TexelMask mask)
     {
         mRegionKind = RegionKind.Mask;
@@ -154,7 +159,7 @@ public sealed class ChangeCounter : Component
             for (int rx = 0; rx < mRegionWidth; rx++)
             {
                 int ri = ry * mRegionWidth + rx;
-                if (mMask != null && !mMask[ri]) continue;
+                if (mMask != null && !InMask(mMask, ri)) continue;
                 int x = mRegionX + rx, y = mRegionY + ry;
                 uint reference = mReferenceKind switch
                 {
@@ -230,19 +235,25 @@ public sealed class ChangeCounter : Component
             case RegionKind.Mask:
             {
                 SetRegion(0, 0, w, h);
-                var mask = new bool[w * h];
+                if (mMaskBits is { } same && same.Width == w && same.Height == h)
+                {
+                    // A wall's masks are drawn at its paint size: watched where they are, not copied.
+                    mMask = same.Bits;
+                    break;
+                }
+                var mask = new ulong[((long)w * h + 63) / 64];
                 if (mMaskBits is { } bits)
                 {
                     for (int y = 0; y < h; y++)
                         for (int x = 0; x < w; x++)
-                            mask[y * w + x] = bits[Nearest(x, w, bits.Width), Nearest(y, h, bits.Height)];
+                            if (bits[Nearest(x, w, bits.Width), Nearest(y, h, bits.Height)]) Set(mask, y * w + x);
                 }
                 else
                 {
                     var src = mMaskTexture!;
                     for (int y = 0; y < h; y++)
                         for (int x = 0; x < w; x++)
-                            mask[y * w + x] = PackedColor.Unpack(Sample(src, x, y, w, h)).A >= 0.5f;
+                            if (PackedColor.Unpack(Sample(src, x, y, w, h)).A >= 0.5f) Set(mask, y * w + x);
                 }
                 mMask = mask;
                 break;
@@ -257,7 +268,7 @@ public sealed class ChangeCounter : Component
         if (mMask == null) mWatched = count;
         else
             for (int i = 0; i < count; i++)
-                if (mMask[i]) mWatched++;
+                if (InMask(mMask, i)) mWatched++;
 
         RebuildReference(surface);
     }
@@ -284,6 +295,11 @@ public sealed class ChangeCounter : Component
         }
         mChanged = CountChangedFromScratch();
     }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    internal static bool InMask(ulong[] mask, int i) => (mask[i >> 6] & (1UL << (i & 63))) != 0;
+
+    private static void Set(ulong[] mask, int i) => mask[i >> 6] |= 1UL << (i & 63);
 
     private void SetRegion(int x, int y, int width, int height)
     {

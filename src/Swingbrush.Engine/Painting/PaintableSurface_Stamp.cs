@@ -153,7 +153,7 @@ public sealed partial class PaintableSurface
             if ((uint)rx >= (uint)c.mRegionWidth || (uint)ry >= (uint)c.mRegionHeight) continue;
             int ri = ry * c.mRegionWidth + rx;
             var mask = c.mMask;
-            if (mask != null && !mask[ri]) continue;
+            if (mask != null && !ChangeCounter.InMask(mask, ri)) continue;
             uint reference = c.mReferenceKind switch
             {
                 // Looked up only for the counters that compare with the base.

@@ -18,6 +18,9 @@ public sealed class TexelMask
 
     public int Width { get; }
 
+    /// <summary>The bits, texel y * width + x at bit (i &amp; 63) of word i / 64: read in place by a counter of the same size.</summary>
+    internal ulong[] Bits => mBits;
+
     public int Height { get; }
 
     /// <summary>Whether texel (x, y) is in the mask; setting a texel outside the mask does nothing.</summary>

@@ -63,6 +63,9 @@ public sealed class Texture
     /// </summary>
     public bool DrawOnly { get; set; }
 
+    /// <summary>True while a texture made by <see cref="DrawnWhenNeeded"/> has not been drawn.</summary>
+    public bool WaitsToBeDrawn => mDrawLater != null;
+
     /// <summary>False once the backend let a <see cref="DrawOnly"/> texture's texels go.</summary>
     public bool HasTexels => mPixels != null || mDrawLater != null;
 

@@ -31,6 +31,12 @@ public sealed class SceneManager
     }
 
     /// <summary>
+    /// Yielded by a stepped builder between two steps: what follows starts in a frame of its own
+    /// when built ahead (a step known to take more than a frame's share, say). Not a step itself.
+    /// </summary>
+    public static readonly string NextFrame = new("(next frame)".AsSpan());
+
+    /// <summary>
     /// Registers a builder that makes its scene in steps, yielding the name of each step once it is
     /// done. Loaded asynchronously, the steps run ahead in the frames before activation.
     /// </summary>
@@ -154,6 +160,11 @@ public sealed class SceneManager
                     if (!op.Steps!.MoveNext())
                     {
                         op.BuildDone = true;
+                        break;
+                    }
+                    if (ReferenceEquals(op.Steps.Current, NextFrame))
+                    {
+                        if (double.IsPositiveInfinity(budgetMs)) continue;
                         break;
                     }
                 }

@@ -15,6 +15,15 @@ public sealed class WorldText : Behaviour, IColorTarget
     private string mText = "";
     private float mAlpha = 1f;
 
+    // Text written in place (SetText): its characters, how many, and a count of the writes.
+    [NotCopied]
+    private char[]? mChars;
+    private int mCharCount;
+    private bool mInPlace;
+    private int mWrites;
+    [NotCopied]
+    private string? mCharsAsText;
+
     // Made with the label, not when it first comes into view, so drawing never allocates.
     [NotCopied]
     private TextLayout mLayout = new();
@@ -23,9 +32,37 @@ public sealed class WorldText : Behaviour, IColorTarget
 
     public string Text
     {
-        get => mText;
-        set => mText = value ?? "";
+        get => mInPlace ? mCharsAsText ??= new string(mChars!, 0, mCharCount) : mText;
+        set
+        {
+            mText = value ?? "";
+            mInPlace = false;
+            mCharsAsText = null;
+        }
     }
+
+    /// <summary>
+    /// Shows <paramref name="text"/> without a string of its own: a counter that can show
+    /// thousands of values writes each into the label's one buffer (made at the first write, and
+    /// again only for a longer text) instead of keeping a string for every value.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        if (mChars == null || mChars.Length < text.Length) mChars = new char[Math.Max(16, text.Length)];
+        text.CopyTo(mChars);
+        mCharCount = text.Length;
+        mInPlace = true;
+        mCharsAsText = null;
+        mWrites++;
+    }
+
+    internal int TextLength => mInPlace ? mCharCount : mText.Length;
+
+    /// <summary>The buffer of a text written in place, or null when the text is a string.</summary>
+    internal char[]? InPlaceChars => mInPlace ? mChars : null;
+
+    /// <summary>Grows at every <see cref="SetText"/>: a layout of the buffer is still good while it stays.</summary>
+    internal int InPlaceWrites => mWrites;
 
     /// <summary>Line height in world units.</summary>
     public float Size { get; set; } = 1f;
@@ -54,6 +91,12 @@ public sealed class WorldText : Behaviour, IColorTarget
     {
         base.OnCopied(source);
         mLayout = new TextLayout();
+        // The buffer stays the source's: the copy shows the same text as a string until it writes its own.
+        if (mInPlace)
+        {
+            mText = ((WorldText)source).Text;
+            mInPlace = false;
+        }
     }
 
     internal override void LiveChanged(bool live)

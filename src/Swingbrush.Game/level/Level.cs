@@ -14,11 +14,17 @@ public class Level : CustomBehaviour
     /// <summary>Builds the template again from its file once it was let go; null where the template is kept for good.</summary>
     public Func<LevelPrefab>? Rebuild;
 
+    /// <summary>The template, built again first when it was let go.</summary>
+    public LevelPrefab TakeTemplate()
+    {
+        if (LevelPrefab is null && Rebuild is not null) LevelPrefab = Rebuild();
+        return LevelPrefab!;
+    }
+
     /// <summary>Copies the template under this level and brings its pieces up.</summary>
     public void Activate()
     {
-        if (LevelPrefab is null && Rebuild is not null) LevelPrefab = Rebuild();
-        TempLevelPrefab = World.Instantiate(LevelPrefab!, SceneObject.Transform);
+        TempLevelPrefab = World.Instantiate(TakeTemplate(), SceneObject.Transform);
         TempLevelPrefab.Initialize(GameManager);
         SceneObject.SetActive(true);
     }

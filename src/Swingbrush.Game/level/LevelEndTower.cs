@@ -94,32 +94,26 @@ public class LevelEndTower : CustomBehaviour, IInteractable<Player.Player>
     public void UpdateTextCounter()
     {
         if (mBristleCount > mNeedBristleCount) mBristleCount = mNeedBristleCount;
-        TextCounter.Text = CounterLabel();
+        // Every strike rewrites the counter: written into the label's own buffer, never a new string.
+        Span<char> text = stackalloc char[CounterLabelLength];
+        TextCounter.SetText(CounterLabel(mBristleCount, mNeedBristleCount, text));
         var label = TextCounter.SceneObject.Transform;
         label.KillTweens(complete: true);
         Utilities.ScaleUpDownAnimation(label);
     }
 
-    // Every strike rewrites the counter: each count the tower can show is made once its need is known.
-    private const int MAX_CACHED_NEED = 4096;
-    private string[] mCounterLabels = Array.Empty<string>();
-    private int mCounterLabelsNeed = -1;
+    // Two ints and the slash: "-2147483648/-2147483648".
+    private const int CounterLabelLength = 23;
 
-    private string CounterLabel()
+    /// <summary>"count/need", written into <paramref name="text"/>.</summary>
+    private static ReadOnlySpan<char> CounterLabel(int count, int need, Span<char> text)
     {
-        int need = mNeedBristleCount;
-        if (need < 0 || need > MAX_CACHED_NEED || mBristleCount < 0) return CounterLabel(mBristleCount, need);
-        if (mCounterLabelsNeed != need)
-        {
-            mCounterLabels = new string[need + 1];
-            for (int i = 0; i <= need; i++) mCounterLabels[i] = CounterLabel(i, need);
-            mCounterLabelsNeed = need;
-        }
-        return mCounterLabels[mBristleCount];
+        var invariant = System.Globalization.CultureInfo.InvariantCulture;
+        count.TryFormat(text, out int a, default, invariant);
+        text[a] = '/';
+        need.TryFormat(text[(a + 1)..], out int b, default, invariant);
+        return text[..(a + 1 + b)];
     }
-
-    private static string CounterLabel(int count, int need) =>
-        count.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + need.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public void UpdateNeedBristleCount(int value)
     {

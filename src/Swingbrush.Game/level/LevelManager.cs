@@ -74,24 +74,36 @@ public class LevelManager : CustomBehaviour
             World.Log.Warning($"LevelManager: stored level index {ActivatedLevelNumber} is not one of the {Levels.Count} levels; choosing another");
             ActivatedLevelNumber = SelectRandomLevel();
         }
+        // The next authored level keeps its template too: its walls are drawn from it ahead.
+        int next = NextAuthoredIndex();
         for (int i = 0; i < Levels.Count; i++)
-            if (i != ActivatedLevelNumber) Levels[i].LetGoOfTemplate();
+            if (i != ActivatedLevelNumber && i != next) Levels[i].LetGoOfTemplate();
+        var ahead = PicturesDrawnAhead.Of(World);
+        ahead.Settle();
         Levels[ActivatedLevelNumber].Activate();
         World.Platform().Analytics.LevelStarted(CurrentLevelNumber);
+        // The next authored level's walls are drawn while this one plays (past them the next is chosen at random).
+        if (next >= 0) ahead.DrawWallsOf(Levels[next].TakeTemplate(), Levels[ActivatedLevelNumber].LevelPrefab);
     }
 
+    private int NextAuthoredIndex() => NextAuthoredIndex(CurrentLevelNumber, Levels.Count);
+
+    // The level after the one numbered levelNumber, while there is one.
+    private static int NextAuthoredIndex(int levelNumber, int levelCount) => levelNumber >= 1 && levelNumber < levelCount ? levelNumber : -1;
+
     /// <summary>
-    /// The index of the level a launch plays, read from the stored record as the choice at start-up
-    /// makes it; -1 when the record cannot say (that level's template is then built as it is chosen).
+    /// The indices of the level a launch plays and of the authored level after it, read from the
+    /// stored record as the choice at start-up makes it; -1 where the record cannot say or there is
+    /// none (a template missing then is built as its level is chosen).
     /// </summary>
-    public static int IndexAtLaunch(World world, int levelCount)
+    public static (int Playing, int Next) IndicesAtLaunch(World world, int levelCount)
     {
         string text = world.Store.GetString(Constants.PLAYER_DATA, "");
-        if (text.Length == 0) return 0;
-        if (!JsonConverter.TryParse(text, out var data, out _)) return -1;
+        if (text.Length == 0) return (0, NextAuthoredIndex(1, levelCount));
+        if (!JsonConverter.TryParse(text, out var data, out _)) return (-1, -1);
         int number = Math.Max(1, data.LevelNumber);
         int index = number - 1 < levelCount ? number - 1 : data.SelectedLevelNumber;
-        return index >= 0 && index < levelCount ? index : -1;
+        return (index >= 0 && index < levelCount ? index : -1, NextAuthoredIndex(number, levelCount));
     }
 
     private int SelectRandomLevel()

@@ -15,6 +15,11 @@ public class MiniGameWall : CustomBehaviour
     public List<ChangeCounter> NegativeAreas = new();
     public MeshRenderer WallMeshRenderer = null!;
 
+    /// <summary>The bare wall under the paint and the target's print: drawn when first needed, shared by every wall of the kind.</summary>
+    public Texture? Picture;
+
+    public Texture? Print;
+
     /// <summary>Metres along the wall, from its near edge, to the target's first row.</summary>
     public float TargetStart;
 

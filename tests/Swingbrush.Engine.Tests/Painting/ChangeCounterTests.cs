@@ -163,6 +163,46 @@ public class ChangeCounterTests
     }
 
     [Fact]
+    public void AMaskOfTheSurfacesOwnSizeIsWatchedInPlaceAndCountsExactlyAcrossTilesAndWords()
+    {
+        // 150 x 90 in tiles of 64 or less: rows end inside a 64-bit word, and stamps cross tiles.
+        var world = NewWorld();
+        var surface = Wall(world, 15f, 9f, maxTile: 64);
+        Assert.Equal((150, 90), (surface.Width, surface.Height));
+        var mask = new TexelMask(150, 90);
+        for (int y = 0; y < 90; y++)
+            for (int x = 0; x < 150; x++)
+                mask[x, y] = (x - 75) * (x - 75) + (y - 45) * (y - 45) <= 40 * 40 || x == 63 || x == 64;
+        var whole = surface.SceneObject.AddComponent<ChangeCounter>();
+        whole.Tolerance = 0f;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var masked = surface.SceneObject.AddComponent<ChangeCounter>();
+        masked.WatchMask(mask);
+        masked.CompareWithBase();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // A copy of the mask would be 1.7 KB of bits (13.5 KB as one bool a texel).
+        Assert.InRange(allocated, 0, 1_200);
+
+        int inMask = 0;
+        for (int y = 0; y < 90; y++)
+            for (int x = 0; x < 150; x++)
+                if (mask[x, y]) inMask++;
+        Assert.Equal(inMask, masked.WatchedTexels);
+        var tool = Sphere(world, default, 1.6f, Red);
+        foreach (var (x, y) in new[] { (64f, 45f), (75f, 10f), (120f, 60f), (5f, 85f), (100f, 45f) })
+        {
+            StampAtTexel(tool, surface, x, y);
+            int expected = 0;
+            for (int ty = 0; ty < 90; ty++)
+                for (int tx = 0; tx < 150; tx++)
+                    if (mask[tx, ty] && surface.GetColor(tx, ty) != Base) expected++;
+            Assert.Equal(expected, masked.ChangedTexels);
+        }
+        Assert.InRange(masked.ChangedTexels, 1, whole.ChangedTexels - 1);
+    }
+
+    [Fact]
     public void RatioIsTheChangedShareAndTargetCountsFromFullyUnpainted()
     {
         var f = new Fixture();

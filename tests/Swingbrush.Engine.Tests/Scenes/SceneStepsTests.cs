@@ -1,5 +1,6 @@
 using Swingbrush.Engine.Content;
 using Swingbrush.Engine.Core;
+using Swingbrush.Engine.Scenes;
 
 namespace Swingbrush.Engine.Tests.Scenes;
 
@@ -67,6 +68,45 @@ public class SceneStepsTests
         Assert.Equal(3, ran.Count);
         w.FindObjectsWithTag("Part", tagged);
         Assert.Equal(3, tagged.Count);
+    }
+
+    private static IEnumerable<string> BrokenByNextFrame(World world, List<(string, int)> ran)
+    {
+        foreach (string step in new[] { "a", "b" })
+        {
+            ran.Add((step, world.Clock.FrameCount));
+            yield return step;
+        }
+        yield return SceneManager.NextFrame;
+        ran.Add(("long", world.Clock.FrameCount));
+        yield return "long";
+    }
+
+    [Fact]
+    public void AStepAfterNextFrameStartsAFrameOfItsOwnAheadAndIsNoStepWhenBuiltAtOnce()
+    {
+        var ahead = new World(new WorldOptions { RethrowExceptions = true });
+        var ran = new List<(string Step, int Frame)>();
+        ahead.Scenes.Register("menu", world => world.CreateObject("menu"));
+        ahead.Scenes.RegisterInSteps("game", world => BrokenByNextFrame(world, ran));
+        ahead.Scenes.Load("menu");
+        var op = ahead.Scenes.LoadAsync("game");
+        op.AllowSceneActivation = false;
+        for (int i = 0; i < 4; i++) ahead.Step(0.016f);
+
+        Assert.Equal(["a", "b", "long"], ran.Select(r => r.Step));
+        Assert.Equal(ran[0].Frame, ran[1].Frame);
+        Assert.True(ran[2].Frame > ran[1].Frame, "the long step waited for the next frame");
+        op.AllowSceneActivation = true;
+        ahead.Step(0.016f);
+        Assert.Contains(ahead.Log.Entries, e => e.Message.Contains("built ahead in 3 steps"));
+
+        var atOnce = new World(new WorldOptions { RethrowExceptions = true });
+        ran.Clear();
+        atOnce.Scenes.RegisterInSteps("game", world => BrokenByNextFrame(world, ran));
+        atOnce.Scenes.Load("game");
+        Assert.Equal(["a", "b", "long"], ran.Select(r => r.Step));
+        Assert.All(ran, r => Assert.Equal(ran[0].Frame, r.Frame));
     }
 
     [Fact]

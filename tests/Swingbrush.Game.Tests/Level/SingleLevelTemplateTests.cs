@@ -8,7 +8,7 @@ using Swingbrush.Game.Level;
 
 namespace Swingbrush.Game.Tests.Level;
 
-/// <summary>The executable's way: only the level in play holds a template; the others are built again from their files.</summary>
+/// <summary>The executable's way: only the level in play and the next hold templates; the others are built again from their files.</summary>
 public class SingleLevelTemplateTests
 {
     private static World Launch(string content, int storedLevel)
@@ -46,26 +46,28 @@ public class SingleLevelTemplateTests
     }
 
     [Fact]
-    public void TheCountKeepsOnlyTheStoredLevelsTemplateAndAnotherLevelIsBuiltAgainAsTheOneBeforeIsLetGo()
+    public void TheCountKeepsTheStoredLevelsTemplateAndTheNextAndALevelLetGoIsBuiltAgainWhenChosen()
     {
         var world = Launch(FixtureContent.Directory, storedLevel: 2);
         var levels = PlayThroughTheCount(world);
         int mark = world.CreateTemplate("Mark").InstanceId;
 
-        Assert.Equal([false, true, false], levels.Select(l => l.LevelPrefab is not null));
-        Assert.True(levels[1].LevelPrefab.SceneObject.InstanceId < mark, "level 2's template was not built during the count");
+        Assert.Equal([false, true, true], levels.Select(l => l.LevelPrefab is not null));
+        Assert.All(levels.Skip(1), l => Assert.True(l.LevelPrefab.SceneObject.InstanceId < mark, "a template was not built during the count"));
         Assert.NotNull(levels[1].TempLevelPrefab);
 
+        // Back to the first level: its template is built again, the third's let go.
         var gameManager = world.FindObjectOfType<GameManager>()!;
-        gameManager.PlayerManager.UpdateLevelData();
+        gameManager.PlayerManager.SetLevelData(1);
         gameManager.ResetToMainMenu();
         world.Step(1f / 60f);
 
-        Assert.Equal([false, false, true], levels.Select(l => l.LevelPrefab is not null));
-        Assert.NotNull(levels[2].TempLevelPrefab);
+        Assert.Equal([true, true, false], levels.Select(l => l.LevelPrefab is not null));
+        Assert.True(levels[0].LevelPrefab.SceneObject.InstanceId > mark);
+        Assert.NotNull(levels[0].TempLevelPrefab);
         var tables = Swingbrush.Game.Content.Tables.LevelTables.Load(world);
-        var fresh = LevelBuilder.BuildTemplate(world, tables.Files[2], tables.Levels[2], LevelBuilder.TemplateName(2));
-        Assert.Equal(Shape(fresh.SceneObject), Shape(levels[2].LevelPrefab.SceneObject));
+        var fresh = LevelBuilder.BuildTemplate(world, tables.Files[0], tables.Levels[0], LevelBuilder.TemplateName(0));
+        Assert.Equal(Shape(fresh.SceneObject), Shape(levels[0].LevelPrefab.SceneObject));
     }
 
     [Fact]
@@ -75,12 +77,12 @@ public class SingleLevelTemplateTests
         try
         {
             CopyFolder(FixtureContent.Directory, content);
-            string second = Path.Combine(content, "data", "levels", "second.json");
-            File.WriteAllText(second, File.ReadAllText(second).Replace("\"Track\": {", "\"Track\": { \"Slope\": 1,"));
+            string third = Path.Combine(content, "data", "levels", "third.json");
+            File.WriteAllText(third, File.ReadAllText(third).Replace("\"Track\": {", "\"Track\": { \"Slope\": 1,"));
             var world = Launch(content, storedLevel: 1);
 
             var fault = Assert.Throws<ContentException>(() => PlayThroughTheCount(world));
-            Assert.Equal("levels/second.json: Track.Slope: not a known field", fault.Message);
+            Assert.Equal("levels/third.json: Track.Slope: not a known field", fault.Message);
         }
         finally
         {
@@ -103,7 +105,7 @@ public class SingleLevelTemplateTests
         try
         {
             CopyFolder(Path.Combine(AppContext.BaseDirectory, "content"), content);
-            string second = Path.Combine(content, "data", "levels", "level02.json");
+            string third = Path.Combine(content, "data", "levels", "level03.json");
             var world = new World(new WorldOptions { RethrowExceptions = true, ContentDirectory = content });
             world.Input.SetScreenSize(540, 960);
             Swingbrush.Game.Content.Tables.LevelHotReload.Enable(world);
@@ -114,19 +116,19 @@ public class SingleLevelTemplateTests
             var gameManager = world.FindObjectOfType<GameManager>()!;
             var watcher = world.FindObjectOfType<Swingbrush.Game.Content.Tables.LevelFileWatcher>()!;
             var levels = gameManager.LevelManager.Levels;
-            Assert.Null(levels[1].LevelPrefab);
+            Assert.Null(levels[2].LevelPrefab);
 
-            File.WriteAllText(second, Level.Replace("BRUSH", "5"));
-            File.SetLastWriteTimeUtc(second, DateTime.UtcNow.AddSeconds(5));
+            File.WriteAllText(third, Level.Replace("BRUSH", "5"));
+            File.SetLastWriteTimeUtc(third, DateTime.UtcNow.AddSeconds(5));
             for (int i = 0; i < 40; i++) world.Step(1f / 60f);
 
             Assert.Equal(1, watcher.Reloads);
             Assert.Null(watcher.LastFault);
-            Assert.Null(levels[1].LevelPrefab);
-            gameManager.PlayerManager.UpdateLevelData();
+            Assert.Null(levels[2].LevelPrefab);
+            gameManager.PlayerManager.SetLevelData(3);
             gameManager.ResetToMainMenu();
             world.Step(1f / 60f);
-            Assert.Equal(5, levels[1].TempLevelPrefab!.Player!.Brush.DefaultStartWidth);
+            Assert.Equal(5, levels[2].TempLevelPrefab!.Player!.Brush.DefaultStartWidth);
             Assert.Null(levels[0].LevelPrefab);
         }
         finally

@@ -82,15 +82,17 @@ public static class MenuSprites
     ]);
 
     /// <summary>A paint roller: the roll, its frame and handle.</summary>
-    public static Sprite Roller(string name, float size, Color paint, Color metal) => Draw(Key(nameof(Roller), name, size, paint, metal), name, size,
+    public static Sprite Roller(string name, float size, Color paint, Color metal) => Draw(Key(nameof(Roller), name, size, paint, metal), name, new Vector2(size), whenNeeded: true,
     [
         new Layer(p => Min(Segment(p, new Vector2(0.62f, 0.45f), new Vector2(0.62f, 0.1f), 0.06f), Min(Segment(p, new Vector2(0.62f, 0.1f), new Vector2(0f, 0.1f), 0.06f), Segment(p, new Vector2(0f, 0.1f), new Vector2(0f, -0.3f), 0.06f))), metal),
         new Layer(p => Segment(p, new Vector2(0f, -0.35f), new Vector2(0f, -0.9f), 0.12f), Palette.Ink),
         new Layer(p => Box(p, new Vector2(0.0f, 0.58f), new Vector2(0.78f, 0.2f), 0.12f), paint),
     ]);
 
+    // The roller and the guns show only on the new tool's card, which most runs never open.
+
     /// <summary>A paint gun; a big one has a longer, thicker barrel and a tank.</summary>
-    public static Sprite Gun(string name, float size, Color body, Color paint, bool big) => Draw(Key(nameof(Gun), name, size, body, paint, big), name, size,
+    public static Sprite Gun(string name, float size, Color body, Color paint, bool big) => Draw(Key(nameof(Gun), name, size, body, paint, big), name, new Vector2(size), whenNeeded: true,
     [
         new Layer(p => Segment(p, new Vector2(-0.3f, -0.05f), new Vector2(-0.5f, -0.75f), 0.14f), Palette.Ink),
         new Layer(p => Box(p, new Vector2(-0.15f, 0.12f), new Vector2(0.5f, 0.22f), 0.1f), body),
@@ -103,21 +105,47 @@ public static class MenuSprites
     // Bounded by the icons the code asks for, a few dozen of at most 100 KB.
     private static readonly ConcurrentDictionary<string, byte[]> Drawn = new(StringComparer.Ordinal);
 
+    /// <summary>
+    /// Lets go of the icons drawn so far (some 0.8 MB once the launch's game scene is built: every
+    /// icon it has is its own texture by then). An icon asked for after this is drawn again.
+    /// </summary>
+    public static void ForgetDrawn() => Drawn.Clear();
+
     private static string Key(string kind, string name, object size, params object[] shaping) =>
         string.Join('|', [kind, name, Convert.ToString(size, CultureInfo.InvariantCulture), .. shaping.Select(p => Convert.ToString(p, CultureInfo.InvariantCulture))]);
 
-    private static Sprite Draw(string key, string name, float size, Layer[] layers) => Draw(key, name, new Vector2(size), layers);
+    private static Sprite Draw(string key, string name, float size, Layer[] layers) => Draw(key, name, new Vector2(size), false, layers);
 
-    private static Sprite Draw(string key, string name, Vector2 size, Layer[] layers)
+    private static Sprite Draw(string key, string name, Vector2 size, Layer[] layers) => Draw(key, name, size, false, layers);
+
+    /// <param name="whenNeeded">
+    /// Drawn the first time the texture is needed, not now: for a picture few runs show (the new
+    /// tool's card), which then takes no room until it does.
+    /// </param>
+    private static Sprite Draw(string key, string name, Vector2 size, bool whenNeeded, Layer[] layers)
     {
         int w = Math.Max(2, (int)MathF.Round(size.X * UiSprites.TEXELS_PER_UNIT));
         int h = Math.Max(2, (int)MathF.Round(size.Y * UiSprites.TEXELS_PER_UNIT));
-        var texture = new Texture(w, h, name) { Bilinear = true, DrawOnly = true };
+        Texture texture;
+        if (whenNeeded) texture = Texture.DrawnWhenNeeded(w, h, name, t => DrawInto(t, key, layers));
+        else
+        {
+            texture = new Texture(w, h, name);
+            DrawInto(texture, key, layers);
+        }
+        texture.Bilinear = true;
+        texture.DrawOnly = true;
+        return new Sprite(texture, name);
+    }
+
+    private static void DrawInto(Texture texture, string key, Layer[] layers)
+    {
+        int w = texture.Width, h = texture.Height;
         if (Drawn.TryGetValue(key, out var drawn) && drawn.Length == texture.Pixels.Length)
         {
             drawn.CopyTo(texture.Pixels, 0);
             texture.MarkAllDirty();
-            return new Sprite(texture, name);
+            return;
         }
         // One texel in icon units, for the anti-aliased edge.
         float texel = 2f / Math.Min(w, h);
@@ -138,7 +166,6 @@ public static class MenuSprites
             }
         }
         Drawn.TryAdd(key, (byte[])texture.Pixels.Clone());
-        return new Sprite(texture, name);
     }
 
     // Straight alpha: the layer's colour over what is below it.

@@ -80,7 +80,17 @@ public static class UiSprites
     /// <summary>A disc of <paramref name="diameter"/> units with a ring of <paramref name="ring"/> units round it.</summary>
     public static Sprite Disc(string name, float diameter, Color fill, Color ringColor, float ring)
     {
-        var texture = NewTexture(name, new Vector2(diameter), out int w, out _);
+        var (w, h) = TexelSize(new Vector2(diameter));
+        // Drawn when first needed, as the cards are: the new tool's disc and the tutorial's badges rarely show.
+        var texture = Texture.DrawnWhenNeeded(w, h, name, t => DrawDisc(t, fill, ringColor, ring));
+        texture.Bilinear = true;
+        texture.DrawOnly = true;
+        return new Sprite(texture, name);
+    }
+
+    private static void DrawDisc(Texture texture, Color fill, Color ringColor, float ring)
+    {
+        int w = texture.Width;
         float radius = w * 0.5f, inner = radius - ring * TEXELS_PER_UNIT;
         for (int y = 0; y < w; y++)
         {
@@ -93,18 +103,10 @@ public static class UiSprites
                 texture.SetPixel(x, y, c.WithAlpha(c.A * outer));
             }
         }
-        return new Sprite(texture, name);
     }
 
     private static (int W, int H) TexelSize(Vector2 size) =>
         (Math.Max(2, (int)MathF.Round(size.X * TEXELS_PER_UNIT)), Math.Max(2, (int)MathF.Round(size.Y * TEXELS_PER_UNIT)));
-
-    private static Texture NewTexture(string name, Vector2 size, out int w, out int h)
-    {
-        (w, h) = TexelSize(size);
-        // Finished once drawn here: a window lets the texels go once they are on the GPU.
-        return new Texture(w, h, name) { Bilinear = true, DrawOnly = true };
-    }
 
     // Signed distance to a rounded box given by its lower-left corner and size (negative inside).
     private static float RoundedBox(float px, float py, float x0, float y0, float w, float h, float r)

@@ -140,14 +140,19 @@ public static class WallArt
         throw new ArgumentOutOfRangeException(nameof(type), type, "a wall with no pattern of its own");
     }
 
-    /// <summary>The bare wall picture, <paramref name="width"/> x <paramref name="height"/> texels over <paramref name="size"/> metres.</summary>
-    public static Texture Picture(MiniGameWallType type, Vector2 size, int width, int height)
+    /// <summary>
+    /// The bare wall picture, <paramref name="width"/> x <paramref name="height"/> texels over
+    /// <paramref name="size"/> metres, drawn when first needed (216 KB at a wall's size).
+    /// </summary>
+    public static Texture Picture(MiniGameWallType type, Vector2 size, int width, int height) =>
+        Texture.DrawnWhenNeeded(width, height, $"{type} picture", t => DrawPicture(t, type, size));
+
+    private static void DrawPicture(Texture texture, MiniGameWallType type, Vector2 size)
     {
-        var texture = new Texture(width, height, $"{type} picture");
+        int width = texture.Width, height = texture.Height;
         for (int y = 0; y < height; y++)
             for (int x = 0; x < width; x++)
                 texture.SetPixel(x, y, Pattern(type, At(x, y, width, height, size), size));
-        return texture;
     }
 
     /// <summary>
@@ -175,11 +180,18 @@ public static class WallArt
 
     /// <summary>
     /// The target's print over the wall: a faint fill and a bold edge in white, tinted with the
-    /// paint colour, with a dark rim outside the edge so it reads on any pattern.
+    /// paint colour, with a dark rim outside the edge so it reads on any pattern. Drawn when first needed.
     /// </summary>
     public static Texture Print(MiniGameWallType type, Vector2 size, int width, int height)
     {
-        var texture = new Texture(width, height, $"{type} print") { DrawOnly = true };
+        var texture = Texture.DrawnWhenNeeded(width, height, $"{type} print", t => DrawPrint(t, type, size));
+        texture.DrawOnly = true;
+        return texture;
+    }
+
+    private static void DrawPrint(Texture texture, MiniGameWallType type, Vector2 size)
+    {
+        int width = texture.Width, height = texture.Height;
         float texel = size.X / width;
         float edge = 0.09f, rim = 0.15f;
         for (int y = 0; y < height; y++)
@@ -195,7 +207,6 @@ public static class WallArt
                 texture.SetPixel(x, y, c);
             }
         }
-        return texture;
     }
 
     // The distance to the nearest point of the other side, searched on eight rays.

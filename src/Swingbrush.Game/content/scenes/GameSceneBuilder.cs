@@ -1,5 +1,6 @@
 using Swingbrush.Engine.Core;
 using Swingbrush.Engine.Hosting;
+using Swingbrush.Engine.Scenes;
 using Swingbrush.Game.Autoplay;
 using Swingbrush.Game.Content.Track;
 using Swingbrush.Game.Content.UI;
@@ -34,7 +35,12 @@ public static class GameSceneBuilder
         SaveFailureNotice.Create(world);
         if (world.Moments.Watching) MomentSpotter.Create(world);
         yield return "notices";
-        if (GameScenePreparation.WasTaken(world) && CollectOnce(world)) yield return "collection";
+        if (GameScenePreparation.WasTaken(world) && Volatile.Read(ref sCollected) == 0)
+        {
+            // 12-14 ms on its own: more than a count frame's share, so never after other steps in one.
+            yield return SceneManager.NextFrame;
+            if (CollectOnce(world)) yield return "collection";
+        }
     }
 
     private static int sCollected;
@@ -49,6 +55,8 @@ public static class GameSceneBuilder
     private static bool CollectOnce(World world)
     {
         if (Interlocked.Exchange(ref sCollected, 1) != 0) return false;
+        // The icons' cache served the rehearsal and this build; the game asks for no more.
+        Art.MenuSprites.ForgetDrawn();
         bool giveBack = HeapReturn.IsEnabled(world);
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         GC.Collect(GC.MaxGeneration, giveBack ? GCCollectionMode.Aggressive : GCCollectionMode.Forced, blocking: true, compacting: true);

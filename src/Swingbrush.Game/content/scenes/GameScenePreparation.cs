@@ -25,12 +25,13 @@ public sealed class GameScenePreparation
 
     private readonly World mWorld;
     private readonly Task<GameTables> mTables;
-    private readonly Task mRehearsal;
+    private readonly Task<int> mRehearsal;
     private readonly Task<GameManagerArt> mArt;
     private readonly List<LevelPrefab?> mTemplates = new();
     private bool mFailed;
     private bool mDone;
     private bool mCollected;
+    private bool mMusicAsked;
     private static int sRehearsalReturned;
 
     private GameScenePreparation(World world)
@@ -44,8 +45,6 @@ public sealed class GameScenePreparation
             foreach (var level in tables.Levels.Levels)
                 foreach (var piece in level.Pieces)
                     if (piece is MiniGameAreaPiece area) MiniGameAreaBuilder.DrawWallArt(walls, area);
-            // Composed once per process, behind a thread-safe lazy value: the sound manager then finds it ready.
-            _ = MusicLoop.Clip;
             return tables;
         });
         mArt = Task.Run(GameManagerArt.Make);
@@ -60,7 +59,8 @@ public sealed class GameScenePreparation
     // gathered for drawing over a few frames, then dropped: the game's thread then runs code that
     // is already compiled, in the build and in the frame that wakes the scene. Worlds share no
     // state, so this is what parallel tests do all the time. A fault here is the real build's to report.
-    private static void Rehearse(string contentDirectory, string? record)
+    // Gives the index of the level it played (the real start plays the same one), or -1.
+    private static int Rehearse(string contentDirectory, string? record)
     {
         try
         {
@@ -80,9 +80,11 @@ public sealed class GameScenePreparation
                 rehearsal.Step(1f / 60f);
                 rehearsal.DrawList.Gather(rehearsal, RehearsalWidth, RehearsalHeight);
             }
+            return rehearsal.FindObjectOfType<LevelManager>()?.ActivatedLevelNumber ?? -1;
         }
         catch (Exception)
         {
+            return -1;
         }
     }
 
@@ -103,6 +105,14 @@ public sealed class GameScenePreparation
     /// <summary>One slice of the work, small enough for a frame; nothing while the tables are still being read.</summary>
     public void Step()
     {
+        // The window opens its audio device after the count began: a device that will play the
+        // music and the cues has them made on a worker now, not in the frames that first play them.
+        if (!mMusicAsked && !mWorld.Audio.IsSilent)
+        {
+            mMusicAsked = true;
+            var art = mArt;
+            Task.Run(() => MakeSoundsForDevice(art));
+        }
         if (mDone) return;
         // While the count runs the templates wait for the rehearsal, so they are built by compiled code.
         if (!mTables.IsCompleted || !mRehearsal.IsCompleted || !mArt.IsCompleted) return;
@@ -110,6 +120,7 @@ public sealed class GameScenePreparation
         {
             mCollected = true;
             ReturnTheRehearsal();
+            DrawPlayedWallsAhead();
             return;
         }
         Next();
@@ -146,16 +157,15 @@ public sealed class GameScenePreparation
         }
     }
 
-    // Only the level the launch plays keeps its template, where the executable asks for that.
+    // Only the level the launch plays and the next keep their templates, where the executable asks for that.
     private bool LetGo(int index, int count)
     {
         if (!SingleLevelTemplate.IsEnabled(mWorld)) return false;
-        if (mKept == NotChosen) mKept = LevelManager.IndexAtLaunch(mWorld, count);
-        return index != mKept;
+        mKept ??= LevelManager.IndicesAtLaunch(mWorld, count);
+        return index != mKept.Value.Playing && index != mKept.Value.Next;
     }
 
-    private const int NotChosen = -2;
-    private int mKept = NotChosen;
+    private (int Playing, int Next)? mKept;
 
     // The rehearsal's world (a whole game scene with its level and walls) is garbage now, and the
     // real build is about to stack its own on top: one compacting collection here takes some 6 MB
@@ -170,6 +180,43 @@ public sealed class GameScenePreparation
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, giveBack ? GCCollectionMode.Aggressive : GCCollectionMode.Forced, blocking: true, compacting: true);
         mWorld.Log.Debug($"Collected after the rehearsal in {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:0.0} ms{(giveBack ? ", the freed memory given back" : "")}; {GC.GetGCMemoryInfo().TotalCommittedBytes / (1024 * 1024)} MiB committed.");
+    }
+
+    private static void MakeSoundsForDevice(Task<GameManagerArt> art)
+    {
+        MusicLoop.Compose();
+        var clips = new List<Engine.Audio.AudioClip>();
+        clips.AddRange(BrushSounds.Strikes);
+        clips.AddRange(PieceSounds.GainTicks);
+        clips.AddRange([PieceSounds.Slap, PieceSounds.Splash, GateSounds.Open, GateSounds.Fail, Pieces.Staircases.LevelEndBuilder.TowerFinished]);
+        // A fault making the art is the build's to report.
+        if (((IAsyncResult)art).AsyncWaitHandle.WaitOne() && art.IsCompletedSuccessfully)
+        {
+            clips.AddRange(art.Result.ClickClips);
+            clips.AddRange(art.Result.GameStateClips);
+            clips.AddRange(art.Result.PlayerInteractionClips);
+        }
+        foreach (var clip in clips) _ = clip.Peak;
+    }
+
+    // The walls of the level the start will play are drawn on a worker while the templates are
+    // built; every other wall's pictures wait until a level needs them.
+    private void DrawPlayedWallsAhead()
+    {
+        if (!mTables.IsCompletedSuccessfully || !mRehearsal.IsCompletedSuccessfully) return;
+        var levels = mTables.Result.Levels.Levels;
+        int played = mRehearsal.Result;
+        if (played < 0 || played >= levels.Count) return;
+        var walls = WallArtCache.Of(mWorld);
+        var pictures = new List<Engine.Rendering.Texture>();
+        foreach (var piece in levels[played].Pieces)
+        {
+            if (piece is not MiniGameAreaPiece area) continue;
+            var set = MiniGameAreaBuilder.DrawWallArt(walls, area);
+            pictures.Add(set.Picture);
+            pictures.Add(set.Print);
+        }
+        PicturesDrawnAhead.Of(mWorld).Draw(pictures);
     }
 
     /// <summary>Whatever is left, now.</summary>

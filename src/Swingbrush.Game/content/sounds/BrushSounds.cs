@@ -16,7 +16,13 @@ public static class BrushSounds
     private static readonly Lazy<AudioClip[]> mStrikes = new(() =>
     {
         var clips = new AudioClip[sPitches.Length];
-        for (int i = 0; i < clips.Length; i++) clips[i] = Thump($"Brush Strike {i + 1}", sPitches[i]);
+        for (int i = 0; i < clips.Length; i++)
+        {
+            string name = $"Brush Strike {i + 1}";
+            float pitch = sPitches[i];
+            // Made now to learn its length, then again only for a device that plays it.
+            clips[i] = AudioClip.MadeAgainWhenNeeded(() => Thump(name, pitch));
+        }
         return clips;
     });
 

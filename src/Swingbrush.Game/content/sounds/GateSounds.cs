@@ -9,12 +9,12 @@ public static class GateSounds
     private const int Rate = Synth.DefaultSampleRate;
     private const float Peak = 0.5f;
 
-    private static readonly Lazy<AudioClip> mOpen = new(() => Clip("Gate Open", Synth.Concat(
+    private static readonly Lazy<AudioClip> mOpen = new(() => Clip("Gate Open", () => Synth.Concat(
         Chime(79, 0.07f),
         Chime(84, 0.07f),
         Chime(91, 0.22f))));
 
-    private static readonly Lazy<AudioClip> mFail = new(() => Clip("Gate Closed", Synth.Mix(
+    private static readonly Lazy<AudioClip> mFail = new(() => Clip("Gate Closed", () => Synth.Mix(
         Synth.Tone(Waveform.Triangle, 220f, 0.28f, 0.5f, new Envelope(0.005f, 0.1f, 0.4f, 0.12f), endFrequency: 110f),
         Synth.Noise(0.12f, 0.15f, new Envelope(0.002f, 0.05f, 0.2f, 0.05f), seed: 5))));
 
@@ -26,5 +26,6 @@ public static class GateSounds
         Synth.Tone(Waveform.Sine, Note.MidiToFrequency(midi), duration, 0.5f, Envelope.Pluck),
         Synth.Tone(Waveform.Triangle, Note.MidiToFrequency(midi + 12), duration, 0.15f, Envelope.Pluck));
 
-    private static AudioClip Clip(string name, float[] samples) => Synth.Clip(name, samples, Peak, Rate);
+    // Made now to learn its length, then again only for a device that plays it.
+    private static AudioClip Clip(string name, Func<float[]> samples) => AudioClip.MadeAgainWhenNeeded(() => Synth.Clip(name, samples(), Peak, Rate));
 }

@@ -25,10 +25,16 @@ public static class MusicLoop
     private static readonly Envelope Pluck = new(0.004f, 0.18f, 0.2f, 0.12f);
     private static readonly Envelope Bass = new(0.01f, 0.25f, 0.5f, 0.15f);
 
-    // The clip never changes once made, so every scene of the process shares it.
-    private static readonly Lazy<AudioClip> mClip = new(Compose);
+    // The clip never changes once made, so every scene of the process shares it. Its 0.9 MB of
+    // samples are composed only for a device that plays it: a silent run never does.
+    private static readonly AudioClip mClip = AudioClip.MadeWhenNeeded("Music", LoopSamples, SampleRate, Make);
 
-    public static AudioClip Clip => mClip.Value;
+    public static AudioClip Clip => mClip;
+
+    private static int LoopSamples => Synth.SampleCount(Beat * BeatsPerBar * 2 * Chords.Length, SampleRate);
+
+    /// <summary>Composes the loop now (any thread), so the frame that first plays it does not.</summary>
+    public static void Compose() => _ = mClip.Peak;
 
     /// <summary>Gives the sound manager its music source and the loop.</summary>
     public static void AddTo(World world, SoundManager sound)
@@ -37,10 +43,10 @@ public static class MusicLoop
         sound.MusicClip = Clip;
     }
 
-    private static AudioClip Compose()
+    private static AudioClip Make()
     {
         float bar = Beat * BeatsPerBar;
-        var mix = new float[Synth.SampleCount(bar * 2 * Chords.Length, SampleRate)];
+        var mix = new float[LoopSamples];
         for (int c = 0; c < Chords.Length; c++)
         {
             var chord = Chords[c];

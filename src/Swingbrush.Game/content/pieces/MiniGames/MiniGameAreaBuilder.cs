@@ -202,6 +202,8 @@ public static class MiniGameAreaBuilder
         var art = WallArtCache.Of(root.World).Get(type, size, w, h);
         surface.BaseTexture = art.Picture;
         surface.Layer = MiniGameToolBuilder.WallLayer;
+        wall.Picture = art.Picture;
+        wall.Print = art.Print;
 
         var (target, left, right) = (art.Target, art.Left, art.Right);
         var print = obj.AddChild("Target", new Vector3(0f, 0.05f, length / 2f), scale: new Vector3(width / 10f, 1f, length / 10f));
@@ -266,12 +268,12 @@ public static class MiniGameAreaBuilder
     private static (int Width, int Height) WallTexels(Vector2 size, float texelsPerMetre) =>
         ((int)MathF.Round(size.X * texelsPerMetre), (int)MathF.Round(size.Y * texelsPerMetre));
 
-    /// <summary>Draws the art of the area's wall into <paramref name="cache"/> ahead of the build; any thread.</summary>
-    internal static void DrawWallArt(WallArtCache cache, MiniGameAreaPiece piece)
+    /// <summary>Draws the art of the area's wall into <paramref name="cache"/> ahead of the build (its pictures when first needed); any thread.</summary>
+    internal static WallArtSet DrawWallArt(WallArtCache cache, MiniGameAreaPiece piece)
     {
         var size = new Vector2(WallWidth, WallLength);
         var (w, h) = WallTexels(size, TexelsPerMetre);
-        cache.Get(piece.Wall, size, w, h);
+        return cache.Get(piece.Wall, size, w, h);
     }
 
     private static MiniGameWall BuildSpareWall(SceneObject root, MiniGameWallType type, Material trim)

@@ -76,7 +76,7 @@ public static class LevelEndBuilder
         levelEnd.TowerPaintMaterial = towerPaint;
         levelEnd.LevelEndStepPrefab = StepTemplate(world, piece, trackWidth, towerPaint);
         levelEnd.LevelEndFinishPrefab = FinishTemplate(world, piece.StepLenght, trackWidth);
-        levelEnd.TowerFinishedClip = TowerFinishedClip();
+        levelEnd.TowerFinishedClip = TowerFinished;
         return levelEnd;
     }
 
@@ -196,6 +196,12 @@ public static class LevelEndBuilder
         text.OutlineColor = Palette.Ink;
         text.OutlineWidth = 0.08f;
     }
+
+    // One clip for every level end of the process: clips never change, and each template made its own.
+    private static readonly Lazy<AudioClip> sTowerFinished = new(() => AudioClip.MadeAgainWhenNeeded(TowerFinishedClip));
+
+    /// <summary>The cue of a finished tower.</summary>
+    internal static AudioClip TowerFinished => sTowerFinished.Value;
 
     private static AudioClip TowerFinishedClip()
     {
