@@ -72,13 +72,21 @@ public class LevelManager : CustomBehaviour
             World.Log.Warning($"LevelManager: stored level index {ActivatedLevelNumber} is not one of the {Levels.Count} levels; choosing another");
             ActivatedLevelNumber = SelectRandomLevel();
         }
-        var ahead = PicturesDrawnAhead.Of(World);
-        ahead.Settle();
+        PicturesDrawnAhead.Of(World).Settle();
         Levels[ActivatedLevelNumber].Activate();
         World.Platform().Analytics.LevelStarted(CurrentLevelNumber);
-        // The next authored level's walls are drawn while this one plays (past them the next is chosen at random).
-        if (CurrentLevelNumber >= 1 && CurrentLevelNumber < Levels.Count)
-            ahead.DrawWallsOf(Levels[CurrentLevelNumber].LevelPrefab, Levels[ActivatedLevelNumber].LevelPrefab);
+        // A moment later, not beside the frames that make and first draw this level (the worker's
+        // large pictures could bring a collection into them).
+        World.Tweens.DelayedCall(WALLS_AHEAD_DELAY, static manager => ((LevelManager)manager!).DrawNextWallsAhead(), this);
+    }
+
+    private const float WALLS_AHEAD_DELAY = 1f;
+
+    // The next authored level's walls are drawn while this one plays (past them the next is chosen at random).
+    private void DrawNextWallsAhead()
+    {
+        if (IsDestroyed || CurrentLevelNumber < 1 || CurrentLevelNumber >= Levels.Count) return;
+        PicturesDrawnAhead.Of(World).DrawWallsOf(Levels[CurrentLevelNumber].LevelPrefab, Levels[ActivatedLevelNumber].LevelPrefab);
     }
 
     private int SelectRandomLevel()
