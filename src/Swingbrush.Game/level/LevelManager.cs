@@ -78,12 +78,22 @@ public class LevelManager : CustomBehaviour
         int next = NextAuthoredIndex();
         for (int i = 0; i < Levels.Count; i++)
             if (i != ActivatedLevelNumber && i != next) Levels[i].LetGoOfTemplate();
-        var ahead = PicturesDrawnAhead.Of(World);
-        ahead.Settle();
+        PicturesDrawnAhead.Of(World).Settle();
         Levels[ActivatedLevelNumber].Activate();
         World.Platform().Analytics.LevelStarted(CurrentLevelNumber);
-        // The next authored level's walls are drawn while this one plays (past them the next is chosen at random).
-        if (next >= 0) ahead.DrawWallsOf(Levels[next].TakeTemplate(), Levels[ActivatedLevelNumber].LevelPrefab);
+        // A moment later, not beside the frames that make and first draw this level (the worker's
+        // large pictures could bring a collection into them).
+        World.Tweens.DelayedCall(WALLS_AHEAD_DELAY, static manager => ((LevelManager)manager!).DrawNextWallsAhead(), this);
+    }
+
+    private const float WALLS_AHEAD_DELAY = 1f;
+
+    // The next authored level's walls are drawn while this one plays (past them the next is chosen at random).
+    private void DrawNextWallsAhead()
+    {
+        int next = NextAuthoredIndex();
+        if (IsDestroyed || next < 0) return;
+        PicturesDrawnAhead.Of(World).DrawWallsOf(Levels[next].TakeTemplate(), Levels[ActivatedLevelNumber].LevelPrefab);
     }
 
     private int NextAuthoredIndex() => NextAuthoredIndex(CurrentLevelNumber, Levels.Count);

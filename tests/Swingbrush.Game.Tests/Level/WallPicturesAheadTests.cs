@@ -45,6 +45,10 @@ public class WallPicturesAheadTests
         List<Texture> WallsOf(int level) => PicturesDrawnAhead.WallPicturesOf(levels[level].LevelPrefab);
         var ahead = PicturesDrawnAhead.Of(kit.World);
         ahead.Settle();
+        // Not beside the frames that bring the level in: a second later.
+        Assert.All(WallsOf(1), t => Assert.True(t.WaitsToBeDrawn));
+        for (int i = 0; i < 70; i++) kit.Step();
+        ahead.Settle();
 
         Assert.Equal(2, WallsOf(0).Count);
         Assert.Equal(4, WallsOf(2).Count);
@@ -56,6 +60,7 @@ public class WallPicturesAheadTests
         kit.GameManager.ResetToMainMenu();
         kit.Step();
         Assert.Equal(1, kit.GameManager.LevelManager.ActivatedLevelNumber);
+        for (int i = 0; i < 70; i++) kit.Step();
         ahead.Settle();
         Assert.All(WallsOf(2), t => Assert.False(t.WaitsToBeDrawn));
     }
