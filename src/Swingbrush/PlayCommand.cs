@@ -11,6 +11,7 @@ using Swingbrush.Engine.Storage;
 using Swingbrush.Game.Autoplay;
 using Swingbrush.Game.Content.Scenes;
 using Swingbrush.Game.Content.Tables;
+using Swingbrush.Game.Core;
 using Swingbrush.Game.Level;
 using Swingbrush.Runs;
 

@@ -41,7 +41,22 @@ internal sealed class TextureCache : IDisposable
     public void BeginFrame()
     {
         mFrame++;
+        DropReleased();
         if (mFrame % EvictionInterval == 0) EvictUnused();
+    }
+
+    // Before this frame's uploads: what a destroyed level held leaves before the next one's comes.
+    private void DropReleased()
+    {
+        mEvict.Clear();
+        foreach (var pair in mEntries)
+            if (pair.Key.IsReleased) mEvict.Add(pair.Key);
+        foreach (var texture in mEvict)
+        {
+            RL.UnloadTexture(mEntries[texture].Gpu);
+            mEntries.Remove(texture);
+        }
+        mEvict.Clear();
     }
 
     /// <summary>The GPU texture for <paramref name="texture"/>, brought up to date.</summary>

@@ -178,6 +178,13 @@ public sealed partial class PaintableSurface : Component
         else system.Remove(this);
     }
 
+    protected override void OnDestroy() => ReleaseTiles();
+
+    private void ReleaseTiles()
+    {
+        foreach (var tile in mTiles) tile.Texture.Release();
+    }
+
     protected override void OnCopied(Component source)
     {
         // The copy builds its own textures; the copied tile objects are dropped then.
@@ -273,6 +280,7 @@ public sealed partial class PaintableSurface : Component
 
     private void DropTiles(MeshRenderer renderer)
     {
+        ReleaseTiles();
         var children = SceneObject.Transform.Children;
         for (int i = children.Count - 1; i >= 0; i--)
         {

@@ -63,6 +63,17 @@ public sealed class Texture
     /// </summary>
     public bool DrawOnly { get; set; }
 
+    /// <summary>True once its owner let it go (<see cref="Release"/>).</summary>
+    public bool IsReleased { get; private set; }
+
+    /// <summary>
+    /// Its owner is gone and nothing draws it again: a window's backend drops the GPU copy at its
+    /// next frame, instead of keeping it (and the texture with it) until it has gone unused for a
+    /// while, so a level's paint does not stay beside the next level's. (One still drawn after this
+    /// would be uploaded again every frame.)
+    /// </summary>
+    public void Release() => IsReleased = true;
+
     /// <summary>True while a texture made by <see cref="DrawnWhenNeeded"/> has not been drawn.</summary>
     public bool WaitsToBeDrawn => mDrawLater != null;
 

@@ -28,7 +28,7 @@ public class LevelManager : CustomBehaviour
         CurrentLevelNumber = GameManager.PlayerManager.GetLevelNumber();
         ActivatedLevelNumber = CurrentLevelNumber;
         for (int i = 0; i < Levels.Count; i++) Levels[i].Initialize(gameManager);
-        ActivateCurrentLevel();
+        ActivateCurrentLevel(betweenLevels: false);
         GameManager.OnResetToMainMenu += OnResetToMainMenu;
         GameManager.OnLevelCompleted += OnLevelCompleted;
         GameManager.OnLevelFailed += OnLevelFailed;
@@ -46,7 +46,7 @@ public class LevelManager : CustomBehaviour
 
     public bool IsLastLevelPlayed() => CurrentLevelNumber - 1 >= Levels.Count;
 
-    private void ActivateCurrentLevel()
+    private void ActivateCurrentLevel(bool betweenLevels)
     {
         for (int i = 0; i < Levels.Count; i++) Levels[i].Deactivate();
         if (Levels.Count == 0)
@@ -78,6 +78,7 @@ public class LevelManager : CustomBehaviour
         int next = NextAuthoredIndex();
         for (int i = 0; i < Levels.Count; i++)
             if (i != ActivatedLevelNumber && i != next) Levels[i].LetGoOfTemplate();
+        if (betweenLevels) HeapReturn.BetweenLevels(World);
         PicturesDrawnAhead.Of(World).Settle();
         Levels[ActivatedLevelNumber].Activate();
         World.Platform().Analytics.LevelStarted(CurrentLevelNumber);
@@ -123,7 +124,7 @@ public class LevelManager : CustomBehaviour
         return index;
     }
 
-    private void OnResetToMainMenu() => ActivateCurrentLevel();
+    private void OnResetToMainMenu() => ActivateCurrentLevel(betweenLevels: true);
 
     private void OnLevelCompleted()
     {

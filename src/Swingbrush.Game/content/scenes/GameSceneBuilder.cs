@@ -4,6 +4,7 @@ using Swingbrush.Engine.Scenes;
 using Swingbrush.Game.Autoplay;
 using Swingbrush.Game.Content.Track;
 using Swingbrush.Game.Content.UI;
+using Swingbrush.Game.Core;
 using Swingbrush.Game.Data;
 
 namespace Swingbrush.Game.Content.Scenes;
