@@ -102,7 +102,7 @@ public class LoadingSceneTests
         string content = Path.Combine(Path.GetTempPath(), "swingbrush-loading-" + Guid.NewGuid().ToString("N"));
         try
         {
-            CopyFolder(FixtureContent.Directory, content);
+            FixtureContent.CopyFolder(FixtureContent.Directory, content);
             string second = Path.Combine(content, "data", "levels", "second.json");
             File.WriteAllText(second, File.ReadAllText(second).Replace("\"Track\": {", "\"Track\": { \"Slope\": 1,"));
             var world = new World(new WorldOptions { ContentDirectory = content });
@@ -119,14 +119,5 @@ public class LoadingSceneTests
         {
             if (Directory.Exists(content)) Directory.Delete(content, recursive: true);
         }
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (string dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
-            Directory.CreateDirectory(dir.Replace(from, to, StringComparison.Ordinal));
-        Directory.CreateDirectory(to);
-        foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-            File.Copy(file, file.Replace(from, to, StringComparison.Ordinal));
     }
 }

@@ -76,7 +76,7 @@ public class SingleLevelTemplateTests
         string content = Path.Combine(Path.GetTempPath(), "swingbrush-single-" + Guid.NewGuid().ToString("N"));
         try
         {
-            CopyFolder(FixtureContent.Directory, content);
+            FixtureContent.CopyFolder(FixtureContent.Directory, content);
             string third = Path.Combine(content, "data", "levels", "third.json");
             File.WriteAllText(third, File.ReadAllText(third).Replace("\"Track\": {", "\"Track\": { \"Slope\": 1,"));
             var world = Launch(content, storedLevel: 1);
@@ -104,7 +104,7 @@ public class SingleLevelTemplateTests
         string content = Path.Combine(Path.GetTempPath(), "swingbrush-single-" + Guid.NewGuid().ToString("N"));
         try
         {
-            CopyFolder(Path.Combine(AppContext.BaseDirectory, "content"), content);
+            FixtureContent.CopyFolder(Path.Combine(AppContext.BaseDirectory, "content"), content);
             string third = Path.Combine(content, "data", "levels", "level03.json");
             var world = new World(new WorldOptions { RethrowExceptions = true, ContentDirectory = content });
             world.Input.SetScreenSize(540, 960);
@@ -135,14 +135,5 @@ public class SingleLevelTemplateTests
         {
             if (Directory.Exists(content)) Directory.Delete(content, recursive: true);
         }
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (string dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
-            Directory.CreateDirectory(dir.Replace(from, to, StringComparison.Ordinal));
-        Directory.CreateDirectory(to);
-        foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-            File.Copy(file, file.Replace(from, to, StringComparison.Ordinal));
     }
 }
