@@ -42,7 +42,8 @@ public class LevelFinishedPanel : UIPanel
     private float mMultiplier = 1f;
     private int mCollected;
     private bool mSucceeded;
-    private LevelPrefab? mShownLevel;
+    // The copy's number, not the copy: a reference kept the whole destroyed level alive through the next one.
+    private int mShownLevelId = -1;
 
     /// <summary>The reward of the level just ended.</summary>
     public int DiamondReward => mDiamondReward;
@@ -86,8 +87,8 @@ public class LevelFinishedPanel : UIPanel
         var level = ActiveLevel();
         if (level is not null)
         {
-            if (ReferenceEquals(level, mShownLevel)) return;
-            mShownLevel = level;
+            if (level.SceneObject.InstanceId == mShownLevelId) return;
+            mShownLevelId = level.SceneObject.InstanceId;
         }
         (mDiamondReward, mMultiplier, mCollected) = RewardManager.ActiveLevelReward(GameManager);
         mSucceeded = succeeded;
