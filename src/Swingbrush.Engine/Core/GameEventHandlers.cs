@@ -49,7 +49,7 @@ public abstract class GameEventHandlers<TDelegate> : ICopiedPerInstance where TD
             int i = mHandlers.LastIndexOf((TDelegate)parts[p]);
             if (i < 0) continue;
             mHandlers.RemoveAt(i);
-            mChanged = true;
+            Dropped();
         }
     }
 
@@ -57,7 +57,16 @@ public abstract class GameEventHandlers<TDelegate> : ICopiedPerInstance where TD
     {
         if (mHandlers.Count == 0) return;
         mHandlers.Clear();
+        Dropped();
+    }
+
+    // The last raise's snapshot still refers to a handler gone from the list: it is let go now,
+    // not at the next raise, which for a level's end comes a whole level later and kept the
+    // ended level's objects alive till then. A raise under way keeps the array it took.
+    private void Dropped()
+    {
         mChanged = true;
+        mSnapshot = Array.Empty<TDelegate>();
     }
 
     /// <summary>The handlers to call now, as they stood when this raise began.</summary>
@@ -82,7 +91,7 @@ public abstract class GameEventHandlers<TDelegate> : ICopiedPerInstance where TD
             mHandlers.RemoveAt(i);
             i = mHandlers.IndexOf(handler);
         }
-        mChanged = true;
+        Dropped();
         WorldOf(gone)?.Log.Warning(
             $"{Name}: dropped the handler {gone.GetType().Name}.{handler.Method.Name} of a destroyed component on '{gone.SceneObject.Name}', which did not unsubscribe.");
         return false;

@@ -12,8 +12,9 @@ namespace Swingbrush.Game.Data;
 /// </summary>
 public class RewardManager : CustomBehaviour
 {
-    // One level copy ends once: a second end event for the same copy must not pay twice.
-    private LevelPrefab? mPaidLevel;
+    // One level copy ends once: a second end event for the same copy must not pay twice. Known by
+    // its number: a reference kept the whole destroyed copy alive through the next level.
+    private int mPaidLevelId = -1;
 
     public override void Initialize(GameManager gameManager)
     {
@@ -75,8 +76,8 @@ public class RewardManager : CustomBehaviour
         var level = levels is not null && levels.Levels.Count > 0 ? levels.GetActivatedLevel().TempLevelPrefab : null;
         if (level is not null)
         {
-            if (ReferenceEquals(level, mPaidLevel)) return;
-            mPaidLevel = level;
+            if (level.SceneObject.InstanceId == mPaidLevelId) return;
+            mPaidLevelId = level.SceneObject.InstanceId;
         }
         var (reward, multiplier, collected) = ActiveLevelReward(GameManager);
         int number = levels?.CurrentLevelNumber ?? GameManager.PlayerManager.GetLevelNumber();
