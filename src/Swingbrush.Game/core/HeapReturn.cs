@@ -3,10 +3,11 @@ using Swingbrush.Engine.Core;
 namespace Swingbrush.Game.Core;
 
 /// <summary>
-/// Whether the collection that ends the launch's build also gives the memory it frees back to the
-/// system at once. The collector otherwise keeps it for later allocations, and the process holds
-/// it for as long as it runs. The executable turns it on; test processes, which build many game
-/// scenes side by side, leave it off.
+/// Whether the game's own collections (after the rehearsal, at the end of the launch's build and
+/// between levels) also give the memory they free back to the system at once. The collector
+/// otherwise keeps it for later allocations, and the process holds it for as long as it runs.
+/// The executable turns it on; test processes, which build many game scenes side by side, leave
+/// it off.
 /// </summary>
 public sealed class HeapReturn
 {
@@ -18,8 +19,9 @@ public sealed class HeapReturn
 
     /// <summary>
     /// Where enabled, collects what the level just left behind (its copy, templates let go) and
-    /// gives it back before the next level is made, so the two never stand side by side: 10 MB of
-    /// the window's peak at a level change. About 10 ms, in the frame that goes back to the menu.
+    /// gives it back before the next level is made, so the two never stand side by side: with the
+    /// paint let go on the GPU, 5 MB of the window's peak at a level change. About 8 ms, in the
+    /// frame that goes back to the menu.
     /// </summary>
     public static void BetweenLevels(World world)
     {
