@@ -18,6 +18,18 @@ public sealed class HeapReturn
     public static bool IsEnabled(World world) => world.State<HeapReturn>().Enabled;
 
     /// <summary>
+    /// A full compacting collection, timed in the log as "Collected <paramref name="when"/> in N ms";
+    /// where enabled, the memory it frees goes back to the system at once.
+    /// </summary>
+    public static void Collect(World world, string when)
+    {
+        bool giveBack = IsEnabled(world);
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        GC.Collect(GC.MaxGeneration, giveBack ? GCCollectionMode.Aggressive : GCCollectionMode.Forced, blocking: true, compacting: true);
+        world.Log.Debug($"Collected {when} in {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:0.0} ms{(giveBack ? ", the freed memory given back" : "")}; {GC.GetGCMemoryInfo().TotalCommittedBytes / (1024 * 1024)} MiB committed.");
+    }
+
+    /// <summary>
     /// Where enabled, collects what the level just left behind (its copy, templates let go) and
     /// gives it back before the next level is made, so the two never stand side by side: with the
     /// paint let go on the GPU, 5 MB of the window's peak at a level change. About 8 ms, in the
@@ -25,9 +37,6 @@ public sealed class HeapReturn
     /// </summary>
     public static void BetweenLevels(World world)
     {
-        if (!IsEnabled(world)) return;
-        long start = System.Diagnostics.Stopwatch.GetTimestamp();
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        world.Log.Debug($"Collected between levels in {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:0.0} ms; {GC.GetGCMemoryInfo().TotalCommittedBytes / (1024 * 1024)} MiB committed.");
+        if (IsEnabled(world)) Collect(world, "between levels");
     }
 }

@@ -58,10 +58,7 @@ public static class GameSceneBuilder
         if (Interlocked.Exchange(ref sCollected, 1) != 0) return false;
         // The icons' cache served the rehearsal and this build; the game asks for no more.
         Art.MenuSprites.ForgetDrawn();
-        bool giveBack = HeapReturn.IsEnabled(world);
-        long start = System.Diagnostics.Stopwatch.GetTimestamp();
-        GC.Collect(GC.MaxGeneration, giveBack ? GCCollectionMode.Aggressive : GCCollectionMode.Forced, blocking: true, compacting: true);
-        world.Log.Debug($"Collected at the end of the build in {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:0.0} ms{(giveBack ? ", the freed memory given back" : "")}; {GC.GetGCMemoryInfo().TotalCommittedBytes / (1024 * 1024)} MiB committed.");
+        HeapReturn.Collect(world, "at the end of the build");
         return true;
     }
 }

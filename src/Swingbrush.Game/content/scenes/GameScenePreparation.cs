@@ -175,11 +175,8 @@ public sealed class GameScenePreparation
     private void ReturnTheRehearsal()
     {
         if (Interlocked.Exchange(ref sRehearsalReturned, 1) != 0) return;
-        bool giveBack = HeapReturn.IsEnabled(mWorld);
-        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, giveBack ? GCCollectionMode.Aggressive : GCCollectionMode.Forced, blocking: true, compacting: true);
-        mWorld.Log.Debug($"Collected after the rehearsal in {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:0.0} ms{(giveBack ? ", the freed memory given back" : "")}; {GC.GetGCMemoryInfo().TotalCommittedBytes / (1024 * 1024)} MiB committed.");
+        HeapReturn.Collect(mWorld, "after the rehearsal");
     }
 
     private static void MakeSoundsForDevice(Task<GameManagerArt> art)
